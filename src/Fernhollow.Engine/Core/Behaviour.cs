@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// Game code attached to an object. Lifecycle, in the order the world calls it:
+/// <list type="number">
+/// <item><c>Awake</c> once, when the object is created (after its whole tree is built) or first becomes active.</item>
+/// <item><c>OnEnable</c> each time the behaviour becomes active and enabled.</item>
+/// <item><c>Start</c> once, at the start of the first frame after creation in which it is active and enabled.</item>
+/// <item>Each fixed step of 0.02 s, once started: <c>FixedUpdate</c>, then trigger contacts (<c>OnTriggerEnter</c>/<c>Exit</c>, 2D too).</item>
+/// <item>Each frame: <c>Update</c>, then routines and delayed calls, then <c>LateUpdate</c>.</item>
+/// <item><c>OnDisable</c> when deactivated, <c>OnDestroy</c> once when removed at the end of a frame.</item>
+/// </list>
+/// Inactive objects and disabled behaviours get no calls. Only overridden methods are called:
+/// a behaviour with no <c>Update</c> never sits in the update list.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Awoken, Started, ActiveAndEnabledState;
+    internal readonly BehaviourHooks Hooks;
+
+    protected Behaviour() { Hooks = BehaviourHooks.For(GetType()); }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!IsDestroyed && Awoken) GameObject.World.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+
+    // Routines -----------------------------------------------------------------------------
+
+    /// <summary>Starts a routine on this behaviour; it runs at once up to its first yield.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+
+    /// <summary>Starts a routine by the name of a parameterless method returning <see cref="IEnumerator"/>.</summary>
+    public Routine StartCoroutine(string methodName)
+    {
+        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new MissingMethodException(GetType().Name, methodName);
+        return StartCoroutine((IEnumerator)m.Invoke(this, null)!);
+    }
+
+    public void StopCoroutine(Routine? routine) { if (routine != null) World.Current.Routines.Stop(routine); }
+    public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+
+    // Delayed calls by name ---------------------------------------------------------------
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public DelayedCall Invoke(string methodName, float delay) => World.Current.Invoker.Schedule(this, methodName, delay, -1f);
+    public DelayedCall InvokeRepeating(string methodName, float delay, float repeatRate) => World.Current.Invoker.Schedule(this, methodName, delay, repeatRate);
+    public void CancelInvoke() => World.Current.Invoker.Cancel(this, null);
+    public void CancelInvoke(string methodName) => World.Current.Invoker.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => World.Current.Invoker.IsPending(this, methodName);
+
+    // Convenience mirrors of the object API ----------------------------------------------------
+
+    public static void Destroy(GameObject? obj, float delay = 0f) => GameObject.Destroy(obj, delay);
+    public static void Destroy(Component? c) => GameObject.Destroy(c);
+    public static GameObject Instantiate(ObjectTemplate template) => template.Instantiate();
+    public static GameObject Instantiate(ObjectTemplate template, Transform? parent) => template.Instantiate(parent);
+    public static GameObject Instantiate(ObjectTemplate template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+        => template.Instantiate(position, rotation, parent);
+}
+
+/// <summary>Which lifecycle methods a behaviour type overrides, found once per type.</summary>
+internal sealed class BehaviourHooks
+{
+    public bool Update, FixedUpdate, LateUpdate, Start, Awake, OnEnable, OnDisable, OnDestroy;
+    public bool TriggerEnter, TriggerExit, TriggerEnter2D, TriggerExit2D;
+
+    private static readonly Dictionary<Type, BehaviourHooks> Cache = new();
+
+    public static BehaviourHooks For(Type t)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(t, out var h)) return h;
+            h = new BehaviourHooks
+            {
+                Update = Overrides(t, "Update"), FixedUpdate = Overrides(t, "FixedUpdate"), LateUpdate = Overrides(t, "LateUpdate"),
+                Start = Overrides(t, "Start"), Awake = Overrides(t, "Awake"), OnEnable = Overrides(t, "OnEnable"),
+                OnDisable = Overrides(t, "OnDisable"), OnDestroy = Overrides(t, "OnDestroy"),
+                TriggerEnter = Overrides(t, "OnTriggerEnter"), TriggerExit = Overrides(t, "OnTriggerExit"),
+                TriggerEnter2D = Overrides(t, "OnTriggerEnter2D"), TriggerExit2D = Overrides(t, "OnTriggerExit2D"),
+            };
+            Cache[t] = h;
+            return h;
+        }
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        for (var type = t; type != null && type != typeof(Behaviour); type = type.BaseType)
+        {
+            foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
+    }
+}

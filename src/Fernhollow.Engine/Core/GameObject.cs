@@ -1,0 +1,179 @@
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// An object in the scene: a name, a tag, an active flag, a <see cref="Transform"/> and components.
+/// Creating one registers it with the current world; destroying one removes it at the end of the frame.
+/// </summary>
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = new(4);
+    private bool _activeSelf = true;
+    private string _tag = Untagged;
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public int Layer { get; set; }
+
+    /// <summary>True once <see cref="Destroy(GameObject?, float)"/> took effect or is pending for this frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+    internal bool KeepAcrossLoads;
+    internal bool AwakeDone;
+    internal readonly World World;
+
+    public GameObject(string name = "GameObject", Transform? parent = null)
+    {
+        Name = name;
+        World = World.Current;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+        World.Register(this);
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set { if (_tag != value) { World.Retag(this, _tag, value); _tag = value; } }
+    }
+
+    public bool CompareTag(string tag) => _tag == tag;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.GameObject._activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        bool before = ActiveInHierarchy;
+        _activeSelf = value;
+        bool after = ActiveInHierarchy;
+        if (before != after) World.ActiveChanged(this, after);
+    }
+
+    /// <summary>The scene this object belongs to, or the kept-objects pseudo scene.</summary>
+    public string SceneName => KeepAcrossLoads ? "DontDestroyOnLoad" : World.Scenes.ActiveSceneName;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddComponent(c);
+        return c;
+    }
+
+    /// <summary>Attaches a ready-made component; its Awake runs now if the object is live and active.</summary>
+    public T AddComponent<T>(T c) where T : Component
+    {
+        if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
+        c.Attach(this);
+        _components.Add(c);
+        World.ComponentAdded(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        var list = _components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T t && !list[i].IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    public List<T> GetComponents<T>() where T : class { var l = new List<T>(); GetComponents(l); return l; }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(list);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+
+    // Static object API -------------------------------------------------------------------
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public static GameObject? Find(string name) => World.Current.FindByName(name);
+    public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllByTag(tag);
+
+    /// <summary>Removes the object and its children at the end of this frame (or after <paramref name="delay"/> seconds).</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (delay > 0f) obj.World.DestroyLater(obj, delay);
+        else obj.World.MarkForDestroy(obj);
+    }
+
+    public static void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        if (c is Transform t) { Destroy(t.GameObject); return; }
+        c.GameObject.World.MarkForDestroy(c);
+    }
+
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        root.KeepAcrossLoads = true;
+    }
+
+    public override string ToString() => $"GameObject({Name})";
+
+    public static implicit operator bool(GameObject? o) => o is not null && !o.IsDestroyed;
+}

@@ -1,0 +1,101 @@
+using System.Reflection;
+
+namespace Fernhollow.Engine;
+
+/// <summary>A call by name waiting for its time; cancel it to drop it.</summary>
+public sealed class DelayedCall
+{
+    internal Behaviour Target = null!;
+    internal string MethodName = "";
+    internal Action<Behaviour> Call = null!;
+    internal double Due;
+    internal float Repeat;
+    public bool IsCancelled { get; private set; }
+    public bool IsPending => !IsCancelled && !Fired;
+    internal bool Fired;
+    public void Cancel() => IsCancelled = true;
+}
+
+/// <summary>Delayed calls of parameterless methods by name, resolved once per type and cached.</summary>
+public sealed class Invoker
+{
+    private static readonly Dictionary<(Type, string), Action<Behaviour>> Resolved = new();
+    private readonly World _world;
+    private readonly List<DelayedCall> _pending = new();
+
+    internal Invoker(World world) { _world = world; }
+
+    internal DelayedCall Schedule(Behaviour target, string methodName, float delay, float repeat)
+    {
+        var call = new DelayedCall
+        {
+            Target = target, MethodName = methodName, Call = Resolve(target.GetType(), methodName),
+            Due = _world.Clock.GameTime + MathF.Max(0f, delay), Repeat = repeat,
+        };
+        _pending.Add(call);
+        return call;
+    }
+
+    internal void Cancel(Behaviour target, string? methodName)
+    {
+        foreach (var c in _pending)
+            if (c.Target == target && (methodName == null || c.MethodName == methodName)) c.Cancel();
+    }
+
+    internal bool IsPending(Behaviour target, string methodName)
+    {
+        foreach (var c in _pending)
+            if (c.Target == target && c.MethodName == methodName && c.IsPending) return true;
+        return false;
+    }
+
+    internal void CancelAllOn(GameObject obj)
+    {
+        foreach (var c in _pending)
+            if (c.Target.GameObject == obj) c.Cancel();
+    }
+
+    /// <summary>Runs the calls whose time has come, in the order of their due time, then of scheduling.</summary>
+    internal void Run()
+    {
+        double now = _world.Clock.GameTime;
+        int count = _pending.Count;
+        for (int i = 0; i < count && i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            if (c.IsCancelled || c.Target.IsDestroyed) { _pending.RemoveAt(i); i--; count--; continue; }
+            if (now < c.Due - 1e-9) continue;
+            // A call promised by a behaviour runs even while its object is inactive; only removal or a cancel drops it.
+            if (c.Repeat > 0f) c.Due += c.Repeat;
+            else { c.Fired = true; _pending.RemoveAt(i); i--; count--; }
+            c.Call(c.Target);
+        }
+    }
+
+    private static Action<Behaviour> Resolve(Type type, string name)
+    {
+        lock (Resolved)
+        {
+            if (Resolved.TryGetValue((type, name), out var a)) return a;
+            MethodInfo? m = null;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m == null) throw new MissingMethodException(type.Name, name);
+            var make = typeof(Invoker).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
+            a = (Action<Behaviour>)make.Invoke(null, new object[] { m })!;
+            Resolved[(type, name)] = a;
+            return a;
+        }
+    }
+
+    private static Action<Behaviour> MakeCaller<T>(MethodInfo m) where T : Behaviour
+    {
+        if (m.ReturnType == typeof(void))
+        {
+            var d = (Action<T>)m.CreateDelegate(typeof(Action<T>));
+            return b => d((T)b);
+        }
+        // A method with a result (a routine, say) is called and its result dropped.
+        return b => m.Invoke(b, null);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, and the hierarchy.
+/// World values are derived from the parent chain; setting them writes the local values.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Bumped on every change to this transform or an ancestor; caches compare it.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+
+    public Vector3 LocalEulerAngles { get => MathEx.ToEuler(_localRotation); set => LocalRotation = MathEx.Euler(value); }
+
+    public Vector3 Position
+    {
+        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles { get => MathEx.ToEuler(Rotation); set => Rotation = MathEx.Euler(value); }
+
+    /// <summary>World scale, ignoring any skew that rotated, non-uniformly scaled parents may cause.</summary>
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward { get => Vector3.Transform(MathEx.Forward, Rotation); set => Rotation = MathEx.LookRotation(value, Vector3.Transform(MathEx.Up, Rotation)); }
+    public Vector3 Right => Vector3.Transform(MathEx.Right, Rotation);
+    public Vector3 Up => Vector3.Transform(MathEx.Up, Rotation);
+
+    public Transform Root { get { var t = this; while (t.Parent != null) t = t.Parent; return t; } }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
+        return Parent == null ? p : Parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent == null ? world : Parent.InverseTransformPoint(world);
+        var v = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        return SafeDivide(v, _localScale);
+    }
+
+    public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 dir) => Vector3.Transform(dir, Quaternion.Inverse(Rotation));
+
+    /// <summary>Matrix taking local points to world points (row-vector convention of System.Numerics).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return Parent == null ? m : m * Parent.LocalToWorld;
+        }
+    }
+
+    public void Translate(Vector3 delta, bool worldSpace = false)
+        => Position += worldSpace ? delta : TransformDirection(delta);
+
+    /// <summary>Turns by Euler angles (degrees), about the object's own axes unless <paramref name="worldSpace"/>.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
+    {
+        var q = MathEx.Euler(eulerDegrees);
+        if (worldSpace) Rotation = q * Rotation;
+        else LocalRotation = _localRotation * q;
+    }
+
+    public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
+    {
+        var q = MathEx.AngleAxis(degrees, axis);
+        if (worldSpace) Rotation = q * Rotation;
+        else LocalRotation = _localRotation * q;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = MathEx.AngleAxis(degrees, axis);
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = q * Rotation;
+    }
+
+    public void LookAt(Vector3 target) => LookAt(target, MathEx.Up);
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var dir = target - Position;
+        if (dir.LengthSquared() > 1e-12f) Rotation = MathEx.LookRotation(dir, up);
+    }
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world position, rotation and scale are kept.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
+        bool wasActive = GameObject.ActiveInHierarchy;
+        Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            _localScale = parent == null ? scale : SafeDivide(scale, parent.LossyScale);
+            Rotation = rot;
+            Position = pos;
+        }
+        Touch();
+        bool nowActive = GameObject.ActiveInHierarchy;
+        if (wasActive != nowActive) GameObject.World.ActiveChanged(GameObject, nowActive);
+    }
+
+    public int GetSiblingIndex() => Parent == null ? 0 : Parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t._children)
+                if (c.GameObject.Name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>Depth-first search of the whole subtree by name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.GameObject.Name == name) return c;
+            var f = c.FindDeep(name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public void DetachChildren()
+    {
+        for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null);
+    }
+
+    internal void RemoveFromParentOnDestroy()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private void Touch()
+    {
+        Version++;
+        for (int i = 0; i < _children.Count; i++) _children[i].Touch();
+    }
+
+    private static Vector3 SafeDivide(Vector3 v, Vector3 s)
+        => new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
+}

@@ -1,0 +1,410 @@
+using Fernhollow.Engine.Input;
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// Everything alive in one run of the game: objects, behaviour lists, clock, routines, delayed calls,
+/// scenes, contacts, input and services. One world is current at a time; game code reaches it
+/// through the static facades (<see cref="Time"/>, <see cref="GameObject.Find"/>, ...).
+/// <see cref="RunFrame"/> runs one frame in the documented order.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? _current;
+
+    /// <summary>The world game code talks to; set by the host, or by tests.</summary>
+    public static World Current
+    {
+        get => _current ?? throw new InvalidOperationException("no world is current; create one first");
+        set => _current = value;
+    }
+
+    public static bool HasCurrent => _current != null;
+
+    public Clock Clock { get; } = new();
+    public RandomSource Random { get; } = new(12345);
+    public RoutineScheduler Routines { get; }
+    public Invoker Invoker { get; }
+    public SceneManager Scenes { get; }
+    public ContactSystem Contacts { get; }
+    public InputState Input { get; } = new();
+    public ServiceSet Services { get; }
+    public int TargetFrameRate { get; set; } = 60;
+    public bool QuitRequested { get; set; }
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    /// <summary>Fixed steps run at most this often per frame, so a long frame cannot snowball.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 17;
+
+    /// <summary>Engine systems that act on the input of a frame before the fixed steps (the UI event system).</summary>
+    public event Action? AfterInput;
+    /// <summary>Runs between LateUpdate and the end-of-frame routines; the host draws here.</summary>
+    public event Action? Draw;
+    /// <summary>Runs last in a frame, after removals, the scene load and the preferences save.</summary>
+    public event Action? FrameEnded;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly Dictionary<string, List<GameObject>> _byTag = new();
+    private readonly List<Behaviour> _update = new(), _fixedUpdate = new(), _lateUpdate = new(), _pendingStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<GameObject> _toDestroy = new();
+    private readonly List<Component> _componentsToDestroy = new();
+    private readonly List<(GameObject obj, double due)> _destroyLater = new();
+    private readonly List<GameObject> _batchObjects = new();
+    private int _batchDepth;
+    private bool _listsDirty;
+
+    public World(ServiceSet? services = null)
+    {
+        Routines = new RoutineScheduler(this);
+        Invoker = new Invoker(this);
+        Scenes = new SceneManager(this);
+        Contacts = new ContactSystem(this);
+        Services = services ?? ServiceSet.InMemory();
+        _current = this;
+    }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    // Registration -------------------------------------------------------------------------
+
+    internal void Register(GameObject obj)
+    {
+        _objects.Add(obj);
+        AddTag(obj, obj.Tag);
+        if (_batchDepth > 0) _batchObjects.Add(obj);
+        else obj.AwakeDone = true;
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        var obj = c.GameObject;
+        if (_batchDepth > 0 && !obj.AwakeDone) return; // the batch wakes it with its tree
+        c.OnAddedInternal();
+        if (c is Behaviour b && obj.ActiveInHierarchy) AwakeBehaviour(b);
+    }
+
+    /// <summary>
+    /// Builds several objects as one: Awake runs for all of them after <paramref name="build"/> returns,
+    /// so every behaviour sees its siblings. Templates and scene builders use this.
+    /// </summary>
+    public T Batch<T>(Func<T> build)
+    {
+        _batchDepth++;
+        T result;
+        try { result = build(); }
+        finally { _batchDepth--; }
+        if (_batchDepth == 0) WakeBatch();
+        return result;
+    }
+
+    private void WakeBatch()
+    {
+        while (_batchObjects.Count > 0)
+        {
+            var objs = _batchObjects.ToArray();
+            _batchObjects.Clear();
+            foreach (var o in objs) o.AwakeDone = true;
+            foreach (var o in objs)
+                foreach (var c in o.Components)
+                    if (c is not Transform && !c.IsDestroyed) c.OnAddedInternal();
+            foreach (var o in objs)
+            {
+                if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+                var comps = o.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Behaviour b) AwakeBehaviour(b);
+            }
+        }
+    }
+
+    internal void AwakeBehaviour(Behaviour b)
+    {
+        if (b.Awoken || b.IsDestroyed) return;
+        b.Awoken = true;
+        if (b.Hooks.Update) _update.Add(b);
+        if (b.Hooks.FixedUpdate) _fixedUpdate.Add(b);
+        if (b.Hooks.LateUpdate) _lateUpdate.Add(b);
+        _pendingStart.Add(b);
+        if (b.Hooks.Awake) b.CallAwake();
+        RefreshEnabled(b);
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (!b.Awoken) return;
+        bool now = b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy;
+        if (now == b.ActiveAndEnabledState) return;
+        b.ActiveAndEnabledState = now;
+        if (now) { if (b.Hooks.OnEnable) b.CallOnEnable(); }
+        else if (b.Hooks.OnDisable) b.CallOnDisable();
+    }
+
+    internal void ActiveChanged(GameObject obj, bool active)
+    {
+        if (!obj.AwakeDone) return;
+        if (!active) Routines.StopAllOn(obj);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Behaviour b)
+            {
+                if (active && !b.Awoken) AwakeBehaviour(b);
+                else RefreshEnabled(b);
+            }
+            else c.OnActiveChanged(active);
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) ActiveChanged(children[i].GameObject, active);
+    }
+
+    // Tags and lookup ------------------------------------------------------------------------
+
+    private void AddTag(GameObject obj, string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<GameObject>();
+        list.Add(obj);
+    }
+
+    internal void Retag(GameObject obj, string oldTag, string newTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var list)) list.Remove(obj);
+        AddTag(obj, newTag);
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject? FindByTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list)
+            if (o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject[] FindAllByTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return Array.Empty<GameObject>();
+        var result = new List<GameObject>(list.Count);
+        foreach (var o in list) if (o.ActiveInHierarchy) result.Add(o);
+        return result.ToArray();
+    }
+
+    /// <summary>Every live component of a type on active objects, in creation order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(result);
+        return result;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // Removal ----------------------------------------------------------------------------------
+
+    internal void MarkForDestroy(GameObject obj)
+    {
+        if (!_toDestroy.Contains(obj)) _toDestroy.Add(obj);
+    }
+
+    internal void MarkForDestroy(Component c)
+    {
+        if (!_componentsToDestroy.Contains(c)) _componentsToDestroy.Add(c);
+    }
+
+    internal void DestroyLater(GameObject obj, float delay) => _destroyLater.Add((obj, Clock.GameTime + delay));
+
+    /// <summary>Removes an object and its subtree now; engine code and scene unloads use this.</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.Transform.RemoveFromParentOnDestroy();
+        DestroyTree(obj);
+        _listsDirty = true;
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);
+        Routines.StopAllOn(obj);
+        Invoker.CancelAllOn(obj);
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b && b.Awoken)
+            {
+                if (b.ActiveAndEnabledState) { b.ActiveAndEnabledState = false; if (b.Hooks.OnDisable) b.CallOnDisable(); }
+                if (b.Hooks.OnDestroy) b.CallOnDestroy();
+            }
+        }
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components) { c.IsDestroyed = true; c.OnRemovedInternal(); }
+        if (_byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+    }
+
+    private void ProcessRemovals()
+    {
+        for (int i = 0; i < _destroyLater.Count; i++)
+        {
+            if (Clock.GameTime >= _destroyLater[i].due - 1e-9)
+            {
+                MarkForDestroy(_destroyLater[i].obj);
+                _destroyLater.RemoveAt(i); i--;
+            }
+        }
+        if (_componentsToDestroy.Count > 0)
+        {
+            foreach (var c in _componentsToDestroy.ToArray())
+            {
+                if (c.IsDestroyed) continue;
+                if (c is Behaviour b && b.Awoken)
+                {
+                    Routines.StopAll(b);
+                    if (b.ActiveAndEnabledState && b.Hooks.OnDisable) b.CallOnDisable();
+                    if (b.Hooks.OnDestroy) b.CallOnDestroy();
+                }
+                c.IsDestroyed = true;
+                c.OnRemovedInternal();
+                c.GameObject.RemoveComponentEntry(c);
+            }
+            _componentsToDestroy.Clear();
+            _listsDirty = true;
+        }
+        if (_toDestroy.Count > 0)
+        {
+            // Removals may remove more objects from their OnDestroy; take them all.
+            while (_toDestroy.Count > 0)
+            {
+                var batch = _toDestroy.ToArray();
+                _toDestroy.Clear();
+                foreach (var o in batch) DestroyImmediate(o);
+            }
+        }
+        if (_listsDirty) Compact();
+    }
+
+    private void Compact()
+    {
+        _listsDirty = false;
+        _objects.RemoveAll(o => o.IsDestroyed);
+        _update.RemoveAll(b => b.IsDestroyed);
+        _fixedUpdate.RemoveAll(b => b.IsDestroyed);
+        _lateUpdate.RemoveAll(b => b.IsDestroyed);
+        _pendingStart.RemoveAll(b => b.IsDestroyed);
+        _destroyLater.RemoveAll(d => d.obj.IsDestroyed);
+    }
+
+    /// <summary>Unloads every object that is not kept across loads (scene change).</summary>
+    internal void UnloadSceneObjects()
+    {
+        foreach (var o in _objects.ToArray())
+            if (!o.IsDestroyed && o.Transform.Parent == null && !o.KeepAcrossLoads) DestroyImmediate(o);
+        _toDestroy.Clear();
+        Compact();
+    }
+
+    // The frame ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame: input, fixed steps (only for behaviours that have had their Start) (FixedUpdate, contacts, physics-step routines), Start, Update,
+    /// frame routines and delayed calls, LateUpdate, drawing, end-of-frame routines, removals, scene load.
+    /// <paramref name="realDelta"/> is the real time since the last frame, in seconds.
+    /// </summary>
+    public void RunFrame(double realDelta)
+    {
+        _current = this;
+        var clock = Clock;
+        float unscaled = (float)Math.Min(Math.Max(realDelta, 0), Clock.MaxFrameTime);
+        clock.UnscaledDeltaTime = unscaled;
+        clock.DeltaTime = unscaled * clock.TimeScale;
+        clock.UnscaledTime += unscaled;
+        clock.FrameCount++;
+
+        Input.BeginFrame();
+        AfterInput?.Invoke();
+
+        // Fixed steps advance with game time; the frame's game time advances step by step with them.
+        clock.FixedAccumulator += clock.DeltaTime;
+        int steps = 0;
+        while (clock.FixedAccumulator >= clock.FixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            clock.FixedAccumulator -= clock.FixedDeltaTime;
+            clock.FixedTime += clock.FixedDeltaTime;
+            steps++;
+            clock.InFixedStep = true;
+            try
+            {
+                for (int i = 0; i < _fixedUpdate.Count; i++)
+                {
+                    var b = _fixedUpdate[i];
+                    if (b.ActiveAndEnabledState && b.Started && !b.IsDestroyed) b.CallFixedUpdate();
+                }
+                Contacts.Step();
+                Routines.RunFixedPass();
+            }
+            finally { clock.InFixedStep = false; }
+        }
+        if (steps == MaxFixedStepsPerFrame) clock.FixedAccumulator = Math.Min(clock.FixedAccumulator, clock.FixedDeltaTime);
+        clock.GameTime += clock.DeltaTime;
+
+        RunStarts();
+        for (int i = 0; i < _update.Count; i++)
+        {
+            var b = _update[i];
+            if (b.ActiveAndEnabledState && b.Started && !b.IsDestroyed) b.CallUpdate();
+        }
+        Routines.RunFramePass();
+        Invoker.Run();
+
+        for (int i = 0; i < _lateUpdate.Count; i++)
+        {
+            var b = _lateUpdate[i];
+            if (b.ActiveAndEnabledState && b.Started && !b.IsDestroyed) b.CallLateUpdate();
+        }
+        Draw?.Invoke();
+        Routines.RunEndOfFramePass();
+
+        ProcessRemovals();
+        Scenes.ProcessPendingLoad();
+        Services.Prefs.SaveIfChanged();
+        FrameEnded?.Invoke();
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        _startBatch.Clear();
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.IsDestroyed) { _pendingStart.RemoveAt(i); i--; continue; }
+            if (!b.ActiveAndEnabledState) continue;
+            _startBatch.Add(b);
+            _pendingStart.RemoveAt(i); i--;
+        }
+        foreach (var b in _startBatch)
+        {
+            b.Started = true;
+            if (b.Hooks.Start && !b.IsDestroyed) b.CallStart();
+        }
+        _startBatch.Clear();
+    }
+}
