@@ -1,4 +1,3 @@
-using Fernhollow.Engine.Input;
 using Fernhollow.Engine.Services;
 
 namespace Fernhollow.Engine;
@@ -29,6 +28,7 @@ public sealed class World
     public SceneManager Scenes { get; }
     public ContactSystem Contacts { get; }
     public InputState Input { get; } = new();
+    public RenderRegistry Rendering { get; } = new();
     public ServiceSet Services { get; }
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; set; }

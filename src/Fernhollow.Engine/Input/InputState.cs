@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fernhollow.Engine.Input;
+namespace Fernhollow.Engine;
 
 public enum Key { Escape, F11, F12, Space, Enter, Left, Right, Up, Down, A, D, W, S }
 

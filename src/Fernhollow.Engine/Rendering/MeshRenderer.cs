@@ -1,0 +1,31 @@
+namespace Fernhollow.Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material Material { get; set; } = new();
+    public bool Enabled { get; set; } = true;
+    /// <summary>Radius of the round soft shadow drawn on the ground below the object; 0 for none.</summary>
+    public float ShadowRadius { get; set; }
+
+    /// <summary>Active, enabled and with a mesh: the renderer would draw it this frame.</summary>
+    public bool IsDrawn => Enabled && Mesh != null && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>World-space bounds of the mesh.</summary>
+    public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, default) : Mesh.LocalBounds.Transformed(Transform.LocalToWorld);
+
+    /// <summary>True when the object would be drawn and its bounds touch the main camera's view.</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!IsDrawn) return false;
+            var cam = Camera.Main;
+            return cam != null && cam.CanSee(WorldBounds);
+        }
+    }
+
+    internal override void OnAddedInternal() => GameObject.World.Rendering.Renderers.Add(this);
+    internal override void OnRemovedInternal() => GameObject.World.Rendering.Renderers.Remove(this);
+}

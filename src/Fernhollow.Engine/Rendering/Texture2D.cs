@@ -1,0 +1,69 @@
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// A picture in memory: RGBA bytes, top row first. Pictures are drawn by code at start-up or
+/// rendered from models; the backend uploads a texture when it first draws it and again after
+/// <see cref="Apply"/> bumps the version.
+/// </summary>
+public sealed class Texture2D
+{
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    public int Version { get; private set; }
+    /// <summary>Smooth scaling (on by default); off for crisp pixel art.</summary>
+    public bool Bilinear { get; set; } = true;
+    /// <summary>Repeat the picture outside 0..1 (needed for scrolling surfaces).</summary>
+    public bool Repeat { get; set; }
+
+    public Texture2D(int width, int height, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
+        Width = width; Height = height; Name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public Texture2D(int width, int height, byte[] rgba, string name = "texture")
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        Width = width; Height = height; Pixels = rgba; Name = name;
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = c.R8; Pixels[i + 1] = c.G8; Pixels[i + 2] = c.B8; Pixels[i + 3] = c.A8;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1); y = Math.Clamp(y, 0, Height - 1);
+        int i = (y * Width + x) * 4;
+        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+    }
+
+    /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
+    public void Apply() => Version++;
+}
+
+/// <summary>A picture for UI images: a texture and the pixel area of it to show.</summary>
+public sealed class Sprite
+{
+    public string Name { get; set; }
+    public Texture2D Texture { get; }
+    /// <summary>Area in texture pixels, origin top-left.</summary>
+    public (int X, int Y, int W, int H) Area { get; }
+
+    public Sprite(Texture2D texture, string? name = null)
+        : this(texture, (0, 0, texture.Width, texture.Height), name) { }
+
+    public Sprite(Texture2D texture, (int X, int Y, int W, int H) area, string? name = null)
+    {
+        Texture = texture; Area = area; Name = name ?? texture.Name;
+    }
+
+    public float Width => Area.W;
+    public float Height => Area.H;
+}
