@@ -143,6 +143,9 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Calls a parameterless method by name on every active behaviour of this object that has one.</summary>
+    public bool SendMessage(string methodName) => MethodCache.Send(this, methodName);
+
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
 
     // Static object API -------------------------------------------------------------------

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Fernhollow.Engine;
 
 /// <summary>A call by name waiting for its time; cancel it to drop it.</summary>
@@ -19,7 +17,6 @@ public sealed class DelayedCall
 /// <summary>Delayed calls of parameterless methods by name, resolved once per type and cached.</summary>
 public sealed class Invoker
 {
-    private static readonly Dictionary<(Type, string), Action<Behaviour>> Resolved = new();
     private readonly World _world;
     private readonly List<DelayedCall> _pending = new();
 
@@ -73,29 +70,5 @@ public sealed class Invoker
     }
 
     private static Action<Behaviour> Resolve(Type type, string name)
-    {
-        lock (Resolved)
-        {
-            if (Resolved.TryGetValue((type, name), out var a)) return a;
-            MethodInfo? m = null;
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m == null) throw new MissingMethodException(type.Name, name);
-            var make = typeof(Invoker).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
-            a = (Action<Behaviour>)make.Invoke(null, new object[] { m })!;
-            Resolved[(type, name)] = a;
-            return a;
-        }
-    }
-
-    private static Action<Behaviour> MakeCaller<T>(MethodInfo m) where T : Behaviour
-    {
-        if (m.ReturnType == typeof(void))
-        {
-            var d = (Action<T>)m.CreateDelegate(typeof(Action<T>));
-            return b => d((T)b);
-        }
-        // A method with a result (a routine, say) is called and its result dropped.
-        return b => m.Invoke(b, null);
-    }
+        => MethodCache.Find(type, name) ?? throw new MissingMethodException(type.Name, name);
 }

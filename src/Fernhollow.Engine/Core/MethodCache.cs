@@ -1,0 +1,60 @@
+using System.Reflection;
+
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// Parameterless methods found by name once per type and turned into fast callers; delayed calls
+/// and clip events use them.
+/// </summary>
+internal static class MethodCache
+{
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> Found = new();
+
+    /// <summary>A caller for the method, or null when the type has no parameterless method of that name.</summary>
+    public static Action<Behaviour>? Find(Type type, string name)
+    {
+        lock (Found)
+        {
+            if (Found.TryGetValue((type, name), out var a)) return a;
+            MethodInfo? m = null;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null)
+            {
+                var make = typeof(MethodCache).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
+                a = (Action<Behaviour>)make.Invoke(null, new object[] { m })!;
+            }
+            Found[(type, name)] = a;
+            return a;
+        }
+    }
+
+    private static Action<Behaviour> MakeCaller<T>(MethodInfo m) where T : Behaviour
+    {
+        if (m.ReturnType == typeof(void))
+        {
+            var d = (Action<T>)m.CreateDelegate(typeof(Action<T>));
+            return b => d((T)b);
+        }
+        // A routine called by name is started on its behaviour; any other result is dropped.
+        if (m.ReturnType == typeof(System.Collections.IEnumerator))
+            return b => b.StartCoroutine((System.Collections.IEnumerator)m.Invoke(b, null)!);
+        return b => m.Invoke(b, null);
+    }
+
+    /// <summary>Calls the method on every active, enabled behaviour of the object that has it; false when none did.</summary>
+    public static bool Send(GameObject obj, string name)
+    {
+        bool any = false;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            var call = Find(b.GetType(), name);
+            if (call == null) continue;
+            call(b);
+            any = true;
+        }
+        return any;
+    }
+}
