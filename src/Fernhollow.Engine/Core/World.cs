@@ -30,6 +30,7 @@ public sealed class World
     public InputState Input { get; } = new();
     public RenderRegistry Rendering { get; } = new();
     public ServiceSet Services { get; }
+    public AudioMixer Mixer { get; } = new();
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; set; }
     public int ScreenWidth { get; set; } = 1280;

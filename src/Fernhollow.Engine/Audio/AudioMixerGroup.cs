@@ -1,0 +1,48 @@
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// A bus of the <see cref="AudioMixer"/> that sources play into. Its volume is in decibels;
+/// what reaches the output is the product of its gain and the gains of the groups above it.
+/// </summary>
+public sealed class AudioMixerGroup
+{
+    private float _volumeDb;
+
+    internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)
+    {
+        Mixer = mixer;
+        Name = name;
+        Parent = parent;
+    }
+
+    public string Name { get; }
+    /// <summary>The mixer this group belongs to; scenes hold groups and reach the mixer through them.</summary>
+    public AudioMixer Mixer { get; }
+    public AudioMixerGroup? Parent { get; }
+
+    public float VolumeDb
+    {
+        get => _volumeDb;
+        internal set
+        {
+            _volumeDb = value;
+            Gain = AudioMixer.DecibelsToGain(value);
+        }
+    }
+
+    /// <summary>Linear gain of this group alone.</summary>
+    public float Gain { get; private set; } = 1f;
+
+    /// <summary>Linear gain of this group times every group above it.</summary>
+    public float EffectiveGain
+    {
+        get
+        {
+            float g = Gain;
+            for (var p = Parent; p != null; p = p.Parent) g *= p.Gain;
+            return g;
+        }
+    }
+
+    public override string ToString() => $"AudioMixerGroup({Name})";
+}
