@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+
+namespace Fernhollow.Engine.Services;
+
+/// <summary>
+/// What every HTTP service shares: address checks, the queue of finished requests and publishing
+/// them on the main thread.
+/// </summary>
+public abstract class HttpServiceBase : IHttpService
+{
+    private readonly ConcurrentQueue<(HttpRequest request, HttpOutcome outcome)> _finished = new();
+    private World? _attached;
+
+    public HttpRequest Get(string url, TimeSpan timeout, int maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(timeout, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        if (_attached == null && World.HasCurrent) Attach(World.Current);
+
+        var request = new HttpRequest(url);
+        if (!TryParseWebAddress(url, out var uri))
+            Finish(request, HttpOutcome.Failed($"not an http or https address: {url}"));
+        else
+            Start(request, uri, timeout, maxBytes);
+        return request;
+    }
+
+    public void Pump()
+    {
+        while (_finished.TryDequeue(out var done)) done.request.Publish(done.outcome);
+    }
+
+    public void Attach(World world)
+    {
+        if (_attached == world) return;
+        if (_attached != null) _attached.AfterInput -= Pump;
+        world.AfterInput += Pump;
+        _attached = world;
+    }
+
+    /// <summary>Begins the exchange; must end, on any thread, with exactly one <see cref="Finish"/>.</summary>
+    private protected abstract void Start(HttpRequest request, Uri uri, TimeSpan timeout, int maxBytes);
+
+    private protected void Finish(HttpRequest request, HttpOutcome outcome) => _finished.Enqueue((request, outcome));
+
+    public static bool TryParseWebAddress(string url, out Uri uri)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var parsed)
+            && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps)
+            && !string.IsNullOrEmpty(parsed.Host))
+        {
+            uri = parsed;
+            return true;
+        }
+        uri = null!;
+        return false;
+    }
+}
