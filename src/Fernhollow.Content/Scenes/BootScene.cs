@@ -1,0 +1,49 @@
+using System.Numerics;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Content.Scenes;
+
+/// <summary>The first scene: a lit meadow with a bobbing cube while the game gets ready.</summary>
+public sealed class BootScene : ISceneBuilder
+{
+    public string Name => "Boot";
+
+    public void Build()
+    {
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = MathEx.Euler(50, -30, 0);
+
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 3, -8);
+        cam.Transform.LookAt(new Vector3(0, 1, 0));
+
+        var ground = new GameObject("Ground");
+        ground.AddComponent(new MeshRenderer { Mesh = Primitives.Plane, Material = new Material("grass", Color.Hex("#7BC96F")) });
+        ground.Transform.LocalScale = new Vector3(40, 1, 40);
+
+        var toy = new GameObject("Toy");
+        toy.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, Material = new Material("toy", Color.Hex("#F6A03C")), ShadowRadius = 0.9f });
+        toy.Transform.Position = new Vector3(0, 1, 0);
+        var body = new GameObject("Body", toy.Transform);
+        body.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere, Material = new Material("toy-head", Color.Hex("#5DB6E8")) });
+        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        body.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+        var animator = toy.AddComponent<Animator>();
+        animator.Rig = new Rig(new[] { ("head", body.Transform) });
+        animator.Controller = new AnimatorController("toy").AddState("Bob", new AnimationClip("Bob", 1.6f, true, (rig, pose, t) =>
+        {
+            float s = MathF.Sin(t / 1.6f * MathF.Tau);
+            pose.Move(0, new Vector3(0, 0.25f * s, 0));
+            pose.Turn(0, MathEx.AngleAxis(25f * s, MathEx.Up));
+        }));
+        toy.AddComponent<Spin>();
+    }
+
+    /// <summary>Turns the toy slowly so the boot screen is alive.</summary>
+    private sealed class Spin : Behaviour
+    {
+        protected override void Update() => Transform.Rotate(MathEx.Up, 40f * Time.DeltaTime);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace Fernhollow;
+
+/// <summary>The program's options, parsed from its arguments; <see cref="Error"/> is set when they make no sense.</summary>
+public sealed class CommandLine
+{
+    public bool Help { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public (int W, int H)? Windowed { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Level { get; private set; }
+    /// <summary>The levels the pilot plays (one, or all 21), or null.</summary>
+    public int[]? Pilot { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public double? ScreenshotAfter { get; private set; }
+    public double? QuitAfter { get; private set; }
+    public string? DumpSoundsDir { get; private set; }
+    public bool CheckContent { get; private set; }
+    public string? Error { get; private set; }
+
+    public const int LevelCount = 21;
+
+    public const string Usage = """
+        Fernhollow Trails — a dinosaur adventure for young children.
+
+        Usage: Fernhollow [options]
+          (no options)            play in a window
+          --fullscreen            play full screen (F11 switches too)
+          --windowed WxH          play in a window of that size, e.g. 1600x900
+          --data-dir DIR          keep preferences under DIR instead of the user's data folder
+          --headless              run without a window, in fixed 1/30 s frames
+          --scene NAME            start in that scene after the first-run set-up
+          --level N               choose level N (0-20) as the map does, for --scene Game
+          --pilot N|all           let the level pilot play level N, or every level in turn
+          --screenshot FILE       save a frame as PNG (needs --after) and leave
+          --after SECONDS         game time before the screenshot
+          --quit-after SECONDS    leave after that much game time
+          --dump-sounds DIR       write every sound and music track as WAV into DIR and leave
+          --check-content         check scenes, templates, animation states, texts and glyphs
+          --help                  show this help
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count && c.Error == null; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                c.Error = $"{a} needs a value";
+                return null;
+            }
+            switch (a)
+            {
+                case "--help": case "-h": c.Help = true; break;
+                case "--headless": c.Headless = true; break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--check-content": c.CheckContent = true; break;
+                case "--windowed":
+                    if (Next() is { } size)
+                    {
+                        var parts = size.Split('x', 'X');
+                        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 320 && h >= 240 && w <= 16384 && h <= 16384)
+                            c.Windowed = (w, h);
+                        else c.Error = $"--windowed wants WIDTHxHEIGHT (at least 320x240), not \"{size}\"";
+                    }
+                    break;
+                case "--data-dir": c.DataDir = Next(); break;
+                case "--scene": c.Scene = Next(); break;
+                case "--level":
+                    if (Next() is { } lv)
+                    {
+                        if (int.TryParse(lv, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n < LevelCount) c.Level = n;
+                        else c.Error = $"--level wants a level from 0 to {LevelCount - 1}, not \"{lv}\"";
+                    }
+                    break;
+                case "--pilot":
+                    if (Next() is { } p)
+                    {
+                        if (p == "all") c.Pilot = Enumerable.Range(0, LevelCount).ToArray();
+                        else if (int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n < LevelCount) c.Pilot = new[] { n };
+                        else c.Error = $"--pilot wants a level from 0 to {LevelCount - 1} or \"all\", not \"{p}\"";
+                    }
+                    break;
+                case "--screenshot": c.ScreenshotPath = Next(); break;
+                case "--after": c.ScreenshotAfter = Seconds(c, a, Next()); break;
+                case "--quit-after": c.QuitAfter = Seconds(c, a, Next()); break;
+                case "--dump-sounds": c.DumpSoundsDir = Next(); break;
+                default: c.Error = $"unknown option \"{a}\" (see --help)"; break;
+            }
+        }
+        if (c.Error == null)
+        {
+            if (c.ScreenshotPath != null && c.ScreenshotAfter == null) c.ScreenshotAfter = 0;
+            if (c.ScreenshotAfter != null && c.ScreenshotPath == null) c.Error = "--after goes with --screenshot FILE";
+            else if (c.ScreenshotPath != null && c.Headless) c.Error = "--screenshot needs a window; leave out --headless";
+            else if (c.Fullscreen && c.Windowed != null) c.Error = "choose --fullscreen or --windowed, not both";
+        }
+        return c;
+    }
+
+    private static double? Seconds(CommandLine c, string option, string? value)
+    {
+        if (value == null) return null;
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)) return s;
+        c.Error = $"{option} wants a number of seconds, not \"{value}\"";
+        return null;
+    }
+}

@@ -1,0 +1,36 @@
+using Fernhollow;
+using Fernhollow.Content;
+using Fernhollow.Engine;
+using Fernhollow.Engine.Hosting;
+using Fernhollow.Engine.Services;
+
+var options = CommandLine.Parse(args);
+if (options.Error != null)
+{
+    Console.Error.WriteLine($"Fernhollow: {options.Error}");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+ContentSetup.RegisterAll();
+
+if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+{
+    Console.Error.WriteLine($"Fernhollow: there is no scene called \"{options.Scene}\"; scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+    return 2;
+}
+
+var services = ServiceSet.InMemory();
+var world = new World(services);
+try
+{
+    return GameRun.Start(world, options);
+}
+finally
+{
+    services.Prefs.Save();
+}
