@@ -58,6 +58,7 @@ public sealed class FilePreferences : IPreferences
 
     public void SetInt(string key, int value)
     {
+        PreferenceKey.Check(key);
         if (_ints.TryGetValue(key, out var old) && old == value) return;
         _floats.Remove(key);
         _ints[key] = value;
@@ -68,6 +69,7 @@ public sealed class FilePreferences : IPreferences
 
     public void SetFloat(string key, float value)
     {
+        PreferenceKey.Check(key);
         if (_floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         _ints.Remove(key);
         _floats[key] = value;
