@@ -1,0 +1,64 @@
+using System.Collections;
+using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Game.App;
+
+/// <summary>
+/// The start-up object of the first scene: writes the first-run values, lives for the whole run,
+/// sets the frame rate and the mixer switches and moves on to the menu after 4 seconds.
+/// </summary>
+public sealed class InitGame : Behaviour
+{
+    public const string InitTag = "InitGame";
+
+    /// <summary>The EU country codes as the consent rule knows them; Greece is "EL" here, not "GR".</summary>
+    public static readonly IReadOnlyList<string> EuCountries = new[]
+    {
+        "BE", "BG", "CZ", "DK", "DE", "EE", "IE", "EL", "ES", "FR", "HR", "IT", "CY", "LV",
+        "LT", "LU", "HU", "MT", "NL", "AT", "PL", "PT", "RO", "SI", "SK", "FI", "SE",
+    };
+
+    public AudioMixerGroup? mixerSound;
+    public AudioMixerGroup? mixerMusic;
+    public string localeVal = "US";
+
+    protected override void Awake()
+    {
+        string code = Locale.CountryCode;
+        if (!string.IsNullOrEmpty(code)) localeVal = code;
+        if (!Prefs.HasKey("Level0")) WriteFirstRunValues(localeVal);
+        if (GameObject.FindGameObjectsWithTag(InitTag).Length > 1) Destroy(GameObject);
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        Application.TargetFrameRate = 30;
+        if (Prefs.GetInt("SoundOn", 1) == 0) SoundMixer.SetFloat(AudioMixer.SoundGroup, AudioMixer.SilentDb);
+        if (Prefs.GetInt("MusicOn", 1) == 0) MusicMixer.SetFloat(AudioMixer.MusicGroup, AudioMixer.SilentDb);
+        StartCoroutine(GotoMenu());
+    }
+
+    public IEnumerator GotoMenu() => SceneLoader.GetScene("Menu", 4f);
+
+    /// <summary>True when the country code is on the EU list, compared exactly.</summary>
+    public static bool IsEu(string countryCode) => EuCountries.Contains(countryCode, StringComparer.Ordinal);
+
+    /// <summary>The first-run block, in its fixed order, then one flush.</summary>
+    public static void WriteFirstRunValues(string countryCode)
+    {
+        int isEu = IsEu(countryCode) ? 1 : 0;
+        Prefs.SetInt("isEU", isEu);
+        Prefs.SetInt("HasConsent", isEu == 1 ? 0 : 1);
+        Prefs.SetInt("SoundOn", 1);
+        Prefs.SetInt("MusicOn", 1);
+        Prefs.SetInt("VibeOn", 1);
+        for (int i = 0; i < LevelCatalog.Count; i++) Prefs.SetInt(LevelCatalog.ResultKey(i), 0);
+        Prefs.SetInt("ShowParent", 1);
+        Prefs.Save();
+    }
+
+    private AudioMixer SoundMixer => mixerSound?.Mixer ?? World.Current.Mixer;
+    private AudioMixer MusicMixer => mixerMusic?.Mixer ?? World.Current.Mixer;
+}
