@@ -14,8 +14,22 @@ public sealed class Animator : Behaviour
     private AnimatorState? _state;
     private float _time, _fade, _fadeLength;
 
-    public AnimatorController? Controller { get; set; }
-    public Rig? Rig { get; set; }
+    private AnimatorController? _controller;
+    private Rig? _rig;
+
+    /// <summary>The state machine; setting one enters its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set { _controller = value; _state = null; EnsureStarted(); }
+    }
+
+    /// <summary>The bones the clips move; setting it re-applies the current state.</summary>
+    public Rig? Rig
+    {
+        get => _rig;
+        set { _rig = value; _pose = _from = _blend = null; Apply(); }
+    }
     public float Speed { get; set; } = 1f;
 
     /// <summary>State names asked for that the controller lacks; content checks read it.</summary>

@@ -1,0 +1,175 @@
+using System.Collections;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public int Frame => Time.FrameCount;
+    }
+
+    private static (World world, Host host) Make()
+    {
+        var world = new World();
+        var host = new GameObject("host").AddComponent<Host>();
+        world.RunFrame(1 / 30.0); // host started
+        return (world, host);
+    }
+
+    private static void Frames(World w, int n, double dt = 1 / 30.0) { for (int i = 0; i < n; i++) w.RunFrame(dt); }
+
+    [Fact]
+    public void Each_yield_kind_resumes_where_the_frame_says()
+    {
+        var (world, host) = Make();
+        var log = host.Log;
+        world.Draw += () => log.Add("draw");
+        IEnumerator Body()
+        {
+            log.Add("start@" + Time.FrameCount);
+            yield return null;
+            log.Add("frame@" + Time.FrameCount);
+            yield return WaitForFixedUpdate.Instance;
+            log.Add("fixed@" + Time.FrameCount);
+            yield return WaitForEndOfFrame.Instance;
+            log.Add("end@" + Time.FrameCount);
+            yield return new WaitForSeconds(0.1f);
+            log.Add("seconds@" + Time.FrameCount);
+        }
+        int f0 = Time.FrameCount;
+        host.StartCoroutine(Body());
+        Frames(world, 6);
+        var expected = new[]
+        {
+            $"start@{f0}",
+            $"frame@{f0 + 1}", "draw",
+            $"fixed@{f0 + 2}", "draw", $"end@{f0 + 2}",
+            "draw", "draw", $"seconds@{f0 + 5}", "draw", "draw",
+        };
+        Assert.Equal(expected, log);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inside_their_caller_and_a_routine_can_wait_for_another()
+    {
+        var (world, host) = Make();
+        var log = host.Log;
+        IEnumerator Inner() { log.Add("inner1"); yield return null; log.Add("inner2"); }
+        IEnumerator Outer() { log.Add("outer1"); yield return Inner(); log.Add("outer2"); }
+        IEnumerator Waiter(Routine r) { yield return r; log.Add("waited"); }
+        var outer = host.StartCoroutine(Outer());
+        host.StartCoroutine(Waiter(outer));
+        Assert.Equal(new[] { "outer1", "inner1" }, log);
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(new[] { "outer1", "inner1", "inner2", "outer2", "waited" }, log);
+        Assert.True(outer.IsDone);
+    }
+
+    [Fact]
+    public void Conditions_are_checked_each_frame_after_update()
+    {
+        var (world, host) = Make();
+        bool open = false;
+        IEnumerator Body() { yield return new WaitUntil(() => open); host.Log.Add("until"); yield return new WaitWhile(() => open); host.Log.Add("while"); }
+        host.StartCoroutine(Body());
+        Frames(world, 3);
+        Assert.Empty(host.Log);
+        open = true;
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(new[] { "until" }, host.Log);
+        open = false;
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(new[] { "until", "while" }, host.Log);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_timed_waits_but_not_frame_waits()
+    {
+        var (world, host) = Make();
+        int frames = 0;
+        IEnumerator Timed() { yield return new WaitForSeconds(0.5f); host.Log.Add("timed"); }
+        IEnumerator Frames() { while (true) { frames++; yield return null; } }
+        IEnumerator Realtime() { yield return new WaitForSecondsRealtime(0.5f); host.Log.Add("realtime"); }
+        host.StartCoroutine(Timed());
+        host.StartCoroutine(Frames());
+        host.StartCoroutine(Realtime());
+        Time.TimeScale = 0;
+        RoutineTests.Frames(world, 30);
+        Assert.Equal(new[] { "realtime" }, host.Log);
+        Assert.True(frames >= 30);
+        Time.TimeScale = 1;
+        RoutineTests.Frames(world, 16);
+        Assert.Equal(new[] { "realtime", "timed" }, host.Log);
+    }
+
+    [Fact]
+    public void Stop_all_and_removal_and_deactivation_end_routines()
+    {
+        var (world, host) = Make();
+        int ticks = 0;
+        IEnumerator Tick() { while (true) { ticks++; yield return null; } }
+
+        host.StartCoroutine(Tick());
+        host.StopAllCoroutines();
+        int after = ticks;
+        Frames(world, 3);
+        Assert.Equal(after, ticks);
+
+        host.StartCoroutine(Tick());
+        host.GameObject.SetActive(false);
+        after = ticks;
+        host.GameObject.SetActive(true);
+        Frames(world, 3);
+        Assert.Equal(after, ticks);
+
+        host.StartCoroutine(Tick());
+        GameObject.Destroy(host.GameObject);
+        world.RunFrame(1 / 30.0);
+        after = ticks;
+        Frames(world, 3);
+        Assert.Equal(after, ticks);
+        Assert.Equal(0, world.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void An_unsupported_yield_value_fails_loudly()
+    {
+        var (_, host) = Make();
+        IEnumerator Bad() { yield return 42; }
+        Assert.Throws<InvalidOperationException>(() => host.StartCoroutine(Bad()));
+    }
+
+    private sealed class Caller : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public void Ping() => Log.Add("ping@" + Time.GameTime.ToString("0.000"));
+        public void Pong() => Log.Add("pong");
+    }
+
+    [Fact]
+    public void Delayed_calls_run_on_the_first_frame_after_their_time_and_can_be_cancelled()
+    {
+        var world = new World();
+        var c = new GameObject("c").AddComponent<Caller>();
+        c.Invoke(nameof(Caller.Ping), 0.1f);
+        var pong = c.Invoke(nameof(Caller.Pong), 0.05f);
+        pong.Cancel();
+        Frames(world, 2);
+        Assert.Empty(c.Log);
+        Assert.True(c.IsInvoking(nameof(Caller.Ping)));
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(new[] { "ping@0.100" }, c.Log);
+        Assert.False(c.IsInvoking(nameof(Caller.Ping)));
+
+        c.Invoke(nameof(Caller.Pong), 0.05f);
+        GameObject.Destroy(c.GameObject);
+        Frames(world, 5);
+        Assert.Single(c.Log);
+
+        var d = new GameObject("d").AddComponent<Caller>();
+        Assert.Throws<MissingMethodException>(() => d.Invoke("NoSuchMethod", 1f));
+    }
+}

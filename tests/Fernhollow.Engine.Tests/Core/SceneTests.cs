@@ -1,0 +1,82 @@
+using Fernhollow.Engine;
+
+namespace Fernhollow.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Keeper : Behaviour
+    {
+        public static int Destroyed;
+        protected override void OnDestroy() => Destroyed++;
+    }
+
+    [Fact]
+    public void A_load_happens_at_the_end_of_the_frame_and_keeps_only_kept_objects()
+    {
+        var world = new World();
+        SceneManager.Register("SceneTests.A", () => { new GameObject("a1").AddComponent<Keeper>(); new GameObject("a2"); });
+        SceneManager.Register("SceneTests.B", () => new GameObject("b1"));
+        world.Scenes.LoadSceneNow("SceneTests.A");
+        var kept = new GameObject("music");
+        kept.Transform.SetParent(null);
+        var keptChild = new GameObject("music-child", kept.Transform);
+        GameObject.DontDestroyOnLoad(keptChild);
+        Keeper.Destroyed = 0;
+
+        Scenes.Load("SceneTests.B");
+        Assert.NotNull(GameObject.Find("a1"));
+        world.RunFrame(1 / 30.0);
+        Assert.Null(GameObject.Find("a1"));
+        Assert.Null(GameObject.Find("a2"));
+        Assert.NotNull(GameObject.Find("b1"));
+        Assert.NotNull(GameObject.Find("music"));
+        Assert.NotNull(GameObject.Find("music-child"));
+        Assert.Equal(1, Keeper.Destroyed);
+        Assert.Equal("SceneTests.B", Scenes.Active);
+        Assert.Throws<ArgumentException>(() => Scenes.Load("SceneTests.Nowhere"));
+    }
+
+    [Fact]
+    public void Tags_and_names_find_only_active_live_objects()
+    {
+        var world = new World();
+        var a = new GameObject("A") { Tag = "Player" };
+        var b = new GameObject("B") { Tag = "Player" };
+        Assert.Equal(2, GameObject.FindGameObjectsWithTag("Player").Length);
+        b.SetActive(false);
+        Assert.Single(GameObject.FindGameObjectsWithTag("Player"));
+        Assert.Null(GameObject.Find("B"));
+        a.Tag = "Other";
+        Assert.Null(GameObject.FindWithTag("Player"));
+        GameObject.Destroy(a);
+        world.RunFrame(0);
+        Assert.Null(GameObject.FindWithTag("Other"));
+        Assert.False(a);
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public int Awakes, Starts, Updates;
+        protected override void Awake() => Awakes++;
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void Inactive_objects_wake_when_first_activated_and_get_no_calls_while_inactive()
+    {
+        var world = new World();
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        var p = go.AddComponent<Probe>();
+        world.RunFrame(1 / 30.0);
+        Assert.Equal((0, 0, 0), (p.Awakes, p.Starts, p.Updates));
+        go.SetActive(true);
+        Assert.Equal(1, p.Awakes);
+        world.RunFrame(1 / 30.0);
+        Assert.Equal((1, 1, 1), (p.Awakes, p.Starts, p.Updates));
+        p.Enabled = false;
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(1, p.Updates);
+    }
+}
