@@ -24,8 +24,20 @@ if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
     return 2;
 }
 
-var services = ServiceSet.InMemory();
+string dataDir = options.DataDir ?? FilePreferences.DefaultDataDir();
+ServiceSet services;
+try
+{
+    Directory.CreateDirectory(dataDir);
+    services = ServiceSet.Desktop(dataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Fernhollow: cannot use the data folder {dataDir}: {e.Message}");
+    return 2;
+}
 var world = new World(services);
+services.Attach(world);
 try
 {
     return GameRun.Start(world, options);
