@@ -1,8 +1,140 @@
+using System.Numerics;
+
 namespace Fernhollow.Engine;
 
-/// <summary>A 3D volume for trigger contacts and ray casts.</summary>
-public abstract class Collider : Component
+/// <summary>
+/// A 3D volume for trigger contacts and ray casts, given in its object's local space: it turns with the
+/// object's world rotation and grows with its world scale.
+/// <para>
+/// Contacts: each fixed step, every two enabled colliders on different active objects, at least one of
+/// them a trigger, that overlap make a contact. Every active behaviour on each of the two objects hears
+/// <c>OnTriggerEnter(other)</c> once when the contact begins and <c>OnTriggerExit(other)</c> once when it
+/// ends: when they stop overlapping, or when either collider is disabled, deactivated or destroyed.
+/// Behaviours that are themselves inactive or destroyed by then hear nothing, so on deactivation or
+/// destruction only the other side hears the exit. Colliders of different objects in one tree touch
+/// like any others (a level is one tree); only the colliders of a single object never touch each other.
+/// Contacts reach the behaviours of the object that carries the collider, not its parents.
+/// </para>
+/// <para>
+/// A collider joins contacts at the first fixed step after the behaviours on its object that listen
+/// for contacts have had their <c>Start</c>, so none hears a contact before it is set up. A collider that
+/// passes through another within one step still enters it (its path since the last step is sampled), and
+/// exits on the next step.
+/// </para>
+/// </summary>
+public abstract class Collider : Component, IContactVolume<Collider>
 {
+    private bool _registered, _removed, _ready, _hasPrev;
+    private int _contactId;
+    private Vector3 _prevCenter, _motion, _sweptMin, _sweptMax;
+    private float _sortKey = float.PositiveInfinity;
+    private Shape3D _shape;
+    private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
+
+    /// <summary>A trigger reports contacts; two solid (non-trigger) colliders never do.</summary>
     public bool IsTrigger { get; set; } = true;
     public bool Enabled { get; set; } = true;
+
+    /// <summary>The axis-aligned world box around the collider where it stands now.</summary>
+    public Bounds Bounds => Shape.Bounds;
+
+    /// <summary>Enabled, not destroyed and on an object active in the hierarchy.</summary>
+    public bool IsLive => Enabled && !IsDestroyed && !_removed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Whether a world point lies inside or on the collider.</summary>
+    public bool Contains(Vector3 point) => Shape.Contains(point);
+
+    /// <summary>Casts a ray against this collider alone, whether or not it is enabled.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (!Shape.Raycast(ray, out float distance, out var normal) || distance > maxDistance) return false;
+        hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+        return true;
+    }
+
+    /// <summary>Builds the world shape from the object's world pose.</summary>
+    internal abstract Shape3D BuildShape(Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>Subclasses call this when a setting that changes the shape is written.</summary>
+    private protected void SettingsChanged() => _settingsVersion++;
+
+    internal ref readonly Shape3D Shape
+    {
+        get
+        {
+            var t = Transform;
+            if (_shapeSettingsVersion != _settingsVersion || _shapeTransformVersion != t.Version)
+            {
+                _shape = BuildShape(t.Position, t.Rotation, t.LossyScale);
+                _shapeSettingsVersion = _settingsVersion;
+                _shapeTransformVersion = t.Version;
+            }
+            return ref _shape;
+        }
+    }
+
+    /// <summary>The centre of a local offset under the object's pose (scaled, then turned, then moved).</summary>
+    private protected static Vector3 Place(Vector3 local, Vector3 position, Quaternion rotation, Vector3 scale)
+        => position + Vector3.Transform(local * scale, rotation);
+
+    internal override void OnAddedInternal()
+    {
+        if (_registered) return;
+        _registered = true;
+        GameObject.World.Contacts.Add(this);
+    }
+
+    internal override void OnRemovedInternal() => _removed = true;
+
+    /// <summary>Rises with each collider added to the world; settles ties between queries.</summary>
+    internal int AddedOrder => _contactId;
+
+    // Contact bookkeeping ---------------------------------------------------------------------------
+
+    int IContactVolume<Collider>.ContactId { get => _contactId; set => _contactId = value; }
+    bool IContactVolume<Collider>.Removed => _removed || IsDestroyed;
+    GameObject IContactVolume<Collider>.Owner => GameObject;
+    float IContactVolume<Collider>.SortKey => _sortKey;
+    float IContactVolume<Collider>.SweptMaxX => _sweptMax.X;
+
+    bool IContactVolume<Collider>.BeginStep()
+    {
+        if (!IsLive || !(_ready || (_ready = ContactDelivery.ListenersStarted(GameObject, twoD: false))))
+        {
+            _hasPrev = false;
+            _sortKey = float.PositiveInfinity;
+            return false;
+        }
+        ref readonly var s = ref Shape;
+        _motion = _hasPrev ? _prevCenter - s.Center : Vector3.Zero;
+        _prevCenter = s.Center;
+        _hasPrev = true;
+        _sweptMin = Vector3.Min(s.Min, s.Min + _motion);
+        _sweptMax = Vector3.Max(s.Max, s.Max + _motion);
+        _sortKey = _sweptMin.X;
+        return true;
+    }
+
+    bool IContactVolume<Collider>.SweptBoundsOverlap(Collider o)
+        => _sweptMin.X <= o._sweptMax.X && o._sweptMin.X <= _sweptMax.X
+        && _sweptMin.Y <= o._sweptMax.Y && o._sweptMin.Y <= _sweptMax.Y
+        && _sweptMin.Z <= o._sweptMax.Z && o._sweptMin.Z <= _sweptMax.Z;
+
+    bool IContactVolume<Collider>.Touches(Collider o, bool alongPath)
+    {
+        ref readonly var a = ref Shape;
+        ref readonly var b = ref o.Shape;
+        if (Shape3D.Overlap(a, b)) return true;
+        if (!alongPath) return false;
+        // Step back along the relative path toward where both stood at the previous step,
+        // no further each time than half the thinner volume.
+        var rel = _motion - o._motion;
+        int samples = ContactDelivery.SampleCount(rel.Length(), MathF.Min(a.Thinnest, b.Thinnest));
+        for (int k = 1; k < samples; k++)
+            if (Shape3D.Overlap(a.Shifted(rel * ((float)k / samples)), b)) return true;
+        return false;
+    }
+
+    void IContactVolume<Collider>.Deliver(Collider other, bool enter) => ContactDelivery.Deliver(GameObject, other, enter);
 }

@@ -1,8 +1,121 @@
+using System.Numerics;
+
 namespace Fernhollow.Engine;
 
-/// <summary>A 2D volume in UI space for 2D trigger contacts.</summary>
-public abstract class Collider2D : Component
+/// <summary>
+/// A 2D volume in UI space, in canvas pixels with the origin at the bottom-left. It stands at the x and y
+/// of its object's world position, turns with the object's rotation about z and grows with its world
+/// scale in x and y. Contacts between 2D colliders follow the same rules as the 3D ones (see
+/// <see cref="Collider"/>) and reach behaviours as <c>OnTriggerEnter2D</c> and <c>OnTriggerExit2D</c>.
+/// </summary>
+public abstract class Collider2D : Component, IContactVolume<Collider2D>
 {
+    private bool _registered, _removed, _ready, _hasPrev;
+    private int _contactId;
+    private Vector2 _prevCenter, _motion, _sweptMin, _sweptMax;
+    private float _sortKey = float.PositiveInfinity;
+    private Shape2D _shape;
+    private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
+    private Vector2 _offset;
+
+    /// <summary>A trigger reports contacts; two solid (non-trigger) colliders never do.</summary>
     public bool IsTrigger { get; set; } = true;
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Where the collider sits relative to its object, in the object's local pixels.</summary>
+    public Vector2 Offset { get => _offset; set { _offset = value; SettingsChanged(); } }
+
+    public bool IsLive => Enabled && !IsDestroyed && !_removed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Lower-left and upper-right corners of the axis-aligned box around the collider.</summary>
+    public Vector2 BoundsMin => Shape.Min;
+    public Vector2 BoundsMax => Shape.Max;
+
+    /// <summary>Whether a canvas point lies inside or on the collider.</summary>
+    public bool OverlapPoint(Vector2 point) => Shape.Contains(point);
+
+    internal abstract Shape2D BuildShape(Vector2 center, Vector2 axisX, Vector2 scale);
+
+    private protected void SettingsChanged() => _settingsVersion++;
+
+    internal ref readonly Shape2D Shape
+    {
+        get
+        {
+            var t = Transform;
+            if (_shapeSettingsVersion != _settingsVersion || _shapeTransformVersion != t.Version)
+            {
+                var p = t.Position;
+                var scale3 = t.LossyScale;
+                var scale = new Vector2(scale3.X, scale3.Y);
+                // The rotation's turn about z, read from where it takes the x axis in the canvas plane.
+                var x3 = Vector3.Transform(Vector3.UnitX, t.Rotation);
+                var axisX = new Vector2(x3.X, x3.Y);
+                axisX = axisX.LengthSquared() > 1e-12f ? Vector2.Normalize(axisX) : Vector2.UnitX;
+                var axisY = new Vector2(-axisX.Y, axisX.X);
+                var center = new Vector2(p.X, p.Y) + axisX * (_offset.X * scale.X) + axisY * (_offset.Y * scale.Y);
+                _shape = BuildShape(center, axisX, scale);
+                _shapeSettingsVersion = _settingsVersion;
+                _shapeTransformVersion = t.Version;
+            }
+            return ref _shape;
+        }
+    }
+
+    internal override void OnAddedInternal()
+    {
+        if (_registered) return;
+        _registered = true;
+        GameObject.World.Contacts.Add(this);
+    }
+
+    internal override void OnRemovedInternal() => _removed = true;
+
+    /// <summary>Rises with each collider added to the world; settles ties between queries.</summary>
+    internal int AddedOrder => _contactId;
+
+    // Contact bookkeeping ---------------------------------------------------------------------------
+
+    int IContactVolume<Collider2D>.ContactId { get => _contactId; set => _contactId = value; }
+    bool IContactVolume<Collider2D>.Removed => _removed || IsDestroyed;
+    GameObject IContactVolume<Collider2D>.Owner => GameObject;
+    float IContactVolume<Collider2D>.SortKey => _sortKey;
+    float IContactVolume<Collider2D>.SweptMaxX => _sweptMax.X;
+
+    bool IContactVolume<Collider2D>.BeginStep()
+    {
+        if (!IsLive || !(_ready || (_ready = ContactDelivery.ListenersStarted(GameObject, twoD: true))))
+        {
+            _hasPrev = false;
+            _sortKey = float.PositiveInfinity;
+            return false;
+        }
+        ref readonly var s = ref Shape;
+        _motion = _hasPrev ? _prevCenter - s.Center : Vector2.Zero;
+        _prevCenter = s.Center;
+        _hasPrev = true;
+        _sweptMin = Vector2.Min(s.Min, s.Min + _motion);
+        _sweptMax = Vector2.Max(s.Max, s.Max + _motion);
+        _sortKey = _sweptMin.X;
+        return true;
+    }
+
+    bool IContactVolume<Collider2D>.SweptBoundsOverlap(Collider2D o)
+        => _sweptMin.X <= o._sweptMax.X && o._sweptMin.X <= _sweptMax.X
+        && _sweptMin.Y <= o._sweptMax.Y && o._sweptMin.Y <= _sweptMax.Y;
+
+    bool IContactVolume<Collider2D>.Touches(Collider2D o, bool alongPath)
+    {
+        ref readonly var a = ref Shape;
+        ref readonly var b = ref o.Shape;
+        if (Shape2D.Overlap(a, b)) return true;
+        if (!alongPath) return false;
+        var rel = _motion - o._motion;
+        int samples = ContactDelivery.SampleCount(rel.Length(), MathF.Min(a.Thinnest, b.Thinnest));
+        for (int k = 1; k < samples; k++)
+            if (Shape2D.Overlap(a.Shifted(rel * ((float)k / samples)), b)) return true;
+        return false;
+    }
+
+    void IContactVolume<Collider2D>.Deliver(Collider2D other, bool enter) => ContactDelivery.Deliver(GameObject, other, enter);
 }

@@ -1,10 +1,30 @@
 namespace Fernhollow.Engine;
 
-/// <summary>Finds trigger contacts each fixed step and reports enter and exit to both objects.</summary>
+/// <summary>
+/// The colliders of one world. Each fixed step, after <c>FixedUpdate</c>, it finds which trigger contacts
+/// began and ended, 3D and then 2D, and reports them to both objects (rules on <see cref="Collider"/>).
+/// </summary>
 public sealed class ContactSystem
 {
-    private readonly World _world;
-    internal ContactSystem(World world) { _world = world; }
+    private readonly ContactTracker<Collider> _volumes = new();
+    private readonly ContactTracker<Collider2D> _areas = new();
 
-    internal void Step() { _ = _world; }
+    internal ContactSystem(World world) { _ = world; }
+
+    /// <summary>Every registered 3D collider, live or not; destroyed ones linger until the next step.</summary>
+    internal IReadOnlyList<Collider> Colliders => _volumes.Volumes;
+    internal IReadOnlyList<Collider2D> Colliders2D => _areas.Volumes;
+
+    internal void Add(Collider c) => _volumes.Add(c);
+    internal void Add(Collider2D c) => _areas.Add(c);
+
+    /// <summary>Whether the two colliders are in contact as of the last fixed step.</summary>
+    public bool AreTouching(Collider a, Collider b) => _volumes.AreTouching(a, b);
+    public bool AreTouching(Collider2D a, Collider2D b) => _areas.AreTouching(a, b);
+
+    internal void Step()
+    {
+        _volumes.Step();
+        _areas.Step();
+    }
 }
