@@ -46,10 +46,10 @@ public abstract class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
-    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -59,6 +59,10 @@ public abstract class Behaviour : Component
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void CallTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 
     // Routines -----------------------------------------------------------------------------
 

@@ -34,8 +34,8 @@ internal static class ContactDelivery
         for (int i = 0; i < count && i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.ActiveAndEnabledState || b.IsDestroyed) continue;
-            if (enter) { if (b.Hooks.TriggerEnter) b.OnTriggerEnter(other); }
-            else if (b.Hooks.TriggerExit) b.OnTriggerExit(other);
+            if (enter) { if (b.Hooks.TriggerEnter) b.CallTriggerEnter(other); }
+            else if (b.Hooks.TriggerExit) b.CallTriggerExit(other);
         }
     }
 
@@ -46,8 +46,8 @@ internal static class ContactDelivery
         for (int i = 0; i < count && i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.ActiveAndEnabledState || b.IsDestroyed) continue;
-            if (enter) { if (b.Hooks.TriggerEnter2D) b.OnTriggerEnter2D(other); }
-            else if (b.Hooks.TriggerExit2D) b.OnTriggerExit2D(other);
+            if (enter) { if (b.Hooks.TriggerEnter2D) b.CallTriggerEnter2D(other); }
+            else if (b.Hooks.TriggerExit2D) b.CallTriggerExit2D(other);
         }
     }
 }
