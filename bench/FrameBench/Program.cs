@@ -18,7 +18,7 @@ for (int i = 0; i < Objects; i++)
     go.Transform.Position = new Vector3(i % 25 * 2f, 0, i / 25 * 2f);
     go.AddComponent(new SphereCollider { Radius = 0.6f, IsTrigger = true });
     var w = go.AddComponent<Walker>();
-    w.Phase = i * 0.37f;
+    w.Phase = i * 1.7f;
 }
 
 for (int i = 0; i < Warmup; i++) world.RunFrame(1 / 30.0);
