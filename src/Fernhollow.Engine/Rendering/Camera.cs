@@ -80,6 +80,9 @@ public sealed class Camera : Component
         return Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
     }
 
+    /// <summary>The ray from the camera through a screen point, for taps.</summary>
+    public Ray ScreenPointToRay(Vector2 screen) => new(Transform.Position, ScreenPointDirection(screen));
+
     /// <summary>True unless the box lies wholly outside one side of the view.</summary>
     public bool CanSee(Bounds b)
     {

@@ -42,6 +42,19 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_tap_ray_hits_the_collider_under_the_pointer()
+    {
+        var cam = MakeCamera();
+        var target = new GameObject("Food");
+        target.AddComponent(new SphereCollider { Radius = 0.5f });
+        target.Transform.Position = new Vector3(2, 2, 0);
+        var screen = cam.WorldToScreenPoint(target.Transform.Position);
+        Assert.True(Physics.Raycast(cam.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var hit));
+        Assert.Same(target, hit.GameObject);
+        Assert.False(Physics.Raycast(cam.ScreenPointToRay(new Vector2(screen.X + 200, screen.Y)), out _));
+    }
+
+    [Fact]
     public void Visibility_follows_the_view()
     {
         var cam = MakeCamera();
