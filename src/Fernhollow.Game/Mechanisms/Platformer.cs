@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Numerics;
+using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+using Fernhollow.Game.SetPieces;
+
+namespace Fernhollow.Game.Mechanisms;
+
+/// <summary>
+/// A handle the child taps (named "Handle"): it either sinks a door 8 units into the ground or carries the
+/// player on a lifting platform along the level's path.
+/// </summary>
+public sealed class Platformer : Behaviour
+{
+    /// <summary>True: the handle sinks a door; false: it starts the platform ride.</summary>
+    public bool OpenDoor;
+    public bool isAvailable;
+    public Material? GreenMat;
+    /// <summary>The door or platform that moves.</summary>
+    public GameObject? myPlatform;
+    /// <summary>A tyrannosaurus whose fight ends when the ride starts (may be empty).</summary>
+    public Rexy3? myRex;
+
+    private AudioSource? audioSource;
+    private GameObject? Dino;
+    private int GameID;
+
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+        Dino = LevelLink.Player;
+        GameID = Prefs.GetInt("GameID", 0);
+    }
+
+    /// <summary>Arms the handle one second later.</summary>
+    public void AllowIt() => Invoke(nameof(SetAvailable), 1f);
+
+    public void SetAvailable() => isAvailable = true;
+
+    public void TurnOn()
+    {
+        var r = GetComponent<MeshRenderer>();
+        if (r != null && GreenMat != null) r.Material = GreenMat;
+        audioSource?.Play();
+        if (OpenDoor)
+        {
+            StartCoroutine(MoveDoor());
+            return;
+        }
+        var dino = Dino ??= LevelLink.Player;
+        if (dino != null && myPlatform != null) dino.Transform.SetParent(myPlatform.Transform, true);
+        StartCoroutine(MovePlatform());
+        if (myRex != null) myRex.isFighting = false;
+    }
+
+    public IEnumerator MoveDoor()
+    {
+        if (myPlatform == null) yield break;
+        var p0 = myPlatform.Transform.Position;
+        yield return Glide.Move(myPlatform.Transform, p0, p0 + new Vector3(0, -8, 0), 2f);
+        LevelLink.SetUpButs();
+        LevelLink.ResetRoar();
+    }
+
+    public IEnumerator MovePlatform()
+    {
+        if (myPlatform == null) yield break;
+        var t = myPlatform.Transform;
+        var p0 = t.Position;
+        foreach (var (offset, seconds) in RidePath(GameID))
+            yield return Glide.Move(t, t.Position, p0 + offset, seconds);
+        var dino = Dino;
+        if (dino != null && dino.Transform.Parent == t) dino.Transform.SetParent(null, true);
+        yield return null;
+    }
+
+    /// <summary>The ride's legs as offsets from the platform's start, each with its length in seconds.</summary>
+    public static (Vector3 Offset, float Seconds)[] RidePath(int gameID) => gameID switch
+    {
+        15 => new[] { (new Vector3(0, 3.5f, 0), 2f), (new Vector3(5, 3.5f, 0), 4f), (new Vector3(5, 0, 0), 2f) },
+        4 => new[] { (new Vector3(0, 4.5f, 0), 2f), (new Vector3(3, 4.5f, 0), 1f) },
+        _ => new[] { (new Vector3(0, 3.5f, 0), 2f), (new Vector3(25, 3.5f, 0), 4f), (new Vector3(25, 0, 0), 2f) },
+    };
+}
