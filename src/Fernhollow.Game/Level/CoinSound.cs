@@ -7,6 +7,17 @@ public sealed class CoinSound : Behaviour
 {
     public AudioSource? audioSource;
 
-    public void SetPitch() { }
-    public void PlayCoin() { }
+    protected override void Awake() => audioSource ??= GetComponent<AudioSource>();
+
+    public void SetPitch()
+    {
+        if (audioSource != null) audioSource.Pitch = 0.75f;
+    }
+
+    public void PlayCoin()
+    {
+        if (audioSource == null) return;
+        audioSource.Play();
+        audioSource.Pitch += 0.05f;
+    }
 }

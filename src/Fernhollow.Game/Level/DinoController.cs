@@ -1,12 +1,24 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+using Fernhollow.Game.App;
+using Fernhollow.Game.Mechanisms;
+using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Level;
 
-/// <summary>The player dinosaur (tag "Player"): follows the route, acts at encounters, eats and jumps.</summary>
+/// <summary>
+/// The player dinosaur (tag "Player"): follows the route on the child's buttons (or flies, or runs),
+/// acts at encounters, eats food and jumps gaps. It always heads for one route point, <see cref="NextPoint"/>,
+/// and turns toward another, <see cref="RotationPoint"/>; the route and the encounters move them on.
+/// </summary>
 public sealed class DinoController : Behaviour
 {
     public const string PlayerTag = "Player";
+    private const float TurnRate = 500f;
+    private const float ArriveDistance = 0.05f;
 
     public Animator? anim;
     public AudioSource? audioSource;
@@ -35,31 +47,677 @@ public sealed class DinoController : Behaviour
     public bool AllowJumpIt = true;
     public bool isHit;
 
-    public void Run(bool DinoRun, int Direction) { }
-    public void StopDino() { }
-    public void DinoFly(bool fly) { }
-    public void SetFlight() { }
-    public void DinoRunJump(bool isOn) { }
-    public IEnumerator JumpDino(int toPoint) { yield break; }
-    public void EndJump() { }
-    public IEnumerator JumpMe(float Distance, int Jumps) { yield break; }
-    public void FootStep() { }
-    public void FlapSound() { }
-    public float WrapAngle(float angle) => angle;
-    public IEnumerator JumpIt() { yield break; }
-    public IEnumerator ResetHit() { yield break; }
-    public void Roar() { }
-    public void Attack() { }
-    public void ResetRoar() { }
-    public void ResetMini() { }
-    public void GetFood(GameObject GotoObject) { }
-    public void GetShark(GameObject GotoObject) { }
-    public void HitMammoth(bool Damage) { }
-    public IEnumerator MoveToTarget(GameObject GoToPos) { yield break; }
-    public IEnumerator FlyToTarget(GameObject GoToPos) { yield break; }
-    public IEnumerator MoveFood(GameObject theFood) { yield break; }
-    public IEnumerator StarAudio() { yield break; }
-    public IEnumerator ShakeIt(float WaitTime) { yield break; }
-    public IEnumerator DestroyObj(float WaitTime) { yield break; }
-    public IEnumerator EndGame() { yield break; }
+    protected override void Start()
+    {
+        GameID = Prefs.GetInt("GameID", 0);
+        speed = LevelCatalog.Speed(GameID);
+        anim = GetComponent<Animator>();
+        audioSource = GetComponent<AudioSource>();
+        Points = GameObject.Find("Points");
+        if (Points != null) point = Points.Transform.Children.ToArray();
+        SetIdle(false);
+        Movement = 1;
+        starManager = GameObject.FindWithTag(StarManager.StarsTag)?.GetComponent<StarManager>();
+        gameManager = GameObject.FindWithTag(GameManager.ControllerTag)?.GetComponent<GameManager>();
+    }
+
+    protected override void Update()
+    {
+        if (MiniGame) return;
+        int target;
+        if (Running) { Movement = 1; target = NextPoint; }
+        else if (Movement == 1) target = NextPoint;
+        else if (Movement == -1 && AllowBack) target = NextPoint - 1;
+        else return;
+        if (target < 0 || target >= point.Length) return;
+
+        float dt = Time.DeltaTime;
+        var goal = point[target].Position;
+        switch (LevelCatalog.Mode(GameID))
+        {
+            case MovementMode.Walk:
+                Transform.Position = MathEx.MoveTowards(Transform.Position, goal, speed * dt);
+                if (RotationPoint >= 0 && RotationPoint < point.Length)
+                {
+                    var look = MathEx.LookRotation(point[RotationPoint].Position - Transform.Position);
+                    Transform.Rotation = MathEx.RotateTowards(Transform.Rotation, look, TurnRate * dt);
+                }
+                break;
+            case MovementMode.Runner:
+                Transform.Position = MathEx.MoveTowards(Transform.Position, goal, speed * dt * (isHit ? 0.5f : 1f));
+                break;
+            case MovementMode.Flight:
+                Transform.Position = MathEx.MoveTowards(Transform.Position, goal, speed * dt);
+                if (flyingInt == 2) FlightStep(dt);
+                break;
+        }
+    }
+
+    /// <summary>Climbs while the button is held, sinks at half speed when it is not; the pitch steps are per frame.</summary>
+    private void FlightStep(float dt)
+    {
+        var (bottom, top) = LevelCatalog.FlightBand(GameID);
+        var pos = Transform.Position;
+        var euler = Transform.EulerAngles;
+        if (flying)
+        {
+            if (pos.Y < top)
+            {
+                Transform.Position = pos with { Y = pos.Y + speed * dt };
+                if (WrapAngle(euler.X) > -20f) Transform.EulerAngles = euler with { X = euler.X - 0.15f };
+            }
+            return;
+        }
+        if (pos.Y > bottom)
+        {
+            Transform.Position = pos with { Y = pos.Y - 0.5f * speed * dt };
+            if (WrapAngle(euler.X) < 0f) Transform.EulerAngles = euler with { X = euler.X + 0.3f };
+        }
+    }
+
+    // Buttons -----------------------------------------------------------------------------------
+
+    public void Run(bool DinoRun, int Direction)
+    {
+        if (MiniGame) return;
+        if (!DinoRun)
+        {
+            Movement = 0;
+            SetIdle(true);
+            return;
+        }
+        RotationPoint = Direction == 1 ? NextPoint : NextPoint - 1;
+        Movement = Direction;
+        if (Direction == 1 || AllowBack) SetIdle(false);
+    }
+
+    public void StopDino()
+    {
+        if (GameID != 11) SetIdle(true);
+        Movement = 0;
+        NextPoint = GameID == 11 ? 2 : 1;
+    }
+
+    public void DinoFly(bool fly)
+    {
+        if (flyingInt == 3) return;
+        if (Movement != 1)
+        {
+            Movement = 1;
+            if (GameID == 7)
+            {
+                anim?.Play("Pterodactyl Take Off");
+                flyingInt = 1;
+            }
+            else flyingInt = 2;
+        }
+        SetIdle(fly);
+        flying = fly;
+    }
+
+    /// <summary>Raised by the end of the take-off animation.</summary>
+    public void SetFlight() => flyingInt = 2;
+
+    public void DinoRunJump(bool isOn)
+    {
+        if (!isOn) return;
+        if (!Running)
+        {
+            SetIdle(false);
+            Running = true;
+            GameObject.FindWithTag("AloRun")?.GetComponent<AloRun>()?.Run();
+        }
+        else if (AllowJumpIt)
+        {
+            AllowJumpIt = false;
+            anim?.SetTrigger("Jump");
+            StartCoroutine(JumpIt());
+        }
+    }
+
+    // Jumps ---------------------------------------------------------------------------------------
+
+    public IEnumerator JumpDino(int toPoint)
+    {
+        var end = point[toPoint].Position;
+        float d = Vector3.Distance(Transform.Position, end);
+        while (d > ArriveDistance)
+        {
+            d = Vector3.Distance(Transform.Position, end);
+            Transform.Position = MathEx.MoveTowards(Transform.Position, end, 10f * Time.DeltaTime);
+            yield return null;
+        }
+        NextPoint += LevelCatalog.JumpAdvance(GameID);
+        RotationPoint = NextPoint;
+        AllowBack = false;
+        if (LevelCatalog.LandState(GameID) is { } land) anim?.Play(land);
+        Shake(100);
+        SetIdle(true);
+        yield return new WaitForSeconds(0.2f);
+        MiniGame = false;
+    }
+
+    /// <summary>A mechanism that carried the player over a gap has put it down.</summary>
+    public void EndJump()
+    {
+        AllowBack = false;
+        NextPoint += 2;
+        RotationPoint = NextPoint;
+        SetIdle(true);
+        MiniGame = false;
+    }
+
+    public IEnumerator JumpMe(float Distance, int Jumps)
+    {
+        NextPoint += 2;
+        int hops = 0;
+        while (hops < Jumps)
+        {
+            yield return new WaitForSeconds(0.2f);
+            if (hops == 0) hops = 1;
+            else
+            {
+                anim?.Play("Special");
+                PlayOnce(RoarSound);
+                hops++;
+            }
+            var s = Transform.Position;
+            var e = s + new Vector3(Distance, 0, 0);
+            float t = 0f;
+            Transform.Position = s;
+            while (true)
+            {
+                yield return null;
+                t += Time.DeltaTime / 0.8f;
+                if (t > 1f) break;
+                Transform.Position = s + (e - s) * t;
+            }
+            anim?.Play("Idle");
+        }
+        MiniGame = false;
+        AllowBack = false;
+        RotationPoint = NextPoint;
+        SetIdle(true);
+        yield return new WaitForSeconds(0.2f);
+    }
+
+    /// <summary>The runner's jump: up to height 5 in 0.25 s, down in 0.5 s, drifting along +x.</summary>
+    public IEnumerator JumpIt()
+    {
+        yield return new WaitForSeconds(0.25f);
+        PlayOnce(RoarSound);
+        float t = 0f;
+        PlaceJump(10f, 5f * t);
+        while (true)
+        {
+            yield return null;
+            t += Time.DeltaTime / 0.25f;
+            if (t > 1f) break;
+            PlaceJump(10f, 5f * t);
+        }
+        t = 0f;
+        PlaceJump(9f, 5f - 5f * t);
+        while (true)
+        {
+            yield return null;
+            t += Time.DeltaTime / 0.5f;
+            if (t > 1f) break;
+            PlaceJump(9f, 5f - 5f * t);
+        }
+        yield return new WaitForSeconds(0.15f);
+        AllowJumpIt = true;
+    }
+
+    private void PlaceJump(float drift, float height)
+    {
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X + drift * Time.DeltaTime, height, p.Z);
+    }
+
+    public IEnumerator ResetHit()
+    {
+        yield return new WaitForSeconds(1f);
+        isHit = false;
+    }
+
+    // Animation events ------------------------------------------------------------------------------
+
+    public void FootStep()
+    {
+        PlayStep(footstepAudio);
+        if (inWater) FlapSound();
+    }
+
+    public void FlapSound() => PlayStep(FlapAudio);
+
+    private static void PlayStep(AudioSource? source)
+    {
+        if (source == null) return;
+        source.Pitch = 1f + GameRandom.Range(-0.2f, 0.2f);
+        source.Play();
+    }
+
+    /// <summary>Folds an angle so that the flight's pitch limits read the same either side of zero.</summary>
+    public float WrapAngle(float angle)
+    {
+        float r = angle % 360f;
+        return r > 180f ? r - 360f : r;
+    }
+
+    // Actions ------------------------------------------------------------------------------------------
+
+    /// <summary>The action button: plays the level's action and resolves an action-point encounter.</summary>
+    public void Roar()
+    {
+        Movement = 0;
+        SetIdle(true);
+        if (LevelCatalog.ActionState(GameID) is { } state) anim?.Play(state);
+        var slot0 = HeldSlot(0);
+        if ((GameID == 0 || GameID == 10) && MiniGame && slot0 != null)
+        {
+            if (slot0.GetComponent<Carnivors>() != null) anim?.SetBool("isStomp", true);
+            slot0.GetComponent<Rexy>()?.RexyWalk(Transform.Position);
+        }
+        if (GameID == 9)
+        {
+            PlayOnce(AttackSound);
+            StartCoroutine(ShakeIt(0.75f));
+        }
+        if (GameID == 13) FireParticles?.Play();
+        PlayOnce(RoarSound);
+
+        var held = HeldPoint;
+        if (!MiniGame || held == null || held.minigame != PointController.ActionPoint) return;
+        if (slot0 != null) Dispatch(held, slot0);
+    }
+
+    /// <summary>The action's response, by the components of the encounter's main object, in this order.</summary>
+    private void Dispatch(PointController held, GameObject slot0)
+    {
+        var objs = held.MiniObjs;
+        if (slot0.GetComponent<Saber>() is { } saber) { saber.RunAway(); FoodAtOnce(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<Rexy2>() is { } rexy2) { rexy2.RunAway(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<SaberRun>() is { } saberRun) { saberRun.Run(); ReleaseAfter(3f); }
+        if (slot0.GetComponent<MamRun>() is { } mamRun) { mamRun.RunAway2(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<Anky>() is { } anky) { anky.HitTree(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<Bracky>() is { } bracky) { bracky.HitTree(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<FireLog>() is { } fireLog) { fireLog.SetFire(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<RaptorRun>() is { } raptorRun) { raptorRun.RunAway(); FoodAtOnce(); ResetRoar(); }
+        if (slot0.GetComponent<Tri>() is { } tri)
+        {
+            if (GameID == 14) tri.SetMovement2(); else tri.RunAway();
+            ReleaseAfter(3f);
+        }
+        if (slot0.GetComponent<Raptor2>() is { } raptor2) { raptor2.RunAway(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<Para>() is { } para)
+        {
+            if (GameID == 20)
+            {
+                para.Move2();
+                if (objs.Length > 1)
+                {
+                    Slot(objs, 2)?.GetComponent<Steg>()?.StegRun();
+                    Slot(objs, 3)?.GetComponent<Tri>()?.SetMovement2();
+                }
+            }
+            else para.Damage();
+            ReleaseAfter(2f);
+        }
+        if (slot0.GetComponent<BracRun>() is { } bracRun) { bracRun.RunAway(); ResetRoar(); }
+        if (slot0.GetComponent<Shark>() is { } shark) { shark.RunAway(); ResetRoar(); }
+        if (slot0.GetComponent<dilo>() is { } dilo) { dilo.RunAway(); ReleaseAfter(3f); }
+        if (slot0.GetComponent<Pter>() is { } pter)
+        {
+            if (GameID == 17)
+            {
+                pter.RunAway3();
+                if (Slot(objs, 1) is { } dropped) StartCoroutine(MoveFood(dropped));
+                ReleaseAfter(3f);
+            }
+            else { pter.RunAway(); FoodAtOnce(); ResetRoar(); }
+        }
+        if (slot0.GetComponent<Birdies>() is { } birdies) { birdies.RunAway(); FoodAtOnce(); ResetRoar(); }
+        if (slot0.GetComponent<Carnivors>() is { } carnivors) { carnivors.Die(); FoodAtOnce(); ReleaseAfter(3f); }
+        if (slot0.GetComponent<Pac>() is { } pac) { Shake(200); pac.RunAway(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<Jumper>() is { } jumper)
+        {
+            StartCoroutine(JumpMe(jumper.Distance, jumper.Jumps));
+            return;
+        }
+        if (slot0.GetComponent<Destructible>() is { } obstacle)
+        {
+            ResetRoar();
+            if (!obstacle.isAvailable) return;
+            slot0.GetComponent<Pole>()?.Move();
+            slot0.GetComponent<AudioSource>()?.Play();
+            obstacle.isAvailable = false;
+            if (LevelCatalog.ObstacleBreakDelay(GameID) is { } delay) StartCoroutine(DestroyObj(delay, obstacle));
+            if (objs.Length >= 2 && Slot(objs, 1) is { } partner)
+            {
+                partner.GetComponent<Pter>()?.RunAway();
+                if (partner.GetComponent<Para>() is { } freed)
+                {
+                    if (GameID == 12) freed.RunWithMe(); else freed.Move2();
+                }
+            }
+        }
+    }
+
+    private void ReleaseAfter(float seconds) => Invoke(nameof(ResetRoar), seconds);
+
+    /// <summary>Hands out the encounter's reward food now instead of at the release.</summary>
+    private void FoodAtOnce() => MakeRewardEdible();
+
+    private void MakeRewardEdible()
+    {
+        var held = HeldPoint;
+        if (held == null || held.MiniObjs.Length < 2) return;
+        if (Slot(held.MiniObjs, 1)?.GetComponent<Food>() is { } food)
+        {
+            food.isAvailable = true;
+            food.ShowPointer = true;
+        }
+    }
+
+    /// <summary>The release: ends the hold and moves the route on by one point.</summary>
+    public void ResetRoar()
+    {
+        MakeRewardEdible();
+        if (GameID == 10) anim?.SetBool("isStomp", false);
+        AdvancePastHold();
+    }
+
+    /// <summary>A tap made the player strike.</summary>
+    public void Attack()
+    {
+        Movement = 0;
+        SetIdle(true);
+        if (LevelCatalog.TapAttackState(GameID) is { } state) anim?.Play(state);
+        if ((GameID == 0 || GameID == 10) && MiniGame) MakeRewardEdible();
+        if (!LevelCatalog.TapAttackIsSilent(GameID)) PlayOnce(AttackSound);
+        if (MiniGame) AdvancePastHold();
+    }
+
+    public void ResetMini()
+    {
+        if (MiniGame) AdvancePastHold();
+    }
+
+    private void AdvancePastHold()
+    {
+        if (HeldPoint is { } held) held.minigame = PointController.Plain;
+        MiniGame = false;
+        AllowBack = false;
+        NextPoint += 1;
+        RotationPoint = NextPoint;
+    }
+
+    public void HitMammoth(bool Damage) => anim?.Play(Damage ? "Damage" : "Mammoth Shake");
+
+    // Eating ------------------------------------------------------------------------------------------
+
+    public void GetFood(GameObject GotoObject)
+    {
+        if (MiniGame) return;
+        GetShark(GotoObject);
+    }
+
+    public void GetShark(GameObject GotoObject)
+    {
+        Movement = 0;
+        RotationPoint = NextPoint;
+        MiniGame = true;
+        anim?.Play("Run");
+        SetIdle(false);
+        StartCoroutine(MoveToTarget(GotoObject));
+    }
+
+    public IEnumerator MoveToTarget(GameObject GoToPos)
+    {
+        var target = GoToPos.Transform;
+        bool isShark = GoToPos.Name == "Shark";
+        var end = target.Position + new Vector3(LevelCatalog.EatingOffset(GameID), 0, 0);
+        float d = Vector3.Distance(Transform.Position, end);
+        while (d > ArriveDistance)
+        {
+            d = Vector3.Distance(Transform.Position, end);
+            Transform.Position = MathEx.MoveTowards(Transform.Position, end, 2f * Time.DeltaTime);
+            if (!isShark)
+            {
+                var look = MathEx.LookRotation(target.Position - Transform.Position);
+                Transform.Rotation = MathEx.RotateTowards(Transform.Rotation, look, TurnRate * Time.DeltaTime);
+            }
+            yield return null;
+        }
+        SetIdle(true);
+        anim?.Play("Bite");
+        yield return new WaitForSeconds(0.2f);
+        PlayOnce(BiteSound);
+        if (isShark)
+        {
+            AllowBack = false;
+            NextPoint += 1;
+            RotationPoint = NextPoint;
+            GoToPos.GetComponent<Shark>()?.RunStars();
+        }
+        else
+        {
+            var lift = GameID == 13 ? new Vector3(-0.125f, 2f, 0) : new Vector3(-0.35f, 0.65f, 0);
+            yield return ShrinkInto(target, lift);
+        }
+        if (starManager != null) StartCoroutine(StarAudio());
+        Destroy(GoToPos);
+        MiniGame = false;
+    }
+
+    /// <summary>The bite: the food rises toward the mouth and shrinks over 0.25 s, then bursts into stars.</summary>
+    private static IEnumerator ShrinkInto(Transform target, Vector3 lift)
+    {
+        var start = target.Position;
+        var end = start + lift;
+        float counter = 0f, scale = 1f;
+        while (counter < 0.25f)
+        {
+            counter += Time.DeltaTime;
+            scale -= 3f * Time.DeltaTime;
+            target.Position = start + (end - start) * MathEx.Clamp01(counter / 0.25f);
+            target.LocalScale = new Vector3(scale, scale, scale);
+            yield return null;
+        }
+        target.GetComponent<Food>()?.RunStars();
+    }
+
+    public IEnumerator FlyToTarget(GameObject GoToPos)
+    {
+        yield return ShrinkInto(GoToPos.Transform, new Vector3(-0.35f, 0.65f, 0));
+        if (starManager != null) StartCoroutine(StarAudio());
+        Destroy(GoToPos);
+    }
+
+    public IEnumerator StarAudio()
+    {
+        starManager?.PlayAudio();
+        yield return new WaitForSeconds(0.1f);
+        starManager?.PlayAudio();
+        yield return new WaitForSeconds(0.1f);
+        starManager?.PlayAudio();
+    }
+
+    /// <summary>The food a flying reptile let go of falls 4 units and becomes edible where it lands.</summary>
+    public IEnumerator MoveFood(GameObject theFood)
+    {
+        yield return new WaitForSeconds(0.65f);
+        var start = theFood.Transform.Position;
+        var end = start + new Vector3(0, -4f, -0.5f);
+        float t = 0f;
+        theFood.Transform.Position = start;
+        while (true)
+        {
+            yield return null;
+            t += Time.DeltaTime / 0.8f;
+            if (t > 1f) break;
+            theFood.Transform.Position = start + (end - start) * t;
+        }
+        if (theFood.GetComponent<Food>() is { } food)
+        {
+            food.isAvailable = true;
+            food.ShowPointer = true;
+        }
+    }
+
+    public IEnumerator ShakeIt(float WaitTime)
+    {
+        yield return new WaitForSeconds(WaitTime);
+        Shake(300);
+    }
+
+    /// <summary>Shatters the obstacle of the encounter point that started it.</summary>
+    public IEnumerator DestroyObj(float WaitTime) => DestroyObj(WaitTime, HeldSlot(0)?.GetComponent<Destructible>());
+
+    // The obstacle is taken when the action starts: by the time the delay has passed the player may
+    // already hold at the next encounter, whose main object need not be breakable at all.
+    private IEnumerator DestroyObj(float WaitTime, Destructible? obstacle)
+    {
+        yield return new WaitForSeconds(WaitTime);
+        obstacle?.castDamage(100);
+        Shake(200);
+    }
+
+    public IEnumerator EndGame()
+    {
+        yield return new WaitForSeconds(3f);
+        gameManager?.RunEnd();
+    }
+
+    // Contacts -------------------------------------------------------------------------------------------
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.GameObject;
+        if (GameID == 18 && o.CompareTag("Crash"))
+        {
+            o.GetComponent<Destructible>()?.castDamage(200);
+            Shake(200);
+            anim?.SetTrigger("isHit");
+            isHit = true;
+            StartCoroutine(ResetHit());
+            gameManager?.SetUpPointer(1, false);
+        }
+        if (GameID == 18 && o.CompareTag("Jump")) gameManager?.SetUpPointer(1, true);
+
+        if (o.Name == PointName(NextPoint - 1) && !LevelCatalog.IsFlight(GameID) && Movement == -1)
+        {
+            SetIdle(true);
+            Movement = 0;
+            AllowBack = false;
+        }
+
+        var route = o.GetComponent<PointController>();
+        if (o.Name == PointName(NextPoint) && route != null) ArriveAt(o, route);
+        else if (route != null && route.minigame == PointController.ResyncPoint)
+        {
+            MiniGame = false;
+            AllowBack = false;
+            NextPoint = route.myID + 1;
+            RotationPoint = NextPoint;
+        }
+
+        if (o.Name == "WoodenCrate")
+        {
+            Shake(100);
+            o.GetComponent<Breakable>()?.Break();
+        }
+
+        string? biteState = o.CompareTag("Balloon") ? "Pterodacty Bite Attack (Air)" : o.CompareTag("Fish") ? "Bite" : null;
+        if (biteState != null && o.Transform.Parent?.GameObject is { } parent && parent.GetComponent<Food>() is { isAvailable: true } carried)
+        {
+            carried.isAvailable = false;
+            anim?.Play(biteState);
+            PlayOnce(BiteSound);
+            StartCoroutine(FlyToTarget(parent));
+        }
+
+        if (o.Name == "PlaySplash") inWater = true;
+    }
+
+    /// <summary>The player reached the route point it was heading for.</summary>
+    private void ArriveAt(GameObject o, PointController route)
+    {
+        int k = route.minigame;
+        if (k <= 0)
+        {
+            if (LevelCatalog.IsFlight(GameID) && NextPoint == 2)
+            {
+                SetIdle(false);
+                flying = false;
+                flyingInt = 3;
+                gameManager?.HideButs();
+            }
+            AllowBack = false;
+            NextPoint += 1;
+            RotationPoint = NextPoint;
+        }
+        else if (k == PointController.JumpPoint)
+        {
+            StartCoroutine(JumpDino(NextPoint + 1));
+            if (LevelCatalog.JumpUpState(GameID) is { } up) anim?.Play(up);
+            Movement = 0;
+            MiniGame = true;
+        }
+        else if (k == PointController.Finish)
+        {
+            if (GameID == 18)
+            {
+                Running = false;
+                gameManager?.GameFinish();
+            }
+            if (GameID == 7)
+            {
+                PlayOnce(RoarSound);
+                anim?.Play("PterLand");
+            }
+            else if (GameID == 11) anim?.Play("Roar");
+            else
+            {
+                Roar();
+                MiniGame = true;
+                Movement = 0;
+            }
+            StartCoroutine(EndGame());
+        }
+        else if (k != PointController.ResyncPoint)
+        {
+            SetIdle(true);
+            Movement = 0;
+            MiniGame = true;
+            MiniGamePoint = o;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var o = other.GameObject;
+        if (o.Name == PointName(NextPoint - 1)) AllowBack = true;
+        if (o.Name == "PlaySplash") inWater = false;
+    }
+
+    // Helpers ----------------------------------------------------------------------------------------------
+
+    private PointController? HeldPoint => MiniGamePoint != null ? MiniGamePoint.GetComponent<PointController>() : null;
+
+    private GameObject? HeldSlot(int index) => HeldPoint is { } held ? Slot(held.MiniObjs, index) : null;
+
+    private static GameObject? Slot(GameObject?[] objs, int index)
+        => index < objs.Length && objs[index] is { IsDestroyed: false } o ? o : null;
+
+    private static string PointName(int index) => index.ToString(CultureInfo.InvariantCulture);
+
+    private void SetIdle(bool idle) => anim?.SetBool("isIdle", idle);
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (clip != null) audioSource?.PlayOneShot(clip);
+    }
+
+    private static void Shake(int ms) => Camera.Main?.GetComponent<CameraManager>()?.ShakeIt(ms);
 }

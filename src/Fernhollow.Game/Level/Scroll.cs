@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Game.Level;
@@ -7,4 +8,13 @@ public sealed class Scroll : Behaviour
 {
     public float speed = 1f;
     public Material? mat;
+
+    protected override void Start() => mat = GetComponent<MeshRenderer>()?.Material;
+
+    protected override void Update()
+    {
+        if (mat == null) return;
+        float s = Time.GameTime * speed;
+        mat.TextureOffset = new Vector2(s, s);
+    }
 }
