@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
+using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Mechanisms;
@@ -18,8 +19,15 @@ public sealed class Boat : Behaviour
 
     private bool AllowJump2;
     private GameObject? Dino;
+    private DinoController? dinoController;
+    private GameManager? gameManager;
 
-    protected override void Start() => Dino = LevelLink.Player;
+    protected override void Start()
+    {
+        Dino = LevelLink.Player;
+        dinoController = Dino?.GetComponent<DinoController>();
+        gameManager = LevelLink.Manager;
+    }
 
     public void JumpIt() => StartCoroutine(JumpDino());
 
@@ -28,16 +36,16 @@ public sealed class Boat : Behaviour
     /// <summary>Boarding and crossing; the tap handler starts it on this object.</summary>
     public IEnumerator JumpDino()
     {
-        var dino = Dino ??= LevelLink.Player;
+        var dino = Dino;
         if (dino == null) yield break;
-        LevelLink.PlayOnPlayer("Velociraptor Jump Up");
+        LevelLink.PlayOnPlayer(dino, "Velociraptor Jump Up");
         yield return HopArc.Hop(dino.Transform, Transform.Position + new Vector3(0, 0, 0.3f));
-        LevelLink.PlayOnPlayer("Velociraptor Land");
+        LevelLink.PlayOnPlayer(dino, "Velociraptor Land");
         dino.Transform.SetParent(Transform, true);
         yield return new WaitForSeconds(0.2f);
         yield return OffsetMove.Approach(Transform, Transform.Position + new Vector3(12, 0, 0), 2f);
         dino.Transform.SetParent(null, true);
-        LevelLink.PointerToObj(Leaf, 4);
+        LevelLink.PointerToObj(gameManager, Leaf, 4);
         AllowJump2 = true;
         BoatStopped = true;
     }
@@ -47,16 +55,16 @@ public sealed class Boat : Behaviour
     {
         if (!AllowJump2) yield break;
         AllowJump2 = false;
-        var dino = Dino ??= LevelLink.Player;
+        var dino = Dino;
         if (dino == null) yield break;
         for (int hop = 0; hop < 2; hop++)
         {
-            LevelLink.PlayOnPlayer("Velociraptor Jump Up");
+            LevelLink.PlayOnPlayer(dino, "Velociraptor Jump Up");
             yield return HopArc.Hop(dino.Transform, dino.Transform.Position + new Vector3(4, 0, 0));
-            LevelLink.PlayOnPlayer("Velociraptor Land");
+            LevelLink.PlayOnPlayer(dino, "Velociraptor Land");
             yield return new WaitForSeconds(0.3f);
         }
-        LevelLink.SetUpButs();
-        LevelLink.EndJump();
+        gameManager?.SetUpButs();
+        dinoController?.EndJump();
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Mechanisms;
@@ -13,10 +14,14 @@ public sealed class CubeJump : Behaviour
 
     private int GameID = 6;
     private GameObject? Dino;
+    private DinoController? dinoController;
+    private GameManager? gameManager;
 
     protected override void Start()
     {
         Dino = LevelLink.Player;
+        dinoController = Dino?.GetComponent<DinoController>();
+        gameManager = LevelLink.Manager;
         GameID = Prefs.GetInt("GameID", 0);
     }
 
@@ -24,22 +29,22 @@ public sealed class CubeJump : Behaviour
 
     private IEnumerator JumpDino()
     {
-        var dino = Dino ??= LevelLink.Player;
+        var dino = Dino;
         if (dino == null) yield break;
-        PlayFor("Stegosaurus Jump Up", "Sabertooth Jump Up");
+        PlayFor(dino, "Stegosaurus Jump Up", "Sabertooth Jump Up");
         var target = Transform.Position + new Vector3(0, 0, 0.3f);
         yield return OffsetMove.Approach(dino.Transform, target, 10f);
         dino.Transform.Position = target;
-        PlayFor("Stegosaurus Land", "Sabertooth Land");
+        PlayFor(dino, "Stegosaurus Land", "Sabertooth Land");
         LevelLink.Shake(100);
-        LevelLink.SetUpButs();
-        LevelLink.EndJump();
+        gameManager?.SetUpButs();
+        dinoController?.EndJump();
     }
 
     /// <summary>The stegosaurus (6) and the sabertooth (19) have their own jump states; other players show none.</summary>
-    private void PlayFor(string stegosaurus, string sabertooth)
+    private void PlayFor(GameObject dino, string stegosaurus, string sabertooth)
     {
-        if (GameID == 6) LevelLink.PlayOnPlayer(stegosaurus);
-        else if (GameID == 19) LevelLink.PlayOnPlayer(sabertooth);
+        if (GameID == 6) LevelLink.PlayOnPlayer(dino, stegosaurus);
+        else if (GameID == 19) LevelLink.PlayOnPlayer(dino, sabertooth);
     }
 }

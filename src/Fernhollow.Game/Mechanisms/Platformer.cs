@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Mechanisms;
@@ -23,12 +24,14 @@ public sealed class Platformer : Behaviour
 
     private AudioSource? audioSource;
     private GameObject? Dino;
+    private GameManager? gameManager;
     private int GameID;
 
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
         Dino = LevelLink.Player;
+        gameManager = LevelLink.Manager;
         GameID = Prefs.GetInt("GameID", 0);
     }
 
@@ -47,7 +50,7 @@ public sealed class Platformer : Behaviour
             StartCoroutine(MoveDoor());
             return;
         }
-        var dino = Dino ??= LevelLink.Player;
+        var dino = Dino;
         if (dino != null && myPlatform != null) dino.Transform.SetParent(myPlatform.Transform, true);
         StartCoroutine(MovePlatform());
         if (myRex != null) myRex.isFighting = false;
@@ -58,8 +61,8 @@ public sealed class Platformer : Behaviour
         if (myPlatform == null) yield break;
         var p0 = myPlatform.Transform.Position;
         yield return Glide.Move(myPlatform.Transform, p0, p0 + new Vector3(0, -8, 0), 2f);
-        LevelLink.SetUpButs();
-        LevelLink.ResetRoar();
+        gameManager?.SetUpButs();
+        Dino?.GetComponent<DinoController>()?.ResetRoar();
     }
 
     public IEnumerator MovePlatform()

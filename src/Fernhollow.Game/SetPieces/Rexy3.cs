@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
+using Fernhollow.Game.Level;
 
 namespace Fernhollow.Game.SetPieces;
 
@@ -16,13 +17,13 @@ public sealed class Rexy3 : Behaviour
 
     private Animator? anim;
     private AudioSource? audioSource;
-    private GameObject? dinoController;
+    private DinoController? dinoController;
 
     protected override void Start()
     {
         anim = GetComponent<Animator>();
         audioSource = GetComponent<AudioSource>();
-        dinoController = LevelLink.Player;
+        dinoController = LevelLink.Dino;
     }
 
     public void Roar()
@@ -58,12 +59,12 @@ public sealed class Rexy3 : Behaviour
                 if (dinoController != null)
                 {
                     yield return new WaitForSeconds(0.35f);
-                    LevelLink.HitMammoth(dinoController, true);
+                    dinoController.HitMammoth(true);
                 }
             }
             else
             {
-                if (dinoController != null) LevelLink.HitMammoth(dinoController, false);
+                dinoController?.HitMammoth(false);
                 audioSource?.PlayOneShot(Clip(1));
                 anim?.Play("T Rex Roar");
             }

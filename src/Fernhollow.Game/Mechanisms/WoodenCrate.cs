@@ -1,0 +1,23 @@
+using System.Numerics;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Game.Mechanisms;
+
+/// <summary>
+/// A wooden crate on the walking line (named "WoodenCrate"): it bursts when the player runs into it and
+/// lets out the food hidden inside, half a unit below where it stood.
+/// </summary>
+public sealed class WoodenCrate : Breakable
+{
+    /// <summary>The food inside (may be empty).</summary>
+    public ObjectTemplate? Food;
+
+    protected override void OnPiecesReleased()
+    {
+        if (Food == null) return;
+        var food = Food.Instantiate(Transform.Position - new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        var pickup = food.GetComponent<Level.Food>();
+        if (pickup != null) pickup.isAvailable = true;
+        food.Name = "Food";
+    }
+}
