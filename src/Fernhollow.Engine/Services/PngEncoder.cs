@@ -52,7 +52,7 @@ public static class PngEncoder
                 {
                     Filter(type, row, prior, filtered);
                     long score = 0;
-                    foreach (var b in filtered) score += Math.Abs((sbyte)b);
+                    foreach (var b in filtered) { int v = (sbyte)b; score += v < 0 ? -v : v; }
                     if (score < bestScore) { bestScore = score; bestType = type; filtered.CopyTo(best, 0); }
                 }
                 z.WriteByte(bestType);

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Content.Sprites;
+
+/// <summary>
+/// Draws smooth shapes onto a picture: each shape is a distance field sampled per pixel with a
+/// one-pixel soft edge, blended over what is there. Coordinates are pixels, origin top-left.
+/// </summary>
+public sealed class Painter
+{
+    private readonly float[] _rgba;
+    public int Width { get; }
+    public int Height { get; }
+
+    public Painter(int width, int height)
+    {
+        Width = width; Height = height;
+        _rgba = new float[width * height * 4];
+    }
+
+    /// <summary>Signed distance from a point to a shape: negative inside.</summary>
+    public delegate float Shape(Vector2 p);
+
+    /// <summary>A fill colour at a point (for gradients); plain colours use <see cref="Solid"/>.</summary>
+    public delegate Color Fill(Vector2 p);
+
+    public static Fill Solid(Color c) => _ => c;
+
+    /// <summary>Top-to-bottom gradient between two heights.</summary>
+    public static Fill Vertical(Color top, Color bottom, float y0, float y1)
+        => p => Color.Lerp(top, bottom, (p.Y - y0) / MathF.Max(1e-3f, y1 - y0));
+
+    /// <summary>Radial gradient from a centre outward.</summary>
+    public static Fill Radial(Color inner, Color outer, Vector2 centre, float radius)
+        => p => Color.Lerp(inner, outer, Vector2.Distance(p, centre) / MathF.Max(1e-3f, radius));
+
+    public Painter Draw(Shape shape, Color color, (float x0, float y0, float x1, float y1)? box = null)
+        => Draw(shape, Solid(color), box);
+
+    /// <summary>Paints a shape; <paramref name="box"/> limits the pixels visited (the whole picture when null).</summary>
+    public Painter Draw(Shape shape, Fill fill, (float x0, float y0, float x1, float y1)? box = null)
+    {
+        var (bx0, by0, bx1, by1) = box ?? (0, 0, Width, Height);
+        int x0 = Math.Max(0, (int)MathF.Floor(bx0) - 2), y0 = Math.Max(0, (int)MathF.Floor(by0) - 2);
+        int x1 = Math.Min(Width, (int)MathF.Ceiling(bx1) + 2), y1 = Math.Min(Height, (int)MathF.Ceiling(by1) + 2);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float d = shape(p);
+                float cover = MathEx.Clamp01(0.5f - d);
+                if (cover <= 0f) continue;
+                Blend(x, y, fill(p), cover);
+            }
+        return this;
+    }
+
+    private void Blend(int x, int y, Color c, float cover)
+    {
+        int i = (y * Width + x) * 4;
+        float a = c.A * cover;
+        float dstA = _rgba[i + 3];
+        float outA = a + dstA * (1 - a);
+        if (outA <= 0f) return;
+        _rgba[i] = (c.R * a + _rgba[i] * dstA * (1 - a)) / outA;
+        _rgba[i + 1] = (c.G * a + _rgba[i + 1] * dstA * (1 - a)) / outA;
+        _rgba[i + 2] = (c.B * a + _rgba[i + 2] * dstA * (1 - a)) / outA;
+        _rgba[i + 3] = outA;
+    }
+
+    public Texture2D ToTexture(string name)
+    {
+        var bytes = new byte[_rgba.Length];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(_rgba[i] * 255f), 0, 255);
+        return new Texture2D(Width, Height, bytes, name);
+    }
+
+    public Sprite ToSprite(string name) => new(ToTexture(name), name);
+
+    // Shapes ---------------------------------------------------------------------------------------
+
+    public static Shape Circle(Vector2 c, float r) => p => Vector2.Distance(p, c) - r;
+
+    public static Shape Ellipse(Vector2 c, Vector2 radii) => p =>
+    {
+        var q = (p - c) / radii;
+        float k = q.Length();
+        return (k - 1f) * MathF.Min(radii.X, radii.Y);
+    };
+
+    public static Shape Ring(Vector2 c, float r, float thickness) => p => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f;
+
+    public static Shape RoundedRect(Vector2 min, Vector2 max, float radius) => p =>
+    {
+        var c = (min + max) * 0.5f;
+        var h = (max - min) * 0.5f - new Vector2(radius);
+        var q = Vector2.Abs(p - c) - h;
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    };
+
+    /// <summary>A thick line with round ends.</summary>
+    public static Shape Capsule(Vector2 a, Vector2 b, float radius) => p =>
+    {
+        var pa = p - a; var ba = b - a;
+        float h = MathEx.Clamp01(Vector2.Dot(pa, ba) / MathF.Max(1e-6f, ba.LengthSquared()));
+        return (pa - ba * h).Length() - radius;
+    };
+
+    /// <summary>A closed polygon (points in order); rounded by <paramref name="round"/> pixels.</summary>
+    public static Shape Polygon(Vector2[] pts, float round = 0f) => p =>
+    {
+        float d = float.MaxValue; bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            var a = pts[j]; var b = pts[i];
+            var e = b - a; var w = p - a;
+            float h = MathEx.Clamp01(Vector2.Dot(w, e) / MathF.Max(1e-6f, e.LengthSquared()));
+            d = MathF.Min(d, (w - e * h).Length());
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return (inside ? -d : d) - round;
+    };
+
+    /// <summary>The points of a star with <paramref name="points"/> tips, first tip straight up.</summary>
+    public static Vector2[] StarPoints(Vector2 c, float outer, float inner, int points = 5)
+    {
+        var pts = new Vector2[points * 2];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / points;
+            float r = i % 2 == 0 ? outer : inner;
+            pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return pts;
+    }
+
+    public static Shape Union(Shape a, Shape b) => p => MathF.Min(a(p), b(p));
+    public static Shape Subtract(Shape a, Shape b) => p => MathF.Max(a(p), -b(p));
+    public static Shape Intersect(Shape a, Shape b) => p => MathF.Max(a(p), b(p));
+    /// <summary>The outline band of a shape.</summary>
+    public static Shape Outline(Shape s, float thickness) => p => MathF.Abs(s(p)) - thickness * 0.5f;
+    /// <summary>The shape grown outward by <paramref name="by"/> pixels.</summary>
+    public static Shape Grow(Shape s, float by) => p => s(p) - by;
+}
