@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Fernhollow.Engine;
+
+/// <summary>Measures text for layout; the desktop backend supplies one from its font atlas.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width of one line (no line breaks) at a font size, in pixels.</summary>
+    float LineWidth(ReadOnlySpan<char> line, float fontSize);
+
+    /// <summary>Distance between two baselines at a font size, in pixels.</summary>
+    float LineHeight(float fontSize);
+
+    /// <summary>Size of a block of text whose lines are separated by '\n'.</summary>
+    Vector2 Measure(string text, float fontSize)
+    {
+        float width = 0f;
+        int lines = 1;
+        var rest = text.AsSpan();
+        while (true)
+        {
+            int nl = rest.IndexOf('\n');
+            var line = nl < 0 ? rest : rest[..nl];
+            width = MathF.Max(width, LineWidth(line, fontSize));
+            if (nl < 0) break;
+            lines++;
+            rest = rest[(nl + 1)..];
+        }
+        return new Vector2(width, lines * LineHeight(fontSize));
+    }
+}
+
+/// <summary>A stand-in without fonts: every character 0.55 × size wide, lines 1.2 × size apart.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public float LineWidth(ReadOnlySpan<char> line, float fontSize) => line.Length * 0.55f * fontSize;
+    public float LineHeight(float fontSize) => 1.2f * fontSize;
+}
+
+/// <summary>The text measurer in use; headless runs keep the approximation.</summary>
+public static class TextMetrics
+{
+    public static readonly ITextMeasurer Approximate = new ApproximateTextMeasurer();
+
+    public static ITextMeasurer Measurer { get; set; } = Approximate;
+}
