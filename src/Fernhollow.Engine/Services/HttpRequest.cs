@@ -42,7 +42,7 @@ public sealed class HttpRequest : IDisposable
         StatusCode = outcome.StatusCode;
         IsNetworkError = outcome.NetworkError;
         Bytes = outcome.NetworkError ? Array.Empty<byte>() : outcome.Body ?? Array.Empty<byte>();
-        Error = outcome.Error ?? (IsHttpError ? $"HTTP {StatusCode}" : null);
+        Error = outcome.Error ?? (StatusCode is < 200 or > 299 ? $"HTTP {StatusCode}" : null);
         _text = null;
         IsDone = true;
         _abort.Dispose();

@@ -26,6 +26,9 @@ public abstract class HttpServiceBase : IHttpService
         return request;
     }
 
+    /// <summary>Finished requests not yet published.</summary>
+    internal int FinishedWaiting => _finished.Count;
+
     public void Pump()
     {
         while (_finished.TryDequeue(out var done)) done.request.Publish(done.outcome);

@@ -61,7 +61,7 @@ public static class ImageDecoder
                     header = ReadHeader(chunk);
                     if (header == null) return null;
                     if (header.Width > maxWidth || header.Height > maxHeight) return null;
-                    if ((long)header.Width * header.Height * 4 > maxBytes) return null;
+                    if ((long)header.Width * header.Height > maxBytes / 4) return null;
                     break;
                 case "PLTE":
                     if (chunk.Length == 0 || chunk.Length % 3 != 0 || chunk.Length > 256 * 3) return null;
@@ -88,7 +88,7 @@ public static class ImageDecoder
 
         long rowBytes = ((long)header.Width * header.BitsPerPixel + 7) / 8;
         long rawLength = header.Height * (rowBytes + 1);
-        if (rawLength > int.MaxValue) return null;
+        if (rawLength > Array.MaxLength) return null;
         var raw = new byte[rawLength];
         compressed.Position = 0;
         using (var z = new ZLibStream(compressed, CompressionMode.Decompress))

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// What breaking an object shares between <see cref="Destructible"/> and <see cref="Breakable"/>:
+/// switching its colliders off, hiding its meshes, and throwing pieces out from where it stood.
+/// </summary>
+internal static class Shatter
+{
+    /// <summary>Switches the colliders off and hides the meshes of the whole tree; returns the bounds they covered.</summary>
+    public static Bounds Hide(GameObject obj, out Color color)
+    {
+        foreach (var c in obj.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
+
+        var renderers = obj.GetComponentsInChildren<MeshRenderer>();
+        Bounds? covered = null;
+        color = Color.White;
+        bool colorTaken = false;
+        foreach (var r in renderers)
+        {
+            if (!r.IsDrawn) continue;
+            var b = r.WorldBounds;
+            if (covered is { } sofar) { sofar.Encapsulate(b.Min); sofar.Encapsulate(b.Max); covered = sofar; }
+            else covered = b;
+            if (!colorTaken) { color = SurfaceColor(r); colorTaken = true; }
+        }
+        foreach (var r in renderers) r.Enabled = false;
+        return covered ?? new Bounds(obj.Transform.Position, Abs(obj.Transform.LossyScale));
+    }
+
+    /// <summary>
+    /// Fills <paramref name="area"/> with a grid of small cubes of <paramref name="color"/> and throws them
+    /// outward from its centre. The pieces are scene roots, so they outlive a hidden or removed original.
+    /// </summary>
+    public static List<GameObject> CubePieces(Bounds area, Color color, int perSide, float speed, float lifetime, string name)
+    {
+        perSide = Math.Max(1, perSide);
+        var cell = area.Size / perSide;
+        var material = new Material(name + " piece", color);
+        var pieces = new List<GameObject>(perSide * perSide * perSide);
+        for (int x = 0; x < perSide; x++)
+            for (int y = 0; y < perSide; y++)
+                for (int z = 0; z < perSide; z++)
+                {
+                    var centre = area.Min + cell * (new Vector3(x, y, z) + new Vector3(0.5f));
+                    var piece = new GameObject(name + " piece");
+                    piece.Transform.Position = centre;
+                    piece.Transform.LocalScale = Vector3.Max(cell * 0.8f, new Vector3(0.02f));
+                    var r = piece.AddComponent<MeshRenderer>();
+                    r.Mesh = Primitives.Cube;
+                    r.Material = material;
+                    Throw(piece, centre, area, speed, lifetime, piece.Transform.LocalScale.Y * 0.5f);
+                    pieces.Add(piece);
+                }
+        return pieces;
+    }
+
+    /// <summary>
+    /// Sends a piece flying away from the centre of <paramref name="area"/> on the side where
+    /// <paramref name="from"/> lies, a little upward; a piece at the very centre goes a random way.
+    /// </summary>
+    public static FlyingPiece Throw(GameObject piece, Vector3 from, Bounds area, float speed, float lifetime, float halfHeight)
+    {
+        var random = World.Current.Random;
+        var away = from - area.Center;
+        away.Y = MathF.Max(away.Y, 0f);
+        var jitter = new Vector3(random.Range(-1f, 1f), random.Range(0f, 1f), random.Range(-1f, 1f)) * 0.5f;
+        var direction = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) + jitter : jitter + Vector3.UnitY;
+        direction += new Vector3(0, 0.8f, 0);
+        if (direction.LengthSquared() < 1e-6f) direction = Vector3.UnitY;
+        var fly = piece.AddComponent<FlyingPiece>();
+        fly.Velocity = Vector3.Normalize(direction) * speed * random.Range(0.7f, 1.3f);
+        fly.Spin = new Vector3(random.Range(-360f, 360f), random.Range(-360f, 360f), random.Range(-360f, 360f));
+        fly.GroundY = area.Min.Y;
+        fly.HalfHeight = halfHeight;
+        fly.Lifetime = lifetime;
+        return fly;
+    }
+
+    /// <summary>The colour a mesh shows: its material's tint over the average of its vertex colours.</summary>
+    private static Color SurfaceColor(MeshRenderer r)
+    {
+        var colors = r.Mesh!.Colors;
+        if (colors.Length == 0) return r.Material.Color;
+        float red = 0, green = 0, blue = 0, alpha = 0;
+        foreach (var c in colors) { red += c.R; green += c.G; blue += c.B; alpha += c.A; }
+        float n = colors.Length;
+        return r.Material.Color * new Color(red / n, green / n, blue / n, alpha / n);
+    }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Fernhollow.Engine.Tests.Facilities;
+
+public class DestructibleTests
+{
+    private static (World world, GameObject wall, Destructible d) Wall()
+    {
+        var world = new World();
+        var wall = Props.Block("Wall", new Vector3(2, 1, 5), new Vector3(2, 2, 0.5f));
+        var d = wall.AddComponent<Destructible>();
+        world.RunFrame(1 / 30.0);
+        return (world, wall, d);
+    }
+
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(200f)]
+    public void A_default_object_shatters_at_the_first_smash(float damage)
+    {
+        var (world, wall, d) = Wall();
+        int heard = 0;
+        d.Shattered += s => { heard++; Assert.Same(d, s); Assert.True(Props.AllHidden(wall)); };
+
+        d.castDamage(damage);
+
+        Assert.True(d.IsShattered);
+        Assert.Equal(1, heard);
+        Assert.True(Props.AllHidden(wall));
+        Assert.False(wall.IsDestroyed);
+        var pieces = Props.Pieces(world);
+        Assert.Equal(27, pieces.Count);
+        // Pieces are their own objects, so hiding or moving the wall leaves them be.
+        Assert.All(pieces, p => Assert.Null(p.Transform.Parent));
+        Assert.All(pieces, p => Assert.Equal(Props.Stone, p.GetComponent<MeshRenderer>()!.Material.Color));
+        Assert.All(pieces, p => Assert.True(p.GetComponent<MeshRenderer>()!.IsDrawn));
+    }
+
+    [Theory]
+    [InlineData(100f, new[] { 60f, 39f }, -1)]
+    [InlineData(100f, new[] { 60f, 40f }, 1)]
+    [InlineData(100f, new[] { 99.5f, 0.5f, 10f }, 1)]
+    [InlineData(250f, new[] { 100f, 100f, 100f }, 2)]
+    [InlineData(100f, new[] { -50f, 100f, 50f }, 2)]
+    public void Health_runs_down_and_the_object_shatters_when_it_reaches_zero(float health, float[] hits, int shattersAt)
+    {
+        var (_, _, d) = Wall();
+        d.health = health;
+        int events = 0;
+        d.Shattered += _ => events++;
+        for (int i = 0; i < hits.Length; i++)
+        {
+            d.castDamage(hits[i]);
+            Assert.Equal(shattersAt >= 0 && i >= shattersAt, d.IsShattered);
+        }
+        Assert.Equal(shattersAt >= 0 ? 1 : 0, events);
+    }
+
+    [Fact]
+    public void A_second_smash_of_a_shattered_object_makes_no_more_pieces()
+    {
+        var (world, _, d) = Wall();
+        d.castDamage(100);
+        d.castDamage(100);
+        Props.Run(world, 0.1f);
+        Assert.Equal(27, Props.Pieces(world).Count);
+    }
+
+    [Fact]
+    public void Pieces_fly_apart_fall_to_the_ground_and_are_gone_after_a_short_time()
+    {
+        var (world, wall, d) = Wall();
+        var centre = new Vector3(2, 1.05f, 5);
+        float groundY = 0f; // the wall stands from y 0 to 2
+        d.castDamage(100);
+        float Spread() => Props.Pieces(world).Average(p => Vector3.Distance(p.Transform.Position, centre));
+        float before = Spread();
+        float Height() => Props.Pieces(world).Average(p => p.Transform.Position.Y);
+        float startHeight = Height();
+
+        Props.Run(world, 0.5f);
+        Assert.True(Spread() > before + 0.5f, "the pieces should fly apart");
+        Assert.All(Props.Pieces(world), p => Assert.True(p.Transform.Position.Y >= groundY - 1e-3f));
+
+        Props.Run(world, 0.7f);
+        Assert.NotEmpty(Props.Pieces(world));
+        Assert.True(Height() < startHeight - 0.5f, "gravity brings them down");
+        Assert.All(Props.Pieces(world), p => Assert.True(p.Transform.Position.Y >= groundY - 1e-3f));
+
+        Props.Run(world, 0.5f);
+        Assert.Empty(Props.Pieces(world));
+        Assert.False(wall.IsDestroyed);
+    }
+
+    [Fact]
+    public void Pieces_wait_while_game_time_stands_still()
+    {
+        var (world, _, d) = Wall();
+        d.castDamage(100);
+        world.RunFrame(1 / 30.0);
+        var first = Props.Pieces(world)[0];
+        var at = first.Transform.Position;
+        world.Clock.TimeScale = 0f;
+        Props.Run(world, 3f);
+        Assert.Equal(27, Props.Pieces(world).Count);
+        Assert.Equal(at, first.Transform.Position);
+        world.Clock.TimeScale = 1f;
+        Props.Run(world, 2f);
+        Assert.Empty(Props.Pieces(world));
+    }
+
+    [Fact]
+    public void An_object_without_meshes_still_shatters_around_its_place()
+    {
+        var world = new World();
+        var rock = new GameObject("RockGreyDestruct");
+        rock.Transform.Position = new Vector3(0, 3, 0);
+        var collider = rock.AddComponent<SphereCollider>();
+        var d = rock.AddComponent<Destructible>();
+        d.piecesPerSide = 2;
+        d.castDamage(100);
+        Assert.False(collider.Enabled);
+        var pieces = Props.Pieces(world);
+        Assert.Equal(8, pieces.Count);
+        Assert.All(pieces, p => Assert.True(Vector3.Distance(p.Transform.Position, rock.Transform.Position) < 1f));
+    }
+}
