@@ -1,37 +1,48 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+using Fernhollow.Game.App;
+using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Level;
 
 /// <summary>
 /// The manager of the "Game" scene (tag "GameController"): creates the chosen level, owns the
-/// controls and the hint pointer, pauses, switches sound and music, and counts the result.
+/// controls and the hint pointer, pauses, switches sound and music, and at the end counts the
+/// collected stars into a result of 0 to 3 stars and stores the best one.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
     public const string ControllerTag = "GameController";
 
+    /// <summary>Roles of <see cref="Buts"/>.</summary>
+    public const int Pointer = 0, Forward = 1, Back = 2, Action = 3, Pause = 4;
+
     public AudioMixerGroup? mixerSound;
     public AudioMixerGroup? mixerMusic;
-    public GameObject[] MenuButs = new GameObject[2];
-    public Texture2D?[] OnOff = new Texture2D?[2];
+    /// <summary>The pause screen's switches: [0] sound, [1] music.</summary>
+    public Image?[] MenuButs = new Image?[2];
+    /// <summary>The switch pictures: [0] on, [1] off.</summary>
+    public Sprite?[] OnOff = new Sprite?[2];
     public ObjectTemplate?[] Levels = Array.Empty<ObjectTemplate?>();
     public GameObject? Dino;
     public DinoController? dinoController;
-    public GameObject? mainCanvas;
+    public Canvas? mainCanvas;
     public GameObject? PauseGroup;
-    public GameObject[] Buts = new GameObject[8];
+    /// <summary>[0] the hint pointer, [1] forward, [2] back (mirrored), [3] action, [4] pause, [5]..[7] the end-screen buttons.</summary>
+    public Image?[] Buts = new Image?[8];
     public bool[] ButsOn = new bool[4];
     public GameObject? pointerObj;
     public bool gameStarted;
     public bool GameOver;
-    public GameObject? butAction;
-    public Texture2D?[] butActionImg = Array.Empty<Texture2D?>();
+    public Image? butAction;
+    public Sprite?[] butActionImg = Array.Empty<Sprite?>();
     public int StarsAvail = 30;
     public int StarsCollected;
     public Animator? StarBG;
-    public GameObject? StarTxt;
+    public Text? StarTxt;
     public Animator? Victory;
     public Animator?[] animStar = new Animator?[3];
     public Transform? Filler;
@@ -43,26 +54,393 @@ public sealed class GameManager : Behaviour
     public bool AllowBackBut;
     public bool FirstJump = true;
 
-    public void Run(bool DinoRun) { }
-    public void RunBack(bool DinoRun) { }
-    public void Roar() { }
-    public void PauseGame() { }
-    public void SetSound() { }
-    public void SetMusic() { }
-    public void GoMap() { }
-    public void GoMenu() { }
-    public void GoBalloons() { }
-    public void StartGame() { }
-    public void SetUpPointer(int pointerID, bool turnOn) { }
-    public void PointerToObj(GameObject theObject, int pointerIDtype) { }
-    public void SetUpButs() { }
-    public void HideButs() { }
-    public void GameFinish() { }
-    public void RunEnd() { }
-    public Vector2 WorldToCanvasPosition(GameObject canvas, Camera camera, Vector3 position) => default;
-    public IEnumerator GetScene(string SceneToGo, float delay) => App.SceneLoader.GetScene(SceneToGo, delay);
-    public void NewMini() { }
-    public IEnumerator ResetRoar() { yield break; }
-    public IEnumerator FadeCanvas() { yield break; }
-    public IEnumerator RunStars() { yield break; }
+    protected override void Awake()
+    {
+        audioSource = GetComponent<AudioSource>();
+        if (StarBG != null && StarBG.Transform.ChildCount > 1) StarTxt = StarBG.Transform.GetChild(1).GameObject.GetComponent<Text>();
+        StarsAvail = Prefs.GetInt("StarsAvail", 30);
+        GameID = Prefs.GetInt("GameID", 0);
+        if (GameID == 11)
+        {
+            var fog = World.Current.Rendering.Settings;
+            fog.Fog = true;
+            fog.FogStart = 10f;
+            fog.FogEnd = 60f;
+            if (Camera.Main is { } cam) cam.Clear = CameraClear.SolidColor;
+        }
+        if (GameID >= 0 && GameID < Levels.Length && Levels[GameID] is { } level) level.Instantiate();
+        if (butAction != null && GameID >= 0 && GameID < butActionImg.Length) butAction.Sprite = butActionImg[GameID];
+        Dino = GameObject.FindWithTag(DinoController.PlayerTag);
+        dinoController = Dino?.GetComponent<DinoController>();
+        SetUpPointer(1, true);
+        if (Prefs.GetInt("SoundOn", 1) == 0) ShowSwitch(0, off: true);
+        if (Prefs.GetInt("MusicOn", 1) == 0) ShowSwitch(1, off: true);
+    }
+
+    protected override void Update()
+    {
+        if (gameStarted)
+        {
+            if (pointerObj != null && Buts[Pointer] is { } hand && mainCanvas != null && Camera.Main is { } cam)
+            {
+                var pos = pointerObj.Transform.Position;
+                if (pointerObj.Name != "Shark") pos.Y -= 0.5f;
+                pos.X -= 0.35f;
+                var local = WorldToCanvasPosition(mainCanvas, cam, pos);
+                hand.Transform.LocalPosition = new Vector3(local.X, local.Y, 0);
+            }
+            if (!GameOver && Input.BackPressed) PauseGame();
+        }
+        if (GameOver && AllowBackBut && Input.BackPressed) GoMap();
+    }
+
+    /// <summary>A world point as a position on the canvas, measured from the canvas's pivot.</summary>
+    public Vector2 WorldToCanvasPosition(Canvas canvas, Camera camera, Vector3 position)
+    {
+        var v = camera.WorldToViewportPoint(position);
+        var rect = canvas.RectTransform;
+        var size = rect.Size;
+        return new Vector2(v.X * size.X - size.X * rect.Pivot.X, v.Y * size.Y - size.Y * rect.Pivot.Y);
+    }
+
+    // The level starts ----------------------------------------------------------------------------
+
+    public void StartGame()
+    {
+        gameStarted = true;
+        if (LevelCatalog.IsFlight(GameID) && Buts[Forward] is { } forward)
+            forward.Transform.LocalRotation = MathEx.AngleAxis(90f, MathEx.Forward);
+        if (LevelCatalog.IsFlight(GameID) || LevelCatalog.IsRunner(GameID))
+        {
+            Show(Back, false);
+            Show(Action, false);
+        }
+        StartCoroutine(FadeCanvas());
+    }
+
+    public IEnumerator FadeCanvas()
+    {
+        var group = mainCanvas?.GetComponent<CanvasGroup>();
+        float start = Time.GameTime, end = start + 0.3f;
+        while (Time.GameTime <= end)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (group != null) group.Alpha = (Time.GameTime - start) / 0.3f;
+        }
+        if (group != null) group.Alpha = 1f;
+    }
+
+    // Controls ---------------------------------------------------------------------------------------
+
+    public void Run(bool DinoRun)
+    {
+        if (!gameStarted || dinoController == null) return;
+        if (LevelCatalog.IsFlight(GameID))
+        {
+            Feedback(Forward, DinoRun);
+            SetUpPointer(1, !DinoRun);
+            dinoController.DinoFly(DinoRun);
+        }
+        else if (LevelCatalog.IsRunner(GameID))
+        {
+            Feedback(Forward, DinoRun);
+            if (DinoRun)
+            {
+                dinoController.DinoRunJump(true);
+                return;
+            }
+            dinoController.DinoRunJump(false);
+            SetUpPointer(1, false);
+            if (FirstJump)
+            {
+                FirstJump = false;
+                if (Buts[Forward] is { } forward && GameID < butActionImg.Length) forward.Sprite = butActionImg[GameID];
+            }
+        }
+        else
+        {
+            if (!IsShown(Forward)) return;
+            Feedback(Forward, DinoRun);
+            SetUpPointer(1, false);
+            dinoController.Run(DinoRun, 1);
+        }
+    }
+
+    public void RunBack(bool DinoRun)
+    {
+        if (!gameStarted || dinoController == null) return;
+        if (LevelCatalog.IsFlight(GameID) || LevelCatalog.IsRunner(GameID)) return;
+        if (!IsShown(Forward)) return;
+        Feedback(Back, DinoRun);
+        SetUpPointer(2, false);
+        dinoController.Run(DinoRun, -1);
+    }
+
+    public void Roar()
+    {
+        if (!gameStarted || !AllowRoar || dinoController == null) return;
+        AllowRoar = false;
+        Feedback(Action, pressed: true);
+        if (dinoController.MiniGame) SetUpPointer(3, false);
+        dinoController.Roar();
+        if (dinoController.MiniGame && HeldPoint()?.MiniObjs is { Length: > 0 } objs
+            && objs[0]?.GetComponent<Rexy>() is { isPointSet: true } rexy)
+        {
+            rexy.isPointSet = false;
+            Invoke(nameof(NewMini), 2f);
+        }
+        else StartCoroutine(ResetRoar());
+    }
+
+    public IEnumerator ResetRoar()
+    {
+        yield return new WaitForSeconds(2f);
+        AllowRoar = true;
+        Feedback(Action, pressed: false);
+        if (!IsShown(Forward))
+        {
+            Show(Forward, true);
+            Show(Back, true);
+        }
+    }
+
+    /// <summary>A tyrannosaurus that walked up after the action becomes the thing to tap.</summary>
+    public void NewMini()
+    {
+        var held = HeldPoint();
+        if (held == null || held.MiniObjs.Length == 0 || held.MiniObjs[0] is not { } rexy) return;
+        held.minigame = PointController.TapPoint;
+        PointerToObj(rexy, 4);
+        rexy.Name = "RexyClick";
+    }
+
+    private PointController? HeldPoint() => dinoController?.MiniGamePoint?.GetComponent<PointController>();
+
+    public void PauseGame()
+    {
+        PlayTap();
+        bool pausing = Time.TimeScale != 0f;
+        Time.TimeScale = pausing ? 0f : 1f;
+        Show(Pause, !pausing);
+        PauseGroup?.SetActive(pausing);
+    }
+
+    public void SetSound()
+    {
+        if (Prefs.GetInt("SoundOn", 1) == 1)
+        {
+            ShowSwitch(0, off: true);
+            Prefs.SetInt("SoundOn", 0);
+            SoundMixer.SetFloat(AudioMixer.SoundGroup, AudioMixer.SilentDb);
+        }
+        else
+        {
+            PlayTap();
+            Prefs.SetInt("SoundOn", 1);
+            ShowSwitch(0, off: false);
+            SoundMixer.SetFloat(AudioMixer.SoundGroup, 0f);
+        }
+    }
+
+    public void SetMusic()
+    {
+        PlayTap();
+        if (Prefs.GetInt("MusicOn", 1) == 1)
+        {
+            ShowSwitch(1, off: true);
+            Prefs.SetInt("MusicOn", 0);
+            MusicMixer.SetFloat(AudioMixer.MusicGroup, AudioMixer.SilentDb);
+        }
+        else
+        {
+            Prefs.SetInt("MusicOn", 1);
+            ShowSwitch(1, off: false);
+            MusicMixer.SetFloat(AudioMixer.MusicGroup, 0f);
+        }
+    }
+
+    // The hint pointer ---------------------------------------------------------------------------------
+
+    public void SetUpPointer(int pointerID, bool turnOn)
+    {
+        var hand = Buts[Pointer];
+        switch (pointerID)
+        {
+            case 0:
+            case 4:
+                if (turnOn)
+                {
+                    if (hand != null)
+                    {
+                        hand.GameObject.SetActive(true);
+                        if (mainCanvas != null) hand.Transform.SetParent(mainCanvas.Transform, false);
+                        hand.Transform.LocalRotation = Quaternion.Identity;
+                    }
+                    if (pointerID == 4)
+                    {
+                        Show(Forward, false);
+                        Show(Back, false);
+                        Show(Action, false);
+                    }
+                }
+                else
+                {
+                    hand?.GameObject.SetActive(false);
+                    if (pointerID == 4) Invoke(nameof(SetUpButs), 1f);
+                }
+                break;
+            case 1:
+            case 2:
+            case 3:
+                if (turnOn)
+                {
+                    pointerObj = null;
+                    ButsOn[pointerID] = true;
+                    Ring(pointerID, "CircOn");
+                    if (hand != null && Buts[pointerID] is { } button)
+                    {
+                        hand.GameObject.SetActive(true);
+                        hand.Transform.SetParent(button.Transform, false);
+                        hand.Transform.LocalPosition = pointerID == 3 ? new Vector3(0, -80, 0) : new Vector3(-80, -40, 0);
+                        hand.Transform.LocalRotation = pointerID == 3 ? Quaternion.Identity : MathEx.AngleAxis(-65f, MathEx.Forward);
+                    }
+                    if (pointerID == 3)
+                    {
+                        Show(Forward, false);
+                        Show(Back, false);
+                    }
+                }
+                else if (ButsOn[pointerID])
+                {
+                    ButsOn[pointerID] = false;
+                    hand?.GameObject.SetActive(false);
+                    Ring(pointerID, "CircOff");
+                }
+                break;
+            case 10:
+                if (!turnOn)
+                {
+                    pointerObj = null;
+                    hand?.GameObject.SetActive(false);
+                }
+                break;
+        }
+    }
+
+    public void PointerToObj(GameObject theObject, int pointerIDtype)
+    {
+        pointerObj = theObject;
+        SetUpPointer(pointerIDtype, true);
+    }
+
+    public void SetUpButs()
+    {
+        Show(Forward, true);
+        Show(Back, true);
+        Show(Action, true);
+    }
+
+    public void HideButs()
+    {
+        Show(Forward, false);
+        Show(Back, false);
+        Show(Action, false);
+    }
+
+    // The end ------------------------------------------------------------------------------------------------
+
+    public void GameFinish()
+    {
+        gameStarted = false;
+        Show(Pause, false);
+    }
+
+    public void RunEnd()
+    {
+        Show(Pause, false);
+        Prefs.SetInt("BalloonMenu", 0);
+        StarsCollected = StarTxt != null && int.TryParse(StarTxt.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) ? shown : 0;
+        StarBG?.Play("starbgon");
+        Victory?.Play("VictoryOn");
+        StartCoroutine(RunStars());
+    }
+
+    /// <summary>The star award: the counter runs down into the result bar and the stars light at a quarter, a half and three quarters.</summary>
+    public IEnumerator RunStars()
+    {
+        yield return new WaitForSeconds(0.5f);
+        Coins?.SetPitch();
+        int result = 0;
+        for (int i = 0; i < StarsAvail; i++)
+        {
+            if (i > StarsCollected) continue;
+            if (StarTxt != null) StarTxt.Value = Math.Max(StarsCollected - 1 - i, 0).ToString(CultureInfo.InvariantCulture);
+            Coins?.PlayCoin();
+            float x = Filler?.LocalScale.X ?? 0f;
+            if (x > 0.25f && result == 0) { result = 1; LightStar(0); }
+            if (x > 0.5f && result == 1) { result = 2; LightStar(1); }
+            if (x > 0.75f && result == 2) { result = 3; LightStar(2); }
+            if (Filler != null) Filler.LocalScale = new Vector3((i + 1) / (float)StarsAvail, 1, 1);
+            yield return new WaitForSeconds(0.1f);
+        }
+        string key = LevelCatalog.ResultKey(GameID);
+        if (Prefs.GetInt(key, 0) < result) Prefs.SetInt(key, result);
+        yield return new WaitForSeconds(1f);
+        for (int b = 5; b <= 7; b++) Show(b, true);
+        AllowBackBut = true;
+    }
+
+    private void LightStar(int index)
+    {
+        if (index < animStar.Length) animStar[index]?.Play("staron");
+    }
+
+    // Leaving ----------------------------------------------------------------------------------------------------
+
+    public void GoMap() => Leave("Map");
+    public void GoMenu() => Leave("Menu");
+    public void GoBalloons() => Leave("Balloons");
+
+    private void Leave(string scene)
+    {
+        Time.TimeScale = 1f;
+        PlayTap();
+        StartCoroutine(GetScene(scene, 0.2f));
+    }
+
+    public IEnumerator GetScene(string SceneToGo, float delay) => SceneLoader.GetScene(SceneToGo, delay);
+
+    // Drawing the controls ----------------------------------------------------------------------------------------
+
+    /// <summary>Pressed buttons are drawn smaller and fainter; the back button stays mirrored.</summary>
+    private void Feedback(int index, bool pressed)
+    {
+        if (Buts[index] is not { } button) return;
+        float s = pressed ? 0.9f : 1f;
+        button.Color = Color.White.WithAlpha(pressed ? 0.5f : 0.75f);
+        button.Transform.LocalScale = new Vector3(index == Back ? -s : s, s, s);
+    }
+
+    private void Ring(int index, string state)
+    {
+        if (Buts[index] is { } button && button.Transform.ChildCount > 0)
+            button.Transform.GetChild(0).GameObject.GetComponent<Animator>()?.Play(state);
+    }
+
+    private void Show(int index, bool shown) => Buts[index]?.GameObject.SetActive(shown);
+
+    private bool IsShown(int index) => Buts[index] is { } b && b.GameObject.ActiveSelf;
+
+    private void ShowSwitch(int index, bool off)
+    {
+        if (MenuButs[index] is { } sw) sw.Sprite = OnOff[off ? 1 : 0];
+    }
+
+    private void PlayTap()
+    {
+        if (TapSound != null) audioSource?.PlayOneShot(TapSound);
+    }
+
+    private AudioMixer SoundMixer => mixerSound?.Mixer ?? World.Current.Mixer;
+    private AudioMixer MusicMixer => mixerMusic?.Mixer ?? World.Current.Mixer;
 }
