@@ -100,10 +100,11 @@ public abstract class Collider : Component, IContactVolume<Collider>
 
     bool IContactVolume<Collider>.BeginStep()
     {
-        if (!IsLive || !(_ready || (_ready = ContactDelivery.ListenersStarted(GameObject, twoD: false))))
+        _sortKey = float.PositiveInfinity;
+        if (!IsLive)
         {
+            // Back in play later, it starts a new path instead of sweeping from where it was switched off.
             _hasPrev = false;
-            _sortKey = float.PositiveInfinity;
             return false;
         }
         ref readonly var s = ref Shape;
@@ -112,6 +113,8 @@ public abstract class Collider : Component, IContactVolume<Collider>
         _hasPrev = true;
         _sweptMin = Vector3.Min(s.Min, s.Min + _motion);
         _sweptMax = Vector3.Max(s.Max, s.Max + _motion);
+        // The path is followed from the first step, but contacts wait until the listeners are set up.
+        if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: false))) return false;
         _sortKey = _sweptMin.X;
         return true;
     }

@@ -84,10 +84,11 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
 
     bool IContactVolume<Collider2D>.BeginStep()
     {
-        if (!IsLive || !(_ready || (_ready = ContactDelivery.ListenersStarted(GameObject, twoD: true))))
+        _sortKey = float.PositiveInfinity;
+        if (!IsLive)
         {
+            // Back in play later, it starts a new path instead of sweeping from where it was switched off.
             _hasPrev = false;
-            _sortKey = float.PositiveInfinity;
             return false;
         }
         ref readonly var s = ref Shape;
@@ -96,6 +97,8 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
         _hasPrev = true;
         _sweptMin = Vector2.Min(s.Min, s.Min + _motion);
         _sweptMax = Vector2.Max(s.Max, s.Max + _motion);
+        // The path is followed from the first step, but contacts wait until the listeners are set up.
+        if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: true))) return false;
         _sortKey = _sweptMin.X;
         return true;
     }
