@@ -39,8 +39,10 @@ public static class OffsetMove
         {
             last = Vector3.Distance(mover.Position, endPoint);
             mover.Position = MathEx.MoveTowards(mover.Position, endPoint, speed * Time.DeltaTime);
-            if (turnRate > 0f)
-                mover.Rotation = MathEx.RotateTowards(mover.Rotation, MathEx.LookRotation(endPoint - mover.Position), turnRate * Time.DeltaTime);
+            // Standing on the end point leaves no direction to face: keep the heading it arrived with.
+            var ahead = endPoint - mover.Position;
+            if (turnRate > 0f && ahead.LengthSquared() > 1e-12f)
+                mover.Rotation = MathEx.RotateTowards(mover.Rotation, MathEx.LookRotation(ahead), turnRate * Time.DeltaTime);
             afterStep?.Invoke();
             yield return null;
         }
