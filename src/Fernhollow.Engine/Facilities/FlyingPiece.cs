@@ -17,13 +17,12 @@ public sealed class FlyingPiece : Behaviour
     public Vector3 Spin;
     /// <summary>World height of the ground the piece lands on.</summary>
     public float GroundY = float.NegativeInfinity;
+    /// <summary>How far the piece's pivot stays above the ground when it rests there.</summary>
+    public float HalfHeight;
     public float Lifetime = 1.5f;
 
     private float _age;
     private Vector3 _startScale;
-
-    /// <summary>Half the piece's height, so it rests on the ground rather than in it.</summary>
-    public float HalfHeight;
 
     protected override void Start()
     {

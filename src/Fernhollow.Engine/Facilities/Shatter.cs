@@ -13,7 +13,8 @@ internal static class Shatter
     {
         foreach (var c in obj.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
 
-        var renderers = obj.GetComponentsInChildren<MeshRenderer>();
+        // Hidden children too, so none shows up again if it is switched on later.
+        var renderers = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         Bounds? covered = null;
         color = Color.White;
         bool colorTaken = false;
@@ -62,7 +63,7 @@ internal static class Shatter
     /// </summary>
     public static FlyingPiece Throw(GameObject piece, Vector3 from, Bounds area, float speed, float lifetime, float halfHeight)
     {
-        var random = World.Current.Random;
+        var random = piece.World.Random;
         var away = from - area.Center;
         away.Y = MathF.Max(away.Y, 0f);
         var jitter = new Vector3(random.Range(-1f, 1f), random.Range(0f, 1f), random.Range(-1f, 1f)) * 0.5f;

@@ -10,14 +10,15 @@ internal static class DirectorySync
 {
     private const int ReadOnly = 0;
 
-    public static void Flush(string directory)
+    /// <summary>Null when the folder is synced (or there is nothing to do), else why it could not be.</summary>
+    public static string? Flush(string directory)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return null;
         int fd = open(directory, ReadOnly);
-        if (fd < 0) throw new IOException($"cannot open folder {directory} to sync it (errno {Marshal.GetLastPInvokeError()})");
+        if (fd < 0) return $"cannot open folder {directory} to sync it (errno {Marshal.GetLastPInvokeError()})";
         try
         {
-            if (fsync(fd) != 0) throw new IOException($"cannot sync folder {directory} (errno {Marshal.GetLastPInvokeError()})");
+            return fsync(fd) == 0 ? null : $"cannot sync folder {directory} (errno {Marshal.GetLastPInvokeError()})";
         }
         finally { _ = close(fd); }
     }

@@ -20,7 +20,7 @@ public sealed class FilePreferences : IPreferences
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly TextWriter _errors;
     private bool _changed;
-    private bool _saveFailureReported;
+    private bool _saveFailureReported, _syncFailureReported;
 
     public string DataDir { get; }
     public string FilePath { get; }
@@ -96,9 +96,15 @@ public sealed class FilePreferences : IPreferences
                 fs.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
-            DirectorySync.Flush(DataDir);
             _changed = false;
             _saveFailureReported = false;
+            // The new file is in place either way; a folder that cannot be synced (some network
+            // file systems) only weakens the guarantee against power loss, so say it once and go on.
+            if (DirectorySync.Flush(DataDir) is { } syncProblem && !_syncFailureReported)
+            {
+                _syncFailureReported = true;
+                _errors.WriteLine($"fernhollow: {syncProblem}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

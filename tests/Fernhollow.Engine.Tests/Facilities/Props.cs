@@ -7,7 +7,7 @@ internal static class Props
 {
     public static readonly Color Stone = new(0.5f, 0.4f, 0.3f);
 
-    /// <summary>A box at <paramref name="position"/> with a collider and a mesh, and a child that has both too.</summary>
+    /// <summary>A box at <paramref name="position"/> with a collider and a mesh, a child that has both too, and an inactive child with a mesh.</summary>
     public static GameObject Block(string name, Vector3 position, Vector3 size)
     {
         var obj = new GameObject(name);
@@ -21,6 +21,10 @@ internal static class Props
         top.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
         top.AddComponent<BoxCollider>();
         top.AddComponent<MeshRenderer>().Mesh = Primitives.Cube;
+        // A part switched off for now must not reappear once the object has broken.
+        var spare = new GameObject(name + " spare", obj.Transform);
+        spare.AddComponent<MeshRenderer>().Mesh = Primitives.Cube;
+        spare.SetActive(false);
         return obj;
     }
 

@@ -42,7 +42,9 @@ public class PrefsCrashTests
     /// <summary>Starts the saver, lets it run past its first save plus <paramref name="extra"/>, kills it; returns the last confirmed counter.</summary>
     private static int RunAndKill(string dataDir, TimeSpan extra)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The test runner names the dotnet it runs on; fall back to the one on PATH.
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(SaverPath());
         info.ArgumentList.Add(dataDir);
         using var child = Process.Start(info) ?? throw new InvalidOperationException("could not start the saver");
