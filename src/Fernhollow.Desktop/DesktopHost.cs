@@ -1,0 +1,32 @@
+using Fernhollow.Engine;
+using Raylib_cs;
+
+namespace Fernhollow.Desktop;
+
+/// <summary>Plays a world in a desktop window until it is closed, the game quits or the options say so.</summary>
+public static class DesktopHost
+{
+    /// <summary>Returns the process exit code: 0 for a normal end, non-zero when the window or a screenshot failed.</summary>
+    public static int Run(World world, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(options.WindowWidth, 64), Math.Max(options.WindowHeight, 64), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Fernhollow: could not open a window (is there a display?)");
+            return 3;
+        }
+        try
+        {
+            // Escape is the game's back key; only the window's close button ends the run.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            using var session = new WindowSession(world, options);
+            return session.Play();
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+}

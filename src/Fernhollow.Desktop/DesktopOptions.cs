@@ -1,0 +1,34 @@
+using Fernhollow.Engine;
+
+namespace Fernhollow.Desktop;
+
+/// <summary>How a window run looks and when it ends.</summary>
+public sealed class DesktopOptions
+{
+    public const string DefaultTitle = "Fernhollow Trails";
+
+    public string Title { get; set; } = DefaultTitle;
+    /// <summary>Size of the window at start, in screen pixels; the game itself always draws on a 1280×720 canvas.</summary>
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    /// <summary>Start in borderless full screen (F11 toggles it at any time).</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Save the canvas of the first frame at or after <see cref="ScreenshotAfter"/> seconds of game time as PNG, then leave.</summary>
+    public string? ScreenshotPath { get; set; }
+    public double ScreenshotAfter { get; set; }
+    /// <summary>Leave once this much game time has passed.</summary>
+    public double? QuitAfter { get; set; }
+
+    /// <summary>Called before each frame; the level pilot drives the input from here.</summary>
+    public Action<World>? BeforeFrame { get; set; }
+    /// <summary>Checked after each frame; the run ends when it returns true.</summary>
+    public Func<World, bool>? Done { get; set; }
+
+    /// <summary>Codepoints the texts need beyond Latin and Cyrillic (the CJK glyphs); they go into the font atlas.</summary>
+    public IEnumerable<int> Codepoints { get; set; } = Array.Empty<int>();
+    /// <summary>Where the font files are; the program's own Fonts folder unless set.</summary>
+    public string FontDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
+    /// <summary>Open the audio device; off, the mixer still runs and its voices end on time.</summary>
+    public bool Audio { get; set; } = true;
+}

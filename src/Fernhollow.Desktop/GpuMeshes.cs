@@ -1,0 +1,78 @@
+using Fernhollow.Engine;
+using Raylib_cs;
+using Rl = Raylib_cs;
+
+namespace Fernhollow.Desktop;
+
+/// <summary>
+/// The GPU copies of the game's meshes, made the first time each mesh is drawn and kept while it
+/// is in use; meshes nobody has drawn for a while (an old scene's) are let go.
+/// </summary>
+internal sealed unsafe class GpuMeshes : IDisposable
+{
+    private sealed class Entry
+    {
+        public required Rl.Mesh[] Parts;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<Engine.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Mesh> _stale = new();
+
+    public int Count => _entries.Count;
+
+    public Rl.Mesh[] Get(Engine.Mesh mesh, long frame)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Parts = Upload(mesh) };
+            _entries.Add(mesh, e);
+        }
+        e.LastUsed = frame;
+        return e.Parts;
+    }
+
+    /// <summary>Unloads meshes not drawn in the last <paramref name="idleFrames"/> frames.</summary>
+    public void Sweep(long frame, long idleFrames)
+    {
+        foreach (var (mesh, e) in _entries)
+            if (frame - e.LastUsed > idleFrames) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            foreach (var part in _entries[mesh].Parts) Raylib.UnloadMesh(part);
+            _entries.Remove(mesh);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+            foreach (var part in e.Parts) Raylib.UnloadMesh(part);
+        _entries.Clear();
+    }
+
+    private static Rl.Mesh[] Upload(Engine.Mesh mesh)
+    {
+        var chunks = MeshChunks.Split(mesh);
+        var parts = new Rl.Mesh[chunks.Count];
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            var ch = chunks[c];
+            var m = new Rl.Mesh(ch.Vertices.Length, ch.Indices.Length / 3);
+            m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
+            for (int i = 0; i < ch.Vertices.Length; i++)
+            {
+                var v = ch.Vertices[i]; var n = ch.Normals[i]; var uv = ch.UV[i]; var col = ch.Colors[i];
+                m.Vertices[i * 3] = v.X; m.Vertices[i * 3 + 1] = v.Y; m.Vertices[i * 3 + 2] = v.Z;
+                m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
+                m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
+                m.Colors[i * 4] = col.R8; m.Colors[i * 4 + 1] = col.G8; m.Colors[i * 4 + 2] = col.B8; m.Colors[i * 4 + 3] = col.A8;
+            }
+            for (int i = 0; i < ch.Indices.Length; i++) m.Indices[i] = ch.Indices[i];
+            Raylib.UploadMesh(ref m, false);
+            parts[c] = m;
+        }
+        return parts;
+    }
+}

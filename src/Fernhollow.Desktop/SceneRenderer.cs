@@ -1,0 +1,220 @@
+using System.Numerics;
+using Fernhollow.Engine;
+using Raylib_cs;
+
+namespace Fernhollow.Desktop;
+
+/// <summary>
+/// Draws the 3D world into whatever target is bound: sky or clear colour, opaque surfaces, round
+/// shadows on the ground, transparent surfaces from far to near, then particles.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const float ShadowGroundY = 0.02f, ShadowDarkness = 0.42f;
+    private const int CullFront = 0, CullBack = 1;
+    /// <summary>GPU copies left undrawn this many frames go (a scene's worth of content after a switch).</summary>
+    private const long IdleFrames = 900, SweepEvery = 300;
+
+    private struct Item
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 Matrix;
+        public float Distance;
+    }
+
+    public GpuMeshes Meshes { get; } = new();
+    public GpuTextures Textures { get; } = new();
+    public long Frame { get; private set; }
+
+    private readonly SurfaceShader _surface = new();
+    private readonly SkyPainter _sky = new();
+    private readonly Engine.Texture2D _spot = MakeSpot(64);
+    private readonly List<Item> _opaque = new(), _transparent = new();
+    private readonly List<MeshRenderer> _portrait = new();
+
+    /// <summary>The main camera's view of the world, into a target of this size.</summary>
+    public void RenderWorld(World world, int width, int height)
+    {
+        Frame++;
+        if (Frame % SweepEvery == 0) { Meshes.Sweep(Frame, IdleFrames); Textures.Sweep(Frame, IdleFrames); }
+        var cam = Engine.Camera.Main;
+        if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
+        var view = ViewSetup.From(cam, (float)width / height);
+        var reg = world.Rendering;
+        RenderView(view, cam.Clear, cam.Background, reg.Renderers, Sunlight.Of(reg.Lights), reg.Settings, reg.Particles, width, height);
+    }
+
+    /// <summary>One model's renderers, seen from a direction, on a plain background (map icons, egg pictures).</summary>
+    public void RenderModel(GameObject model, in ViewSetup view, Engine.Color background, World world, int width, int height)
+    {
+        Frame++;
+        _portrait.Clear();
+        _portrait.AddRange(model.GetComponentsInChildren<MeshRenderer>());
+        var s = world.Rendering.Settings;
+        var settings = new RenderSettings { Ambient = s.Ambient, Fog = false };
+        // Pictures made before any scene has a sun still get a friendly light from the upper left.
+        var sun = Sunlight.Of(world.Rendering.Lights) ?? Sunlight.Default(view);
+        RenderView(view, CameraClear.SolidColor, background, _portrait, sun, settings, null, width, height);
+    }
+
+    private void RenderView(in ViewSetup view, CameraClear clear, Engine.Color background, IReadOnlyList<MeshRenderer> renderers,
+        Sunlight? sun, RenderSettings settings, IReadOnlyList<ParticleSystem>? particles, int width, int height)
+    {
+        if (clear == CameraClear.Sky)
+        {
+            Raylib.ClearBackground(ToRl(settings.SkyHorizon));
+            _sky.Paint(view, settings, width, height);
+        }
+        else Raylib.ClearBackground(ToRl(background));
+
+        Collect(view, renderers);
+        var eye = Handedness.ToGpu(view.Position);
+        var camera = new Camera3D(eye, eye + Handedness.ToGpu(view.Forward), Handedness.ToGpu(view.Up), view.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(camera);
+        _surface.SetScene(settings, sun ?? Sunlight.None, view.Position);
+
+        foreach (var item in _opaque) Draw(item);
+        DrawShadows(view, settings);
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent) Draw(item);
+        if (particles != null) DrawParticles(view, settings, particles);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private void Collect(in ViewSetup view, IReadOnlyList<MeshRenderer> renderers)
+    {
+        _opaque.Clear(); _transparent.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsDrawn) continue;
+            var m = r.Transform.LocalToWorld;
+            var bounds = r.Mesh!.LocalBounds.Transformed(m);
+            if (!view.CanSee(bounds)) continue;
+            var item = new Item { Renderer = r, Matrix = m, Distance = Vector3.Distance(bounds.Center, view.Position) };
+            (r.Material.Transparent ? _transparent : _opaque).Add(item);
+        }
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private void Draw(in Item item)
+    {
+        var r = item.Renderer;
+        var parts = Meshes.Get(r.Mesh!, Frame);
+        _surface.SetMaterial(r.Material, Textures.Get(r.Material.Texture, Frame));
+        // The mirror keeps what the view shows, so the game's clockwise fronts stay clockwise on screen,
+        // where the GPU calls them back faces: cull the other side, and flip again for mirrored objects.
+        Rlgl.SetCullFace(Handedness.TurnsInsideOut(item.Matrix) ? CullBack : CullFront);
+        var model = Handedness.ModelMatrix(item.Matrix);
+        foreach (var part in parts) Raylib.DrawMesh(part, _surface.Material, model);
+    }
+
+    private void DrawShadows(in ViewSetup view, RenderSettings settings)
+    {
+        var spot = Textures.Get(_spot, Frame);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(spot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Shadows(_opaque, view, settings);
+        Shadows(_transparent, view, settings);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Shadows(List<Item> items, in ViewSetup view, RenderSettings settings)
+    {
+        foreach (var item in items)
+        {
+            float radius = item.Renderer.ShadowRadius;
+            if (radius <= 0f) continue;
+            var p = item.Matrix.Translation;
+            float strength = LookMath.ShadowStrength(p.Y, radius);
+            if (strength <= 0f) continue;
+            var ground = new Vector3(p.X, ShadowGroundY, p.Z);
+            float alpha = ShadowDarkness * strength * LookMath.FogClearness(settings, Vector3.Distance(ground, view.Position));
+            if (alpha <= 0.004f) continue;
+            float s = LookMath.ShadowSize(p.Y, radius);
+            Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255f));
+            Corner(ground, -s, -s, 0, 0); Corner(ground, -s, s, 0, 1); Corner(ground, s, s, 1, 1); Corner(ground, s, -s, 1, 0);
+        }
+
+        static void Corner(Vector3 c, float dx, float dz, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            var g = Handedness.ToGpu(c + new Vector3(dx, 0, dz));
+            Rlgl.Vertex3f(g.X, g.Y, g.Z);
+        }
+    }
+
+    private void DrawParticles(in ViewSetup view, RenderSettings settings, IReadOnlyList<ParticleSystem> systems)
+    {
+        var spot = Textures.Get(_spot, Frame);
+        var right = view.Right; var up = view.Up;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var ps in systems)
+        {
+            if (!ps.GameObject.ActiveInHierarchy) continue;
+            var live = ps.Live;
+            if (live.Length == 0) continue;
+            if (ps.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            Rlgl.SetTexture(spot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in live)
+            {
+                float clear = LookMath.FogClearness(settings, Vector3.Distance(p.Position, view.Position));
+                var c = p.Color;
+                if (ps.Additive) c = c.WithAlpha(c.A * clear);
+                else if (settings.Fog) c = Engine.Color.Lerp(settings.FogColor.WithAlpha(c.A), c, clear);
+                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                float h = p.Size * 0.5f;
+                Corner(p.Position - right * h - up * h, 0, 1);
+                Corner(p.Position + right * h - up * h, 1, 1);
+                Corner(p.Position + right * h + up * h, 1, 0);
+                Corner(p.Position - right * h + up * h, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            if (ps.Additive) Raylib.EndBlendMode();
+        }
+        Rlgl.EnableBackfaceCulling();
+
+        static void Corner(Vector3 w, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            var g = Handedness.ToGpu(w);
+            Rlgl.Vertex3f(g.X, g.Y, g.Z);
+        }
+    }
+
+    internal static Raylib_cs.Color ToRl(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>A white disc whose alpha falls off softly to the rim: shadows and particles.</summary>
+    private static Engine.Texture2D MakeSpot(int size)
+    {
+        var t = new Engine.Texture2D(size, size, "soft spot");
+        float c = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / (c + 0.5f);
+                t.SetPixel(x, y, new Engine.Color(1, 1, 1, LookMath.SoftSpot(r)));
+            }
+        return t;
+    }
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        Textures.Dispose();
+        _surface.Dispose();
+        _sky.Dispose();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Fernhollow.Engine;
+using Raylib_cs;
+
+namespace Fernhollow.Desktop;
+
+/// <summary>The world surface program with its uniform locations, and the raylib material that carries it.</summary>
+internal sealed unsafe class SurfaceShader : IDisposable
+{
+    public readonly Shader Shader;
+    public Raylib_cs.Material Material;
+    private readonly int _tint, _lit, _emission, _alphaCut, _texTransform;
+    private readonly int _sunDirection, _sunColor, _ambient, _cameraPosition, _fog, _fogColor;
+
+    public SurfaceShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the surface shader did not compile");
+        _tint = Loc("uTint"); _lit = Loc("uLit"); _emission = Loc("uEmission"); _alphaCut = Loc("uAlphaCut");
+        _texTransform = Loc("uTexTransform"); _sunDirection = Loc("uSunDirection"); _sunColor = Loc("uSunColor");
+        _ambient = Loc("uAmbient"); _cameraPosition = Loc("uCameraPosition"); _fog = Loc("uFog"); _fogColor = Loc("uFogColor");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    /// <summary>The sun, ambient light, fog and eye of one view.</summary>
+    public void SetScene(RenderSettings settings, in Sunlight sun, Vector3 cameraPosition)
+    {
+        Vec3(_sunDirection, Handedness.ToGpu(sun.Direction));
+        Vec3(_sunColor, sun.Color);
+        Vec3(_ambient, Rgb(settings.Ambient));
+        Vec3(_cameraPosition, Handedness.ToGpu(cameraPosition));
+        Vec3(_fog, new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f));
+        Vec3(_fogColor, Rgb(settings.FogColor));
+    }
+
+    /// <summary>The look of one material; <paramref name="texture"/> is its GPU picture (white when it has none).</summary>
+    public void SetMaterial(Engine.Material m, Raylib_cs.Texture2D texture)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        var c = m.Color;
+        Raylib.SetShaderValue(Shader, _tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _lit, m.Unlit ? 0 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _emission, m.Emission, ShaderUniformDataType.Float);
+        // Opaque surfaces keep hard cut-outs (leaves, fences); transparent ones blend every bit of alpha.
+        Raylib.SetShaderValue(Shader, _alphaCut, m.Transparent ? 0.004f : 0.5f, ShaderUniformDataType.Float);
+        var o = m.TextureOffset; var s = m.TextureScale;
+        Raylib.SetShaderValue(Shader, _texTransform, new Vector4(o.X, o.Y, s.X, s.Y), ShaderUniformDataType.Vec4);
+    }
+
+    private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        // The material would free the shader and the last bound picture; hand it raylib's defaults first.
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuTextures.White;
+        Material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(Material);
+        Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,111 @@
+using Fernhollow.Engine;
+using Raylib_cs;
+
+namespace Fernhollow.Desktop;
+
+/// <summary>Everything a window run loads, and its frame loop. Whatever it loads it unloads.</summary>
+internal sealed class WindowSession : IDisposable
+{
+    private readonly World _world;
+    private readonly DesktopOptions _options;
+    private readonly RenderTexture2D _canvas;
+    private readonly SceneRenderer _scene;
+    private readonly PortraitRenderer _portraits;
+    private readonly AudioOutput? _audio;
+    private int _appliedFrameRate = int.MinValue;
+
+    public WindowSession(World world, DesktopOptions options)
+    {
+        _world = world;
+        _options = options;
+        _canvas = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _scene = new SceneRenderer();
+        _portraits = new PortraitRenderer(_scene, world);
+        ModelPortraits.Current = _portraits;
+        _audio = options.Audio ? AudioOutput.Open(world.Mixer.Output) : null;
+        world.Draw += DrawCanvas;
+    }
+
+    public int Play()
+    {
+        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+        {
+            if (_world.TargetFrameRate != _appliedFrameRate)
+            {
+                _appliedFrameRate = _world.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(_appliedFrameRate, 0));
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas.Texture.Width, _canvas.Texture.Height);
+            InputPump.Poll(_world.Input, box);
+            _options.BeforeFrame?.Invoke(_world);
+
+            Raylib.BeginDrawing();
+            double dt = Raylib.GetFrameTime();
+            _world.RunFrame(dt);
+            if (_audio != null) _audio.Pump();
+            else _world.Mixer.Output.AdvanceHeadless(dt);
+
+            if (_options.ScreenshotPath is string shot && _world.Clock.GameTime >= _options.ScreenshotAfter - 1e-9)
+            {
+                Raylib.EndDrawing();
+                return SaveScreenshot(shot);
+            }
+            Present(box);
+            Raylib.EndDrawing();
+
+            if (_options.QuitAfter is double q && _world.Clock.GameTime >= q - 1e-9) break;
+            if (_options.Done?.Invoke(_world) == true) break;
+        }
+        return 0;
+    }
+
+    private void DrawCanvas()
+    {
+        Raylib.BeginTextureMode(_canvas);
+        _scene.RenderWorld(_world, _canvas.Texture.Width, _canvas.Texture.Height);
+        Raylib.EndTextureMode();
+    }
+
+    private void Present(in Letterbox box)
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var tex = _canvas.Texture;
+        // The canvas is stored bottom row first; a negative source height shows it upright.
+        var source = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        // Copy without blending: see-through UI must not let the black bars show through the canvas.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private int SaveScreenshot(string path)
+    {
+        try
+        {
+            var pixels = CanvasCapture.ReadRgba(_canvas, opaque: true);
+            var full = CanvasCapture.SavePng(path, _canvas.Texture.Width, _canvas.Texture.Height, pixels);
+            Console.WriteLine(full);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Fernhollow: could not save the screenshot {path}: {e.Message}");
+            return 2;
+        }
+    }
+
+    public void Dispose()
+    {
+        _world.Draw -= DrawCanvas;
+        if (ModelPortraits.Current == _portraits) ModelPortraits.Current = null;
+        _audio?.Dispose();
+        _scene.Dispose();
+        Raylib.UnloadRenderTexture(_canvas);
+    }
+}
