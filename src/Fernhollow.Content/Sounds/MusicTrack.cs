@@ -1,0 +1,152 @@
+namespace Fernhollow.Content.Sounds;
+
+/// <summary>
+/// A looping tune written as data: tempo and metre, a melody and a chord progression in
+/// <see cref="Score"/> notation, a bass pattern over the chords and a soft drum pattern per bar.
+/// </summary>
+public sealed record MusicTrack
+{
+    public required string Name { get; init; }
+    public required double Bpm { get; init; }
+    public int BeatsPerBar { get; init; } = 4;
+    public required string Melody { get; init; }
+    public required string Chords { get; init; }
+    public Lead Lead { get; init; } = Lead.MusicBox;
+    /// <summary>
+    /// One bar of bass, in equal steps: <c>1</c> the chord's root, <c>3</c> its third, <c>5</c> its fifth,
+    /// <c>8</c> the root an octave up, <c>.</c> lets the last note ring on, <c>-</c> a rest.
+    /// </summary>
+    public string Bass { get; init; } = "1 . . . 5 . . .";
+    /// <summary>One bar per drum, in equal steps: <c>x</c> a hit, <c>o</c> a softer one, <c>.</c> nothing.</summary>
+    public IReadOnlyList<(Drum drum, string steps)> Drums { get; init; } = Array.Empty<(Drum, string)>();
+    public double MelodyLevel { get; init; } = 0.5;
+    public double BassLevel { get; init; } = 0.32;
+    public double PadLevel { get; init; } = 0.05;
+    public double DrumLevel { get; init; } = 0.18;
+    /// <summary>Echo of the melody, in beats (0 for none).</summary>
+    public double EchoBeats { get; init; } = 0.75;
+    public double PeakDb { get; init; } = -6;
+
+    public int SamplesPerBeat
+    {
+        get
+        {
+            double spb = Synth.Rate * 60.0 / Bpm;
+            if (Math.Abs(spb - Math.Round(spb)) > 1e-9) throw new InvalidOperationException($"{Name}: {Bpm} bpm is not a whole number of samples per beat");
+            return (int)Math.Round(spb);
+        }
+    }
+
+    public int TotalBeats
+    {
+        get
+        {
+            double melody = Score.TotalBeats(Score.Melody(Melody, BeatsPerBar));
+            double chords = Score.TotalBeats(Score.Chords(Chords, BeatsPerBar));
+            if (Math.Abs(melody - chords) > 1e-9) throw new InvalidOperationException($"{Name}: the melody lasts {melody} beats and the chords {chords}");
+            if (Math.Abs(melody - Math.Round(melody)) > 1e-9 || melody % BeatsPerBar != 0) throw new InvalidOperationException($"{Name}: {melody} beats is not a whole number of bars");
+            return (int)melody;
+        }
+    }
+
+    /// <summary>
+    /// Plays the tune into a buffer exactly as long as its bars; ringing notes and echoes that run
+    /// past the end are folded back onto the start, so the loop joins without a seam.
+    /// </summary>
+    public float[] Render(SynthRandom random)
+    {
+        int spb = SamplesPerBeat, beats = TotalBeats, n = beats * spb;
+        var melody = Score.Melody(Melody, BeatsPerBar);
+        var chords = Score.Chords(Chords, BeatsPerBar);
+        double beatSeconds = 60.0 / Bpm;
+
+        var lead = new float[n];
+        var scratch = new float[n + Synth.Samples(3)];
+        foreach (var note in melody)
+        {
+            if (note.IsRest) continue;
+            double accent = note.Beat % BeatsPerBar == 0 ? 1 : 0.85 + 0.1 * random.Next01();
+            Instruments.PlayLead(Lead, scratch, (int)Math.Round(note.Beat * spb), Synth.MidiToHz(note.Midi), note.Beats * beatSeconds, accent);
+        }
+        Fold(scratch, lead);
+        if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true);
+
+        var pad = new float[n];
+        Array.Clear(scratch);
+        foreach (var chord in chords)
+        {
+            var hz = chord.Intervals.Select(i => Synth.MidiToHz(chord.Root + 12 + i));
+            Instruments.PlayPad(scratch, (int)Math.Round(chord.Beat * spb), hz, chord.Beats * beatSeconds, 1, random);
+        }
+        Fold(scratch, pad);
+        Filter.LowPass(pad, 1400, 0.7, loop: true);
+
+        var bass = new float[n];
+        Array.Clear(scratch);
+        PlayBass(chords, beats, spb, beatSeconds, scratch, random);
+        Fold(scratch, bass);
+        Filter.LowPass(bass, 900, 0.7, loop: true);
+
+        var drums = new float[n];
+        Array.Clear(scratch);
+        PlayDrums(beats, spb, scratch, random);
+        Fold(scratch, drums);
+
+        var mix = new float[n];
+        Synth.Add(mix, lead, 0, MelodyLevel);
+        Synth.Add(mix, pad, 0, PadLevel);
+        Synth.Add(mix, bass, 0, BassLevel);
+        Synth.Add(mix, drums, 0, DrumLevel);
+        Filter.HighPass(mix, 30, 0.7, loop: true);
+        return Synth.Normalize(mix, PeakDb);
+    }
+
+    private void PlayBass(List<ScoreChord> chords, int beats, int spb, double beatSeconds, float[] into, SynthRandom random)
+    {
+        var steps = Bass.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        double stepBeats = BeatsPerBar / (double)steps.Length;
+        for (int bar = 0; bar < beats / BeatsPerBar; bar++)
+        {
+            for (int s = 0; s < steps.Length; s++)
+            {
+                if (steps[s] is "." or "-") continue;
+                int held = 1;
+                while (s + held < steps.Length && steps[s + held] == ".") held++;
+                double beat = bar * BeatsPerBar + s * stepBeats;
+                var chord = Score.At(chords, beat);
+                int midi = chord.Root - 12 + steps[s] switch
+                {
+                    "1" => 0,
+                    "3" => chord.Intervals[1],
+                    "5" => chord.Intervals[2],
+                    "8" => 12,
+                    _ => throw new FormatException($"{Name}: unknown bass step \"{steps[s]}\""),
+                };
+                Instruments.PlayBass(into, (int)Math.Round(beat * spb), Synth.MidiToHz(midi), held * stepBeats * beatSeconds * 0.9, 1, random);
+            }
+        }
+    }
+
+    private void PlayDrums(int beats, int spb, float[] into, SynthRandom random)
+    {
+        foreach (var (drum, pattern) in Drums)
+        {
+            var steps = pattern.Replace(" ", "");
+            double stepBeats = BeatsPerBar / (double)steps.Length;
+            for (int bar = 0; bar < beats / BeatsPerBar; bar++)
+                for (int s = 0; s < steps.Length; s++)
+                {
+                    double level = steps[s] switch { 'x' => 1, 'o' => 0.55, '.' => 0, _ => throw new FormatException($"{Name}: unknown drum step '{steps[s]}'") };
+                    if (level == 0) continue;
+                    level *= 0.9 + 0.1 * random.Next01();
+                    Instruments.PlayDrum(drum, into, (int)Math.Round((bar * BeatsPerBar + s * stepBeats) * spb), level, random);
+                }
+        }
+    }
+
+    private static void Fold(float[] longer, float[] loop)
+    {
+        Array.Clear(loop);
+        for (int i = 0; i < longer.Length; i++) loop[i % loop.Length] += longer[i];
+    }
+}
