@@ -4,8 +4,8 @@ namespace Fernhollow.Engine;
 
 /// <summary>
 /// Line breaking and best fit. Lines break at spaces and around CJK characters (those scripts
-/// run without spaces); a word wider than the box stays whole while a smaller size could fit it,
-/// and is cut into pieces only at the smallest size.
+/// run without spaces). With best fit, a word wider than the box stays whole while a smaller size
+/// could fit it and is cut into pieces only at the smallest size; without best fit it overflows.
 /// </summary>
 internal static class TextLayout
 {
@@ -17,8 +17,9 @@ internal static class TextLayout
     public static (string text, float size) Run(in Key key)
     {
         var m = key.Measurer ?? TextMetrics.Measurer;
+        // Without best fit a word wider than the box overflows rather than being cut (counters, short labels).
         if (!key.BestFit)
-            return (Break(key.Value, key.Width, key.FontSize, m, key.Wrap, hardBreaks: true, out _), key.FontSize);
+            return (Break(key.Value, key.Width, key.FontSize, m, key.Wrap, hardBreaks: false, out _), key.FontSize);
 
         int lo = (int)MathF.Ceiling(MathF.Max(1f, key.MinSize)), hi = (int)MathF.Floor(MathF.Max(key.MaxSize, lo));
         int best = lo - 1;
