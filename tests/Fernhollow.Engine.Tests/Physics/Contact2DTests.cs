@@ -113,6 +113,14 @@ public class Contact2DTests
         Assert.Equal(new[] { "enter2D Piece1" }, log.Events);
         world.Frames();
         Assert.Equal(new[] { "enter2D Piece1", "exit2D Piece1" }, log.Events);
+
+        // Put away, brought back on the far side: no path across the slot in between.
+        probe.SetActive(false);
+        world.Frames();
+        probe.Transform.Position = new Vector3(0, 300, 0);
+        probe.SetActive(true);
+        world.Frames(2);
+        Assert.Equal(new[] { "enter2D Piece1", "exit2D Piece1" }, log.Events);
     }
 
     [Fact]

@@ -286,6 +286,23 @@ public class ContactTests
         Assert.Equal(touching, world.Contacts.AreTouching(a.GetComponent<Collider>()!, b.GetComponent<Collider>()!));
     }
 
+    [Theory]
+    [InlineData(1.3f, true)]
+    [InlineData(1.6f, false)] // only the cross product of the two edges separates them
+    public void Boxes_turned_about_different_axes_meet_edge_to_edge(float distance, bool touching)
+    {
+        var world = new World();
+        // A's edge runs up, B's along z; the whole pair is turned so no world axis lines up with the gap.
+        var common = MathEx.Euler(20, 30, 10);
+        var a = Box("a", Vector3.Zero);
+        a.Transform.Rotation = common * MathEx.Euler(0, 45, 0);
+        var b = Box("b", Vector3.Transform(new Vector3(distance, 0, 0), common));
+        b.Transform.Rotation = common * MathEx.Euler(0, 0, 45);
+        world.Frames();
+        Assert.True(a.GetComponent<Collider>()!.Bounds.Intersects(b.GetComponent<Collider>()!.Bounds));
+        Assert.Equal(touching, world.Contacts.AreTouching(a.GetComponent<Collider>()!, b.GetComponent<Collider>()!));
+    }
+
     [Fact]
     public void A_collider_grows_with_its_world_scale()
     {
