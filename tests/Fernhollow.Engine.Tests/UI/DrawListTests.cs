@@ -1,0 +1,169 @@
+using System.Numerics;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Engine.Tests.UI;
+
+public class DrawListTests
+{
+    private static Image Box(Component parent, string name, float x = 0, float y = 0, float w = 100, float h = 100, Sprite? sprite = null)
+        => Ui.Image(parent, name, sprite, new Vector2(x, y), new Vector2(w, h));
+
+    private static string[] Names(List<UiDrawItem> items) => items.Select(i => i.Source.Name).ToArray();
+
+    [Fact]
+    public void Canvases_draw_by_sort_order_then_hierarchy_with_later_siblings_and_children_on_top()
+    {
+        var world = new World();
+        var top = Ui.Canvas("Top", 10);
+        var main = Ui.Canvas("Main", 0);
+        var alsoMain = Ui.Canvas("AlsoMain", 0);
+        var panel = Box(main, "Panel");
+        Box(panel, "PanelChild");
+        Box(main, "Second");
+        Box(top, "Overlay");
+        Box(alsoMain, "Later");
+        Ui.Text(panel, "Label", "3", 20);
+        panel.RectTransform.Transform.GetChild(1).SetAsFirstSibling();
+
+        var items = new List<UiDrawItem>();
+        UiDrawList.Collect(world, items);
+        Assert.Equal(new[] { "Panel", "Label", "PanelChild", "Second", "Later", "Overlay" }, Names(items));
+        Assert.Equal(UiDrawKind.Text, items[1].Kind);
+
+        main.SortOrder = 20;
+        UiDrawList.Collect(world, items);
+        Assert.Equal(new[] { "Later", "Overlay", "Panel", "Label", "PanelChild", "Second" }, Names(items));
+    }
+
+    [Fact]
+    public void Hidden_disabled_and_fully_transparent_graphics_are_left_out()
+    {
+        var ui = new UiFixture();
+        Box(ui.Canvas, "Shown");
+        Box(ui.Canvas, "Inactive").GameObject.SetActive(false);
+        Box(Box(ui.Canvas, "Parent").Tinted(Color.Clear), "UnderInactive").Transform.Parent!.GameObject.SetActive(false);
+        Box(ui.Canvas, "Disabled").Enabled = false;
+        Box(ui.Canvas, "Clear").Tinted(Color.White.WithAlpha(0));
+        Box(ui.Canvas, "InvisibleGroup").Group(0f);
+        var sub = Ui.Panel(ui.Canvas, "Sub");
+        sub.GameObject.AddComponent<Canvas>().Enabled = false;
+        Box(sub, "InDisabledCanvas");
+        var hidden = Ui.Canvas("HiddenCanvas", 3);
+        Box(hidden, "InInactiveCanvas");
+        hidden.GameObject.SetActive(false);
+        var destroyed = Box(ui.Canvas, "Destroyed");
+        GameObject.Destroy(destroyed.GameObject);
+        ui.Frame();
+
+        Assert.Equal(new[] { "Shown" }, Names(ui.Draw()));
+    }
+
+    [Fact]
+    public void Canvas_group_opacity_multiplies_down_the_tree_into_the_colour()
+    {
+        var ui = new UiFixture();
+        ui.Canvas.Group(0.5f);
+        var panel = Ui.Panel(ui.Canvas, "Panel");
+        panel.Group(0.5f);
+        var image = Box(panel, "Image").Tinted(new Color(1, 0.5f, 0.25f, 0.8f));
+        var text = Ui.Text(panel, "Text", "hi", 20);
+        text.Color = Color.White.WithAlpha(0.5f);
+
+        var items = ui.Draw();
+        Assert.Equal(new Color(1, 0.5f, 0.25f, 0.2f), items[0].Color);
+        Assert.Equal(0.125f, items[1].Color.A, 5);
+        Assert.Equal(Ui.DarkOutline.A * 0.125f, items[1].Outline.A, 5);
+        Assert.Equal(0.2f, CanvasGroup.EffectiveAlpha(image.GameObject) * image.Color.A, 5);
+    }
+
+    // method, amount -> quad left, right, bottom, top (canvas px) and uv left, right, top, bottom
+    [Theory]
+    [InlineData(FillMethod.None, 0.25f, 540, 740, 310, 410, 0.25f, 0.75f, 0f, 0.5f)]
+    [InlineData(FillMethod.Horizontal, 0.25f, 540, 590, 310, 410, 0.25f, 0.375f, 0f, 0.5f)]
+    [InlineData(FillMethod.Vertical, 0.25f, 540, 740, 310, 335, 0.25f, 0.75f, 0.375f, 0.5f)]
+    [InlineData(FillMethod.Radial360, 0.25f, 540, 740, 310, 410, 0.25f, 0.75f, 0f, 0.5f)]
+    public void Image_fills_cut_the_quad_and_the_sprite_area_together(FillMethod method, float amount,
+        float left, float right, float bottom, float top, float u0, float u1, float v0, float v1)
+    {
+        var ui = new UiFixture();
+        var sprite = new Sprite(new Texture2D(64, 64), (16, 0, 32, 32));
+        var image = Box(ui.Canvas, "Ring", 0, 0, 200, 100, sprite);
+        image.FillMethod = method;
+        image.FillAmount = amount;
+
+        var item = ui.Draw().Single();
+        Assert.Equal(new Vector2(left, bottom), item.Quad.BottomLeft);
+        Assert.Equal(new Vector2(right, top), item.Quad.TopRight);
+        Assert.Equal(new Vector2(u0, v0), item.UvMin);
+        Assert.Equal(new Vector2(u1, v1), item.UvMax);
+        Assert.Equal(method, item.FillMethod);
+        Assert.Equal(method == FillMethod.None ? 1f : amount, item.FillAmount);
+        Assert.Same(sprite, item.Sprite);
+        if (method == FillMethod.Radial360) Assert.Equal(new Vector2(640, 360), item.FillCenter);
+    }
+
+    [Fact]
+    public void Preserve_aspect_centres_the_sprite_shape_in_the_box()
+    {
+        var ui = new UiFixture();
+        var image = Box(ui.Canvas, "Egg", 0, 0, 200, 100, new Sprite(new Texture2D(50, 100)));
+        image.PreserveAspect = true;
+        var item = ui.Draw().Single();
+        Assert.Equal(new Vector2(615, 310), item.Quad.BottomLeft);
+        Assert.Equal(new Vector2(665, 410), item.Quad.TopRight);
+    }
+
+    [Fact]
+    public void A_mirrored_turned_image_carries_its_corners_and_the_matrix_tells_the_backend()
+    {
+        var ui = new UiFixture();
+        var back = Box(ui.Canvas, "Back", -300, 0, 100, 60).Mirrored();
+        var forward = Box(ui.Canvas, "Forward", 300, 0, 100, 60).Rotated(90);
+        var items = ui.Draw();
+
+        var b = items[0];
+        Assert.True(b.Mirrored);
+        Assert.Equal(new Vector2(390, 330), b.Quad.BottomLeft);
+        Assert.Equal(new Vector2(290, 390), b.Quad.TopRight);
+        var f = items[1];
+        Assert.False(f.Mirrored);
+        Assert.Equal(90, f.RotationDegrees, 3);
+        Assert.True(Vector2.Distance(new Vector2(970, 310), f.Quad.BottomLeft) < 1e-3f);
+        Assert.True(Vector2.Distance(Vector2.One, f.Scale) < 1e-5f);
+        Assert.True(Vector2.Distance(f.Quad.TopRight, f.ToCanvas(new Vector2(50, 30))) < 1e-3f);
+        Assert.Same(forward, f.Source);
+        Assert.Same(back, b.Source);
+    }
+
+    [Fact]
+    public void A_text_item_carries_its_broken_lines_fitted_size_and_style()
+    {
+        var ui = new UiFixture();
+        var box = Ui.Panel(ui.Canvas, "Card", new Vector2(0, 0), new Vector2(120, 200));
+        var text = Ui.Text(box, "Desc", "the little dino runs", 20).Aligned(TextAlign.UpperLeft).Bolded().Outlined(Color.Black).Fitted(10, 20);
+        text.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+
+        var item = ui.Draw().Single();
+        Assert.Equal(UiDrawKind.Text, item.Kind);
+        Assert.Equal("the little\ndino runs", item.Text);
+        Assert.Equal(20, item.FontSize);
+        Assert.Equal(TextAlign.UpperLeft, item.Alignment);
+        Assert.True(item.Bold);
+        Assert.Equal(Color.Black, item.Outline);
+        Assert.Equal(new Rect(-60, -100, 120, 200), item.LocalRect);
+        Assert.Equal(new Vector2(0.5f, 0.5f), item.Scale);
+        Assert.Equal(new Vector2(610, 310), item.Quad.BottomLeft);
+    }
+
+    [Fact]
+    public void Collecting_reuses_the_callers_list()
+    {
+        var ui = new UiFixture();
+        Box(ui.Canvas, "A");
+        Box(ui.Canvas, "B");
+        var items = new List<UiDrawItem> { default, default, default };
+        UiDrawList.Collect(ui.World, items);
+        UiDrawList.Collect(ui.World, items);
+        Assert.Equal(new[] { "A", "B" }, Names(items));
+    }
+}
