@@ -9,7 +9,7 @@ namespace Fernhollow.Game.Tests.SetPieces;
 /// <summary>
 /// A small headless scene for one encounter or machine: models whose animators hold exactly the states
 /// listed for their behaviour, a main camera whose shakes are recorded, and a clock read in game time.
-/// Every state change is logged with the time it was seen (after the frame it happened in).
+/// Every state played is logged with the time it was seen (after the frame it happened in).
 /// </summary>
 public sealed class Stage
 {
@@ -17,6 +17,7 @@ public sealed class Stage
 
     public readonly World World;
     private readonly List<(Animator Anim, List<(float Time, string State)> Log)> _watched = new();
+    private readonly Dictionary<Animator, float> _lastStateTime = new();
     private readonly List<(float Time, int Ms)> _shakes = new();
     private int _shakesSeen;
 
@@ -36,8 +37,11 @@ public sealed class Stage
             World.RunFrame(Frame);
             foreach (var (anim, log) in _watched)
             {
+                // A state played again starts over: its time running backwards shows the restart.
                 string s = anim.CurrentStateName;
-                if (log.Count == 0 || log[^1].State != s) log.Add((Now, s));
+                bool restarted = _lastStateTime.TryGetValue(anim, out var last) && anim.StateTime < last;
+                if (log.Count == 0 || log[^1].State != s || restarted) log.Add((Now, s));
+                _lastStateTime[anim] = anim.StateTime;
             }
             var asked = ((RecordingVibration)World.Services.Vibration).Requests;
             for (; _shakesSeen < asked.Count; _shakesSeen++) _shakes.Add((Now, asked[_shakesSeen]));
