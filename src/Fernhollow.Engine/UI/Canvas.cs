@@ -51,7 +51,8 @@ public sealed class Canvas : Component
     {
         _events = EventSystem.For(GameObject.World);
         _events.Register(this);
-        FitToScreen();
+        // Components cannot be added while the world is waking a batch; the first frame adds the box if missing.
+        if (GameObject.GetComponent<RectTransform>() != null) FitToScreen();
     }
 
     internal override void OnRemovedInternal()

@@ -12,6 +12,8 @@ public abstract class Graphic : Behaviour
     /// <summary>Catches the pointer for the event system (even when fully transparent).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    protected override void Awake() => _ = RectTransform;
+
     public RectTransform RectTransform
     {
         get

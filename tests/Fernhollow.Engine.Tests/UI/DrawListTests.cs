@@ -156,6 +156,30 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Ui_built_in_a_batch_from_bare_components_gets_its_boxes_and_shows()
+    {
+        var world = new World();
+        var button = world.Batch(() =>
+        {
+            var canvas = new GameObject("Menu").AddComponent<Canvas>();
+            var play = new GameObject("Play", canvas.Transform);
+            play.AddComponent<Button>();
+            play.AddComponent<Image>();
+            return play.GetComponent<Button>()!;
+        });
+        world.RunFrame(1 / 30.0);
+
+        var items = new List<UiDrawItem>();
+        UiDrawList.Collect(world, items);
+        Assert.Equal(new[] { "Play" }, Names(items));
+        Assert.Equal(new Vector2(1280, 720), button.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size);
+        world.Input.MovePointer(new Vector2(640, 360));
+        world.Input.SetPointerDown(true);
+        world.RunFrame(1 / 30.0);
+        Assert.True(button.IsHeld);
+    }
+
+    [Fact]
     public void Collecting_reuses_the_callers_list()
     {
         var ui = new UiFixture();
