@@ -40,6 +40,7 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
     public struct Walker
     {
         private readonly Envelope _e;
+        private readonly double _attack, _held, _release, _heldSeconds;
         private readonly int _attackEnd, _decayEnd, _heldEnd, _releaseEnd;
         private readonly double _decayStep;
         private double _fall, _releaseFrom;
@@ -48,12 +49,16 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
         internal Walker(Envelope e, double held, int rate)
         {
             _e = e;
-            _heldEnd = (int)Math.Ceiling(held * rate);
-            _attackEnd = (int)Math.Ceiling(e.Attack * rate);
+            _attack = e.Attack * rate;
+            _held = held * rate;
+            _heldSeconds = held;
+            _release = Math.Max(e.Release, 0) * rate;
+            _attackEnd = (int)Math.Ceiling(_attack);
+            _heldEnd = (int)Math.Ceiling(_held);
             _decayEnd = e.Decay > 0 ? (int)Math.Ceiling((e.Attack + e.Decay) * rate) : _attackEnd;
-            _releaseEnd = _heldEnd + (int)Math.Ceiling(Math.Max(e.Release, 0) * rate);
+            _releaseEnd = (int)Math.Ceiling(_held + _release);
             _decayStep = e.Decay > 0 ? Math.Exp(-4.0 / (e.Decay * rate)) : 0;
-            _fall = 1;
+            _fall = e.Decay > 0 ? Math.Exp(-4.0 * (_attackEnd - _attack) / (e.Decay * rate)) : 1;
             _releaseFrom = -1;
             _i = 0;
         }
@@ -63,14 +68,14 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
             int i = _i++;
             if (i < _heldEnd) return Holding(i);
             if (i >= _releaseEnd) return 0;
-            if (_releaseFrom < 0) _releaseFrom = _heldEnd > 0 ? Holding(_heldEnd) : 0;
-            double x = (i - _heldEnd) / (double)(_releaseEnd - _heldEnd);
+            if (_releaseFrom < 0) _releaseFrom = _e.Holding(_heldSeconds);
+            double x = (i - _held) / _release;
             return _releaseFrom * (1 - x) * (1 - x);
         }
 
         private double Holding(int i)
         {
-            if (i < _attackEnd) return i / (double)_attackEnd;
+            if (i < _attackEnd) return i / _attack;
             if (_e.Decay <= 0) return _e.Sustain > 0 ? _e.Sustain : 1;
             if (i >= _decayEnd) return _e.Sustain;
             const double end = 0.018315638888734179;

@@ -75,15 +75,18 @@ public static class Score
         int len = name.Length > 2 && name[1] is '#' or 'b' ? 2 : 1;
         if (name.Length <= len || !int.TryParse(name.AsSpan(len), NumberStyles.None, CultureInfo.InvariantCulture, out int octave))
             throw new FormatException($"\"{name}\" is not a note");
-        return 12 * (octave + 1) + PitchClass(name[..len]);
+        // Cb5 is the B just below C5, B#3 is C4: the letter sets the octave, the sign moves off it.
+        return 12 * (octave + 1) + Step(name[..len]);
     }
 
-    private static int PitchClass(string name)
+    private static int PitchClass(string name) => (Step(name) + 12) % 12;
+
+    private static int Step(string name)
     {
-        if (name.Length == 0 || !Steps.TryGetValue(char.ToUpperInvariant(name[0]), out int pc))
+        if (name.Length == 0 || !Steps.TryGetValue(char.ToUpperInvariant(name[0]), out int step))
             throw new FormatException($"\"{name}\" is not a note name");
-        if (name.Length > 1) pc += name[1] == '#' ? 1 : -1;
-        return (pc + 12) % 12;
+        if (name.Length > 1) step += name[1] == '#' ? 1 : -1;
+        return step;
     }
 
     private static IEnumerable<(string token, double beats)> Tokens(string text, int beatsPerBar)
