@@ -1,7 +1,7 @@
 using Fernhollow;
 using Fernhollow.Content;
+using Fernhollow.Content.Texts;
 using Fernhollow.Engine;
-using Fernhollow.Engine.Hosting;
 using Fernhollow.Engine.Services;
 
 var options = CommandLine.Parse(args);
@@ -38,6 +38,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 var world = new World(services);
 services.Attach(world);
+TextTables.RegisterWith(services.Localization);
 try
 {
     return GameRun.Start(world, options);

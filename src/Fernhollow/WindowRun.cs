@@ -1,3 +1,5 @@
+using Fernhollow.Content.Texts;
+using Fernhollow.Desktop;
 using Fernhollow.Engine;
 
 namespace Fernhollow;
@@ -5,11 +7,19 @@ namespace Fernhollow;
 /// <summary>Plays the world in a desktop window.</summary>
 internal static class WindowRun
 {
-    public static int Run(World world, CommandLine options)
+    public static int Run(World world, CommandLine options, Action<World>? beforeFrame = null, Func<World, bool>? done = null)
     {
-        Console.Error.WriteLine("Fernhollow: the window is not ready yet; use --headless");
-        _ = world;
-        _ = options;
-        return 3;
+        var desktop = new DesktopOptions
+        {
+            Fullscreen = options.Fullscreen,
+            ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
+            ScreenshotAfter = options.ScreenshotAfter ?? 0,
+            QuitAfter = options.QuitAfter,
+            Codepoints = TextTables.Codepoints(),
+            BeforeFrame = beforeFrame,
+            Done = done,
+        };
+        if (options.Windowed is var (w, h)) { desktop.WindowWidth = w; desktop.WindowHeight = h; }
+        return DesktopHost.Run(world, desktop);
     }
 }
