@@ -175,6 +175,28 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Moving_across_targets_reports_enter_and_exit_once_each()
+    {
+        var ui = new UiFixture();
+        var a = Box(ui.Canvas, "A", -100, 0).GameObject.AddComponent<HoverLog>();
+        var b = Box(ui.Canvas, "B", 100, 0).GameObject.AddComponent<HoverLog>();
+        a.Log = b.Log;
+
+        ui.Move(UiFixture.At(-100, 0));
+        ui.Move(UiFixture.At(-90, 0));
+        ui.Move(UiFixture.At(100, 0));
+        ui.Move(UiFixture.At(400, 0));
+        Assert.Equal(new[] { "A.enter", "A.exit", "B.enter", "B.exit" }, b.Log);
+    }
+
+    private sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Log = new();
+        public void OnPointerEnter(PointerEventData d) => Log.Add(Name + ".enter");
+        public void OnPointerExit(PointerEventData d) => Log.Add(Name + ".exit");
+    }
+
+    [Fact]
     public void The_event_system_of_a_world_is_made_once_and_runs_after_input()
     {
         var ui = new UiFixture();
