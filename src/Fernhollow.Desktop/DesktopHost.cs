@@ -11,7 +11,8 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib reports every step at its default level; the game only wants to hear of failures.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(options.WindowWidth, 64), Math.Max(options.WindowHeight, 64), options.Title);
         if (!Raylib.IsWindowReady())

@@ -11,6 +11,8 @@ internal sealed class WindowSession : IDisposable
     private readonly RenderTexture2D _canvas;
     private readonly SceneRenderer _scene;
     private readonly PortraitRenderer _portraits;
+    private readonly FontAtlas _atlas;
+    private readonly UiPainter _ui;
     private readonly AudioOutput? _audio;
     private int _appliedFrameRate = int.MinValue;
 
@@ -22,6 +24,9 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _scene = new SceneRenderer();
         _portraits = new PortraitRenderer(_scene, world);
+        _atlas = FontAtlas.Load(options.FontDirectory, options.Codepoints);
+        TextMetrics.Measurer = _atlas;
+        _ui = new UiPainter(_scene.Textures, _atlas);
         ModelPortraits.Current = _portraits;
         _audio = options.Audio ? AudioOutput.Open(world.Mixer.Output) : null;
         world.Draw += DrawCanvas;
@@ -66,6 +71,7 @@ internal sealed class WindowSession : IDisposable
     {
         Raylib.BeginTextureMode(_canvas);
         _scene.RenderWorld(_world, _canvas.Texture.Width, _canvas.Texture.Height);
+        _ui.Paint(_world, _canvas.Texture.Height, _scene.Frame);
         Raylib.EndTextureMode();
     }
 
@@ -105,6 +111,8 @@ internal sealed class WindowSession : IDisposable
         _world.Draw -= DrawCanvas;
         if (ModelPortraits.Current == _portraits) ModelPortraits.Current = null;
         _audio?.Dispose();
+        if (TextMetrics.Measurer == _atlas) TextMetrics.Measurer = TextMetrics.Approximate;
+        _atlas.Dispose();
         _scene.Dispose();
         Raylib.UnloadRenderTexture(_canvas);
     }
