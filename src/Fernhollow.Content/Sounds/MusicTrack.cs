@@ -51,52 +51,71 @@ public sealed record MusicTrack
 
     /// <summary>
     /// Plays the tune into a buffer exactly as long as its bars; ringing notes and echoes that run
-    /// past the end are folded back onto the start, so the loop joins without a seam.
+    /// past the end are folded back onto the start, so the loop joins without a seam. The four
+    /// parts are played side by side, each with random numbers seeded from the tune and the part.
     /// </summary>
-    public float[] Render(SynthRandom random)
+    public float[] Render()
     {
         int spb = SamplesPerBeat, beats = TotalBeats, n = beats * spb;
         var melody = Score.Melody(Melody, BeatsPerBar);
         var chords = Score.Chords(Chords, BeatsPerBar);
         double beatSeconds = 60.0 / Bpm;
+        int tail = Synth.Samples(3);
 
-        var lead = new float[n];
-        var scratch = new float[n + Synth.Samples(3)];
-        foreach (var note in melody)
+        var parts = new Func<float[]>[]
         {
-            if (note.IsRest) continue;
-            double accent = note.Beat % BeatsPerBar == 0 ? 1 : 0.85 + 0.1 * random.Next01();
-            Instruments.PlayLead(Lead, scratch, (int)Math.Round(note.Beat * spb), Synth.MidiToHz(note.Midi), note.Beats * beatSeconds, accent);
-        }
-        Fold(scratch, lead);
-        if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true);
-
-        var pad = new float[n];
-        Array.Clear(scratch);
-        foreach (var chord in chords)
-        {
-            var hz = chord.Intervals.Select(i => Synth.MidiToHz(chord.Root + 12 + i));
-            Instruments.PlayPad(scratch, (int)Math.Round(chord.Beat * spb), hz, chord.Beats * beatSeconds, 1, random);
-        }
-        Fold(scratch, pad);
-        Filter.LowPass(pad, 1400, 0.7, loop: true);
-
-        var bass = new float[n];
-        Array.Clear(scratch);
-        PlayBass(chords, beats, spb, beatSeconds, scratch, random);
-        Fold(scratch, bass);
-        Filter.LowPass(bass, 900, 0.7, loop: true);
-
-        var drums = new float[n];
-        Array.Clear(scratch);
-        PlayDrums(beats, spb, scratch, random);
-        Fold(scratch, drums);
+            () =>
+            {
+                var random = SynthRandom.ForName(Name + "/melody");
+                var played = new float[n + tail];
+                foreach (var note in melody)
+                {
+                    if (note.IsRest) continue;
+                    double accent = note.Beat % BeatsPerBar == 0 ? 1 : 0.85 + 0.1 * random.Next01();
+                    Instruments.PlayLead(Lead, played, (int)Math.Round(note.Beat * spb), Synth.MidiToHz(note.Midi), note.Beats * beatSeconds, accent);
+                }
+                var lead = Fold(played, n);
+                if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true);
+                Synth.Scale(lead, MelodyLevel);
+                return lead;
+            },
+            () =>
+            {
+                var random = SynthRandom.ForName(Name + "/chords");
+                var played = new float[n + tail];
+                foreach (var chord in chords)
+                {
+                    var hz = chord.Intervals.Select(i => Synth.MidiToHz(chord.Root + 12 + i));
+                    Instruments.PlayPad(played, (int)Math.Round(chord.Beat * spb), hz, chord.Beats * beatSeconds, 1, random);
+                }
+                var pad = Fold(played, n);
+                Filter.LowPass(pad, 1400, 0.7, loop: true);
+                Synth.Scale(pad, PadLevel);
+                return pad;
+            },
+            () =>
+            {
+                var played = new float[n + tail];
+                PlayBass(chords, beats, spb, beatSeconds, played, SynthRandom.ForName(Name + "/bass"));
+                var bass = Fold(played, n);
+                Filter.LowPass(bass, 900, 0.7, loop: true);
+                Synth.Scale(bass, BassLevel);
+                return bass;
+            },
+            () =>
+            {
+                var played = new float[n + tail];
+                PlayDrums(beats, spb, played, SynthRandom.ForName(Name + "/drums"));
+                var drums = Fold(played, n);
+                Synth.Scale(drums, DrumLevel);
+                return drums;
+            },
+        };
+        var layers = new float[parts.Length][];
+        Parallel.For(0, parts.Length, i => layers[i] = parts[i]());
 
         var mix = new float[n];
-        Synth.Add(mix, lead, 0, MelodyLevel);
-        Synth.Add(mix, pad, 0, PadLevel);
-        Synth.Add(mix, bass, 0, BassLevel);
-        Synth.Add(mix, drums, 0, DrumLevel);
+        foreach (var layer in layers) Synth.Add(mix, layer);
         Filter.HighPass(mix, 30, 0.7, loop: true);
         return Synth.Normalize(mix, PeakDb);
     }
@@ -144,9 +163,10 @@ public sealed record MusicTrack
         }
     }
 
-    private static void Fold(float[] longer, float[] loop)
+    private static float[] Fold(float[] longer, int length)
     {
-        Array.Clear(loop);
-        for (int i = 0; i < longer.Length; i++) loop[i % loop.Length] += longer[i];
+        var loop = new float[length];
+        for (int i = 0; i < longer.Length; i++) loop[i % length] += longer[i];
+        return loop;
     }
 }

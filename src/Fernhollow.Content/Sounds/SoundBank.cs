@@ -23,8 +23,11 @@ public sealed class SoundBank
         _byName = clips.ToDictionary(c => c.Name);
     }
 
-    /// <summary>The bank of the running game, built on first use.</summary>
+    /// <summary>The bank of the running game, built on first use (or by <see cref="Preload"/>).</summary>
     public static SoundBank Default => Shared.Value;
+
+    /// <summary>Starts building <see cref="Default"/> on the thread pool, so that it is ready by the time the first scene asks for it.</summary>
+    public static Task Preload() => Task.Run(() => Shared.Value);
 
     public static IReadOnlyList<SoundInfo> Catalog { get; } = Recipes.Select(r => r.info).ToArray();
 
@@ -130,7 +133,7 @@ public sealed class SoundBank
                 _ when track == MusicTracks.Menu => "music of the menu, the map and the info cards (looping)",
                 _ when track == MusicTracks.Level => "music of the levels (looping)",
                 _ => "music of the mini-games (looping)",
-            }, true, track), track.Render));
+            }, true, track), _ => track.Render()));
         return list.ToArray();
     }
 }

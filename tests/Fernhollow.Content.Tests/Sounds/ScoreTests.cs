@@ -87,7 +87,7 @@ public class ScoreTests
     public void A_tune_that_does_not_add_up_fails(string melody, string chords, double bpm, string message)
     {
         var track = new MusicTrack { Name = "broken", Bpm = bpm, Melody = melody, Chords = chords };
-        var e = Assert.Throws<InvalidOperationException>(() => track.Render(new SynthRandom(1)));
+        var e = Assert.Throws<InvalidOperationException>(() => track.Render());
         Assert.Contains(message, e.Message);
     }
 }
