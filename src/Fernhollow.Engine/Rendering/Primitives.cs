@@ -26,8 +26,10 @@ public static class Primitives
             v.Add(c - u * 0.5f - w * 0.5f); v.Add(c + u * 0.5f - w * 0.5f); v.Add(c + u * 0.5f + w * 0.5f); v.Add(c - u * 0.5f + w * 0.5f);
             for (int i = 0; i < 4; i++) n.Add(normal);
             uv.Add(new(0, 1)); uv.Add(new(1, 1)); uv.Add(new(1, 0)); uv.Add(new(0, 0));
-            // Wound so that the front faces outward in the game's left-handed axes.
-            idx.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });
+            // Fronts are clockwise seen from outside in the game's left-handed axes; which order that is
+            // depends on how the face's two edge directions turn relative to its normal.
+            if (Vector3.Dot(Vector3.Cross(u, w), normal) < 0) idx.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });
+            else idx.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
         }
         Face(MathEx.Up, MathEx.Right, MathEx.Forward);
         Face(-MathEx.Up, MathEx.Right, -MathEx.Forward);
