@@ -13,7 +13,7 @@ public class PrimitivesTests
     [MemberData(nameof(Shapes))]
     public void Every_triangle_is_clockwise_seen_from_its_outside(string name)
     {
-        // Clockwise from outside in left-handed axes means the usual cross product of the edges points inward.
+        // Clockwise from outside in left-handed axes means the usual cross product of the edges points outward.
         var m = Get(name);
         for (int t = 0; t < m.Indices.Length; t += 3)
         {
@@ -21,7 +21,7 @@ public class PrimitivesTests
             var n = Vector3.Cross(b - a, c - a);
             if (n.LengthSquared() < 1e-12f) continue; // the sphere's poles have slivers
             var outward = m.Normals[m.Indices[t]] + m.Normals[m.Indices[t + 1]] + m.Normals[m.Indices[t + 2]];
-            Assert.True(Vector3.Dot(n, outward) < 0, $"{name} triangle {t / 3} faces inward");
+            Assert.True(Vector3.Dot(n, outward) > 0, $"{name} triangle {t / 3} faces inward");
         }
     }
 }
