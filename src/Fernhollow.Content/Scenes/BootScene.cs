@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Scenes;
@@ -39,6 +40,17 @@ public sealed class BootScene : ISceneBuilder
             pose.Turn(0, MathEx.AngleAxis(25f * s, MathEx.Up));
         }));
         toy.AddComponent<Spin>();
+
+        var canvas = Ui.Canvas("Boot Canvas");
+        Ui.Text(canvas, "Title", "Fernhollow Trails", 84, new Vector2(0, 250), new Vector2(1100, 130)).Bolded();
+        var play = Ui.Button(canvas, "Play", Pictures.GreenButton, new Vector2(0, -260), new Vector2(300, 130), GoToMenu);
+        Ui.Text(play, "Label", "Play", 54);
+    }
+
+    /// <summary>The play button skips the wait for the menu.</summary>
+    private static void GoToMenu()
+    {
+        if (SceneManager.IsRegistered("Menu")) Scenes.Load("Menu");
     }
 
     /// <summary>Turns the toy slowly so the boot screen is alive.</summary>
