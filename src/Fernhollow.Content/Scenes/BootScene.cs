@@ -50,7 +50,7 @@ public sealed class BootScene : ISceneBuilder
     /// <summary>The play button skips the wait for the menu.</summary>
     private static void GoToMenu()
     {
-        if (SceneManager.IsRegistered("Menu")) Scenes.Load("Menu");
+        if (SceneManager.IsRegistered("Menu")) World.Current.Scenes.LoadScene("Menu");
     }
 
     /// <summary>Turns the toy slowly so the boot screen is alive.</summary>
