@@ -1,0 +1,41 @@
+using System.Numerics;
+using Fernhollow.Engine;
+using Fernhollow.Game.App;
+using Fernhollow.Game.SetPieces;
+
+namespace Fernhollow.Content.Levels;
+
+/// <summary>
+/// Builds the creatures a route meets: a model with the states its behaviour plays, the behaviour,
+/// a sound source and, for those the child taps, a collider that the tap ray hits.
+/// </summary>
+public static class Encounters
+{
+    public static readonly Color Sand = Color.Hex("#D9B382"), Moss = Color.Hex("#7DAF5A"), Rust = Color.Hex("#C8643C"),
+        Plum = Color.Hex("#9C6BB3"), Sky = Color.Hex("#6FA8DC"), Leaf = Color.Hex("#5DAA68"), Stone = Color.Hex("#9E9E9E");
+
+    /// <summary>The player of a level, with the states the level runtime plays on it.</summary>
+    public static GameObject Player(int gameId, Color skin, float size = 1f, IEnumerable<string>? extra = null)
+    {
+        var info = LevelCatalog.Get(gameId);
+        var states = new List<string>();
+        if (info?.ActionState is { } a) states.Add(a);
+        if (info?.TapAttackState is { } t) states.Add(t);
+        if (LevelCatalog.JumpUpState(gameId) is { } up) states.Add(up);
+        if (LevelCatalog.LandState(gameId) is { } land) states.Add(land);
+        states.AddRange(SetPieceStates.All.Where(e => e.Model == SetPieceStates.Player && e.Levels?.Contains(gameId) == true).SelectMany(e => e.States));
+        if (extra != null) states.AddRange(extra);
+        bool flies = LevelCatalog.IsFlight(gameId);
+        var takeOff = new[] { new AnimationEvent(1f, nameof(Fernhollow.Game.Level.DinoController.SetFlight)) };
+        return Cast.Creature(info?.Player ?? "Player", skin, size, states, takeOff, winged: gameId == 7);
+    }
+
+    /// <summary>A creature with behaviour <typeparamref name="T"/>; tappable ones get a collider covering their body.</summary>
+    public static T Creature<T>(string name, Color skin, float size = 1f, bool tappable = false, params string[] extraStates) where T : Behaviour, new()
+    {
+        var o = Cast.Creature(name, skin, size, SetPieceStates.For(typeof(T).Name).Concat(extraStates));
+        o.AddComponent(new AudioSource { Clip = LevelSounds.Get("roar") });
+        if (tappable) o.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 2.6f, 2.4f) * size, Center = new Vector3(0, 1.2f, 0) * size });
+        return o.AddComponent<T>();
+    }
+}

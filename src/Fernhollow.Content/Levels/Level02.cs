@@ -1,0 +1,80 @@
+using System.Numerics;
+using Fernhollow.Engine;
+using Fernhollow.Game.Mechanisms;
+using Fernhollow.Game.SetPieces;
+
+namespace Fernhollow.Content.Levels;
+
+/// <summary>
+/// GameID 2, the velociraptor's river jungle: two raptors to scare off, a raptor clawing at its
+/// flying friend, a boat ride with two leaf hops across the river, a perched flying reptile and a sabertooth.
+/// </summary>
+public static class Level02
+{
+    public static GameObject Build()
+    {
+        var r = new RouteBuilder("Level02", 2);
+        r.SetPlayer(Encounters.Player(2, Color.Hex("#E3A448")));
+        r.Ground(Color.Hex("#6FB35A"));
+
+        r.Start();
+        r.Stars(3, 10, 3);
+        r.Plain(6);
+
+        // A raptor in the way: tapped, it falls over, then runs off.
+        var faller = r.Place(Encounters.Creature<RaptorRun>("VelociraptorRun", Encounters.Rust, 0.8f, tappable: true), 16, 1.5f);
+        r.Tap(12, faller.GameObject);
+        r.Plain(18);
+        r.Stars(19, 24, 3);
+
+        // A second raptor: the roar makes it shake and run, dropping its fruit.
+        var runner = r.Place(Encounters.Creature<RaptorRun>("Raptor", Color.Hex("#B85C38"), 0.8f), 33, 2f);
+        r.Action(28, runner.GameObject, r.Food(31.5f, -1.8f));
+        r.Plain(36);
+        r.Stars(37, 41, 2);
+
+        // A raptor clawing at a flying reptile: the roar sends both away.
+        var bird = Encounters.Creature<Pter>("PterFriend", Encounters.Sky, 0.6f);
+        r.Place(bird.GameObject, 44.5f, 3f, y: 2.8f);
+        var clawer = r.Place(Encounters.Creature<Raptor2>("Raptor2", Color.Hex("#C77B30"), 0.8f), 49, 2f);
+        clawer.Bird = bird.GameObject;
+        r.Action(44, clawer.GameObject);
+        r.Plain(52);
+        r.Stars(53, 56, 2);
+
+        // The river: tap the boat, ride it 12 units, then tap the leaf and hop twice to the far bank.
+        r.Water(60f, 80f, -8f, 10f);
+        var boat = Cast.Prop("Boat1", Primitives.Cube, Color.Hex("#8D5A3B"), new Vector3(1, 1, 1));
+        Cast.Part(boat.Transform, "Hull", Primitives.Sphere, Color.Hex("#A1673F"), new Vector3(0, 0.1f, 0.3f), new Vector3(3.2f, 0.6f, 1.8f));
+        boat.GetComponent<MeshRenderer>()!.Enabled = false;
+        boat.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 1.2f, 2f), Center = new Vector3(0, 0.2f, 0.3f) });
+        var ride = boat.AddComponent<Boat>();
+        r.Place(boat, 61, 0, turn: 0);
+        var leaf = Cast.Prop("Leaf", Primitives.Sphere, Color.Hex("#66BB6A"), new Vector3(2.2f, 0.15f, 1.8f));
+        leaf.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 2f, 1.2f) });
+        r.Place(leaf, 77, 0.3f, y: 0.05f, turn: 0);
+        Cast.Part(r.Root.Transform, "Pad", Primitives.Sphere, Color.Hex("#43A047"), new Vector3(81, 0.05f, 0.3f), new Vector3(2.4f, 0.15f, 2f));
+        ride.Leaf = leaf;
+        r.Tap(58, boat);
+        r.Plain(81);
+        r.Plain(86);
+        r.Stars(83, 91, 4);
+
+        // A flying reptile perched on a rock: the roar sends it up and its fruit drops free.
+        r.Rock(99, 2, 1.6f);
+        var perched = r.Place(Encounters.Creature<Pter>("Pterodactyl", Encounters.Sky, 0.6f), 99, 2f, y: 1.2f);
+        r.Action(94, perched.GameObject, r.Food(97.5f, -1.8f));
+        r.Plain(102);
+        r.Stars(100, 108, 4);
+
+        // A sabertooth on the path: roared at, it runs ahead and leaves its fruit.
+        var saber = r.Place(Encounters.Creature<Saber>("Sabertooth", Encounters.Sand, 0.9f), 115, 2.5f);
+        r.Action(110, saber.GameObject, r.Food(113.5f, -1.8f));
+        r.Stars(117, 122, 3);
+        r.Finish(124);
+
+        for (int i = 0; i < 16; i++) r.TreeProp(-12 + 9 * i, 11 + (i % 3) * 3, 5f + (i % 3), Color.Hex(i % 2 == 0 ? "#2E7D32" : "#388E3C"));
+        for (int i = 0; i < 8; i++) r.Rock(60 + 3 * i, 9, 0.8f, Color.Hex("#8D8D8D"));
+        return r.Build();
+    }
+}

@@ -1,0 +1,293 @@
+using System.Numerics;
+using Fernhollow.Content.Levels;
+using Fernhollow.Engine;
+using Fernhollow.Game.Level;
+
+namespace Fernhollow.Content.Scenes;
+
+/// <summary>
+/// The "Game" scene: the camera rig with its opening move, the star counter, the controls canvas
+/// (forward, mirrored back, action and pause buttons with their rings, the hint hand, the star box),
+/// the pause screen with the sound and music switches, the end screen, and the level manager that
+/// creates the chosen level.
+/// </summary>
+public sealed class GameScene : ISceneBuilder
+{
+    public const string ForwardName = "ButForward", BackName = "ButBack", ActionName = "ButAction", PauseName = "ButPause";
+    public const string HandName = "HintHand";
+    /// <summary>Where the camera rig settles behind the start point.</summary>
+    public static readonly Vector3 RigRest = new(1.5f, 4.2f, -11.5f);
+
+    public string Name => "Game";
+
+    public void Build()
+    {
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = MathEx.Euler(50, -30, 0);
+
+        var camera = BuildCameraRig();
+        var stars = new GameObject("Stars") { Tag = StarManager.StarsTag };
+        stars.AddComponent(new AudioSource { Clip = LevelSounds.Get("star") });
+        stars.AddComponent<StarManager>();
+
+        var coins = new GameObject("Coins");
+        coins.AddComponent(new AudioSource { Clip = LevelSounds.Get("coin") });
+        var coinSound = coins.AddComponent<CoinSound>();
+
+        var controls = BuildControls(out var buts, out var starBox);
+        var pause = BuildPauseScreen(out var menuButs, out var pauseButtons);
+        var end = BuildEndScreen(buts, out var victory, out var resultStars, out var filler);
+
+        var gm = new GameObject("GameController") { Tag = GameManager.ControllerTag };
+        gm.AddComponent<AudioSource>();
+        var manager = gm.AddComponent(new GameManager
+        {
+            MenuButs = menuButs,
+            OnOff = new Sprite?[] { GameScenePictures.SwitchOn, GameScenePictures.SwitchOff },
+            Levels = LevelTemplates.All,
+            mainCanvas = controls,
+            PauseGroup = pause,
+            Buts = buts,
+            butAction = buts[GameManager.Action],
+            butActionImg = Enumerable.Range(0, 21).Select(i => (Sprite?)GameScenePictures.Action(i)).ToArray(),
+            StarBG = starBox,
+            Victory = victory,
+            animStar = resultStars,
+            Filler = filler,
+            TapSound = LevelSounds.Get("tap"),
+            Coins = coinSound,
+        });
+        Bind(manager, buts, menuButs, pauseButtons);
+        _ = camera;
+        _ = end;
+    }
+
+    // Camera ------------------------------------------------------------------------------------------------
+
+    /// <summary>The rig trails the player; its opening move swoops down from above the route and settles behind the start.</summary>
+    private static GameObject BuildCameraRig()
+    {
+        var rig = new GameObject("CameraRig");
+        rig.Transform.Position = RigRest;
+        var cam = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
+        cam.AddComponent(new Camera { FieldOfView = 55f, Far = 400f });
+        cam.Transform.LocalRotation = MathEx.Euler(12f, 0, 0);
+        cam.AddComponent(new AudioSource { Clip = LevelSounds.Get("stomp") });
+        var shake = cam.AddComponent<Animator>();
+        shake.Rig = new Rig(new[] { ("camera", cam.Transform) });
+        shake.Controller = UiController("cam", "Still",
+            ("Still", 0.1f, (_, _, _) => { }),
+            ("camShake", 0.35f, (_, pose, t) =>
+            {
+                float fade = 1f - t / 0.35f;
+                pose.Move(0, new Vector3(MathF.Sin(t * 90f), MathF.Sin(t * 71f + 1f), 0) * 0.18f * fade);
+            }));
+        cam.AddComponent<CameraManager>();
+
+        var opening = rig.AddComponent<Animator>();
+        opening.Rig = new Rig(new[] { ("rig", rig.Transform) });
+        opening.Controller = UiController("opening", "Opening", ("Opening", 1.8f, (_, pose, t) =>
+        {
+            float k = 1f - MathEx.SmoothStep01(t / 1.8f);
+            pose.Move(0, new Vector3(18f, 16f, -6f) * k);
+            pose.Turn(0, MathEx.AngleAxis(32f * k, MathEx.Right));
+        }));
+        rig.AddComponent<CameraFollow>();
+        return rig;
+    }
+
+    // Controls ------------------------------------------------------------------------------------------------
+
+    private static Canvas BuildControls(out Image?[] buts, out Animator starBox)
+    {
+        var canvasObj = new GameObject("Controls");
+        var canvas = canvasObj.AddComponent(new Canvas { SortOrder = 1 });
+        canvasObj.AddComponent(new CanvasGroup { Alpha = 0f });
+
+        buts = new Image?[8];
+        buts[GameManager.Forward] = ControlButton(canvasObj.Transform, ForwardName, GameScenePictures.Forward, new Vector2(530, -250), 170);
+        var back = ControlButton(canvasObj.Transform, BackName, GameScenePictures.Back, new Vector2(-530, -250), 170);
+        back.Transform.LocalScale = new Vector3(-1, 1, 1);
+        buts[GameManager.Back] = back;
+        buts[GameManager.Action] = ControlButton(canvasObj.Transform, ActionName, GameScenePictures.Action(0), new Vector2(330, -250), 150);
+        var pause = UiImage(canvasObj.Transform, PauseName, GameScenePictures.Pause, new Vector2(575, 295), new Vector2(90, 90));
+        pause.Color = Color.White.WithAlpha(0.75f);
+        pause.GameObject.AddComponent<Button>();
+        buts[GameManager.Pause] = pause;
+
+        var hand = UiImage(canvasObj.Transform, HandName, GameScenePictures.Hand, Vector2.Zero, new Vector2(90, 90));
+        hand.RaycastTarget = false;
+        // The fingertip is the point the hand stands for.
+        hand.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        hand.GameObject.SetActive(false);
+        buts[GameManager.Pointer] = hand;
+
+        var box = UiImage(canvasObj.Transform, "StarBox", GameScenePictures.Panel, new Vector2(-520, 290), new Vector2(190, 80));
+        box.RaycastTarget = false;
+        var icon = UiImage(box.Transform, "StarIcon", GameScenePictures.Star, new Vector2(-50, 0), new Vector2(64, 64));
+        icon.RaycastTarget = false;
+        var count = UiNode(box.Transform, "StarTxt", new Vector2(30, 0), new Vector2(100, 70)).AddComponent(new Text { Value = "0", FontSize = 44, Bold = true, Color = Color.Hex("#3B2A4A"), RaycastTarget = false });
+        _ = count;
+        starBox = box.GameObject.AddComponent<Animator>();
+        starBox.Rig = new Rig(new[] { ("box", box.Transform) });
+        starBox.Controller = UiController("starbox", "starbgoff",
+            ("starbgoff", 0.1f, (_, _, _) => { }),
+            ("starbgon", 0.5f, (_, pose, t) =>
+            {
+                float k = MathEx.SmoothStep01(t / 0.5f);
+                pose.Move(0, new Vector3(520f, -70f, 0) * k);
+                pose.ScaleBy(0, Vector3.One * (1f + 0.5f * k));
+            }));
+        return canvas;
+    }
+
+    private static Image ControlButton(Transform parent, string name, Sprite sprite, Vector2 at, float size)
+    {
+        var img = UiImage(parent, name, sprite, at, new Vector2(size, size));
+        img.Color = Color.White.WithAlpha(0.75f);
+        img.GameObject.AddComponent(new Button { PressScale = 1f });
+        var ring = UiImage(img.Transform, "Ring", GameScenePictures.Ring, Vector2.Zero, new Vector2(size * 1.25f, size * 1.25f));
+        ring.RaycastTarget = false;
+        var anim = ring.GameObject.AddComponent<Animator>();
+        anim.Rig = new Rig(new[] { ("ring", ring.Transform) });
+        anim.Controller = UiController("ring", "CircOff",
+            ("CircOff", 0.1f, (_, pose, _) => pose.ScaleBy(0, Vector3.Zero)),
+            ("CircOn", 0.9f, (_, pose, t) => pose.ScaleBy(0, Vector3.One * (1f + 0.08f * MathF.Sin(t / 0.9f * MathF.Tau)))));
+        return img;
+    }
+
+    // Pause screen ----------------------------------------------------------------------------------------------
+
+    private static GameObject BuildPauseScreen(out Image?[] switches, out Image[] buttons)
+    {
+        var canvasObj = new GameObject("PauseCanvas");
+        canvasObj.AddComponent(new Canvas { SortOrder = 3 });
+        var group = UiNode(canvasObj.Transform, "PauseGroup", Vector2.Zero, new Vector2(1280, 720));
+        group.AddComponent(new Image { Sprite = GameScenePictures.White, Color = Color.Hex("#2B1E3A").WithAlpha(0.55f) });
+        var panel = UiImage(group.Transform, "Panel", GameScenePictures.Panel, new Vector2(0, 20), new Vector2(620, 420));
+        UiNode(panel.Transform, "Title", new Vector2(0, 150), new Vector2(500, 80)).AddComponent(new Text { Value = "Paused", FontSize = 54, Bold = true, Color = Color.Hex("#3B2A4A") });
+        switches = new Image?[]
+        {
+            UiImage(panel.Transform, "SoundSwitch", GameScenePictures.SwitchOn, new Vector2(-110, 30), new Vector2(120, 120)),
+            UiImage(panel.Transform, "MusicSwitch", GameScenePictures.SwitchOn, new Vector2(110, 30), new Vector2(120, 120)),
+        };
+        foreach (var s in switches) s!.GameObject.AddComponent<Button>();
+        buttons = new[]
+        {
+            UiImage(panel.Transform, "Resume", GameScenePictures.Play, new Vector2(-160, -130), new Vector2(120, 120)),
+            UiImage(panel.Transform, "PauseMap", GameScenePictures.Map, new Vector2(0, -130), new Vector2(120, 120)),
+            UiImage(panel.Transform, "PauseMenu", GameScenePictures.Menu, new Vector2(160, -130), new Vector2(120, 120)),
+        };
+        foreach (var b in buttons) b.GameObject.AddComponent<Button>();
+        group.SetActive(false);
+        return group;
+    }
+
+    // End screen ----------------------------------------------------------------------------------------------------
+
+    private static GameObject BuildEndScreen(Image?[] buts, out Animator victory, out Animator?[] stars, out Transform filler)
+    {
+        var canvasObj = new GameObject("EndCanvas");
+        canvasObj.AddComponent(new Canvas { SortOrder = 2 });
+
+        var title = UiNode(canvasObj.Transform, "Victory", new Vector2(0, 200), new Vector2(700, 110));
+        title.AddComponent(new Text { Value = "Well done!", FontSize = 80, Bold = true, Color = Color.Hex("#FFCC33"), Outline = Color.Hex("#3B2A4A"), OutlineWidth = 4f, RaycastTarget = false });
+        victory = title.AddComponent<Animator>();
+        victory.Rig = new Rig(new[] { ("title", title.Transform) });
+        victory.Controller = UiController("victory", "VictoryOff",
+            ("VictoryOff", 0.1f, (_, pose, _) => pose.ScaleBy(0, Vector3.Zero)),
+            ("VictoryOn", 0.6f, (_, pose, t) =>
+            {
+                float k = MathEx.SmoothStep01(t / 0.4f);
+                pose.ScaleBy(0, Vector3.One * (k + 0.12f * MathF.Sin(MathEx.Clamp01(t / 0.6f) * MathF.PI)));
+            }));
+
+        var barBack = UiImage(canvasObj.Transform, "ResultBar", GameScenePictures.White, new Vector2(0, 30), new Vector2(520, 40));
+        barBack.Color = Color.Hex("#3B2A4A").WithAlpha(0.6f);
+        barBack.RaycastTarget = false;
+        var fill = UiImage(barBack.Transform, "Filler", GameScenePictures.White, new Vector2(-260, 0), new Vector2(520, 40));
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        fill.Color = Color.Hex("#FFCC33");
+        fill.RaycastTarget = false;
+        fill.Transform.LocalScale = new Vector3(0, 1, 1);
+        filler = fill.Transform;
+
+        stars = new Animator?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Vector2(-200 + 200 * i, 110 - (i == 1 ? 0 : 25));
+            UiImage(canvasObj.Transform, "StarSlot" + i, GameScenePictures.StarDim, at, new Vector2(110, 110)).RaycastTarget = false;
+            var star = UiImage(canvasObj.Transform, "ResultStar" + i, GameScenePictures.Star, at, new Vector2(110, 110));
+            star.RaycastTarget = false;
+            var anim = star.GameObject.AddComponent<Animator>();
+            anim.Rig = new Rig(new[] { ("star", star.Transform) });
+            anim.Controller = UiController("star", "staroff",
+                ("staroff", 0.1f, (_, pose, _) => pose.ScaleBy(0, Vector3.Zero)),
+                ("staron", 0.45f, (_, pose, t) =>
+                {
+                    float k = MathEx.Clamp01(t / 0.3f);
+                    pose.ScaleBy(0, Vector3.One * (k * 1.25f - MathF.Max(0f, t - 0.3f) * 1.6f));
+                    pose.Turn(0, MathEx.AngleAxis((1f - k) * 180f, MathEx.Forward));
+                }));
+            stars[i] = anim;
+        }
+
+        string[] names = { "EndMap", "EndMenu", "EndBalloons" };
+        Sprite[] pictures = { GameScenePictures.Map, GameScenePictures.Menu, GameScenePictures.Balloons };
+        for (int i = 0; i < 3; i++)
+        {
+            var b = UiImage(canvasObj.Transform, names[i], pictures[i], new Vector2(-180 + 180 * i, -160), new Vector2(140, 140));
+            b.GameObject.AddComponent<Button>();
+            b.GameObject.SetActive(false);
+            buts[5 + i] = b;
+        }
+        return canvasObj;
+    }
+
+    // Wiring ------------------------------------------------------------------------------------------------------------
+
+    private static void Bind(GameManager gm, Image?[] buts, Image?[] switches, Image[] pauseButtons)
+    {
+        var forward = buts[GameManager.Forward]!.GameObject.GetComponent<Button>()!;
+        forward.OnPress.AddListener(() => gm.Run(true));
+        forward.OnRelease.AddListener(() => gm.Run(false));
+        var back = buts[GameManager.Back]!.GameObject.GetComponent<Button>()!;
+        back.OnPress.AddListener(() => gm.RunBack(true));
+        back.OnRelease.AddListener(() => gm.RunBack(false));
+        buts[GameManager.Action]!.GameObject.GetComponent<Button>()!.OnPress.AddListener(gm.Roar);
+        buts[GameManager.Pause]!.GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.PauseGame);
+        switches[0]!.GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.SetSound);
+        switches[1]!.GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.SetMusic);
+        pauseButtons[0].GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.PauseGame);
+        pauseButtons[1].GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.GoMap);
+        pauseButtons[2].GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.GoMenu);
+        buts[5]!.GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.GoMap);
+        buts[6]!.GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.GoMenu);
+        buts[7]!.GameObject.GetComponent<Button>()!.OnClick.AddListener(gm.GoBalloons);
+    }
+
+    // Small UI helpers --------------------------------------------------------------------------------------------------
+
+    private static GameObject UiNode(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var o = new GameObject(name, parent);
+        var rt = o.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        o.Transform.LocalPosition = new Vector3(at, 0);
+        return o;
+    }
+
+    private static Image UiImage(Transform parent, string name, Sprite sprite, Vector2 at, Vector2 size)
+        => UiNode(parent, name, at, size).AddComponent(new Image { Sprite = sprite });
+
+    /// <summary>A small state machine of procedural clips, for UI and camera moves.</summary>
+    private static AnimatorController UiController(string name, string defaultState, params (string state, float length, ClipSampler clip)[] states)
+    {
+        var c = new AnimatorController(name);
+        // The ring's glow is the one clip that keeps going until it is switched off.
+        foreach (var (state, length, clip) in states) c.AddState(state, new AnimationClip(state, length, state == "CircOn", clip));
+        c.DefaultState = defaultState;
+        return c;
+    }
+}
