@@ -1,5 +1,6 @@
 using Fernhollow;
 using Fernhollow.Content;
+using Fernhollow.Content.Checks;
 using Fernhollow.Content.Texts;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
@@ -17,6 +18,9 @@ if (options.Help)
 }
 
 ContentSetup.RegisterAll();
+
+if (options.CheckContent)
+    return ContentCheck.Run(Console.Out, Path.Combine(AppContext.BaseDirectory, "Fonts")) == 0 ? 0 : 1;
 
 if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
 {
