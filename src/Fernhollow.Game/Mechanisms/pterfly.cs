@@ -46,7 +46,7 @@ public sealed class pterfly : Behaviour
             yield return WaitForFixedUpdate.Instance;
         }
         if (!food) yield break;
-        var box = food.GetComponent<Collider>();
+        var box = food.GetComponent<BoxCollider>();
         if (box != null) box.Enabled = true;
         LevelLink.FoodReady(food);
     }

@@ -35,7 +35,7 @@ public sealed class dilo : Behaviour
 
     public void RunAway()
     {
-        var box = GetComponent<Collider>();
+        var box = GetComponent<BoxCollider>();
         if (box != null) box.IsTrigger = false;
         GetComponent<Animator>()?.Play("Dilophosaurus Look Back");
         StartCoroutine(Run());
