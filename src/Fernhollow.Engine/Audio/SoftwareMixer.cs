@@ -12,6 +12,8 @@ public sealed class SoftwareMixer
 {
     /// <summary>Below this level the limiter leaves samples untouched.</summary>
     public const float LimiterKnee = 0.75f;
+    /// <summary>The limiter's output never goes beyond this.</summary>
+    public const float LimiterCeiling = 0.98f;
 
     private readonly List<Voice> _active;
     private readonly Stack<Voice> _free;
@@ -85,12 +87,12 @@ public sealed class SoftwareMixer
         if (!DeviceAttached) Advance(realSeconds);
     }
 
-    /// <summary>A smooth limiter: linear up to the knee, then bending toward ±1 without reaching it.</summary>
+    /// <summary>A smooth limiter: linear up to the knee, then bending toward the ceiling.</summary>
     public static float SoftClip(float x)
     {
         float a = MathF.Abs(x);
         if (a <= LimiterKnee) return x;
-        const float room = 1f - LimiterKnee;
+        const float room = LimiterCeiling - LimiterKnee;
         float bent = LimiterKnee + room * MathF.Tanh((a - LimiterKnee) / room);
         return x < 0 ? -bent : bent;
     }
@@ -179,6 +181,7 @@ public sealed class SoftwareMixer
 
     private Span<float> MixMono(int frames)
     {
+        if (frames == 0) return Span<float>.Empty;
         if (_scratch.Length < frames) _scratch = new float[Math.Max(frames, _scratch.Length * 2)];
         var sum = _scratch.AsSpan(0, frames);
         sum.Clear();
