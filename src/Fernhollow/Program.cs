@@ -19,6 +19,9 @@ if (options.Help)
 
 ContentSetup.RegisterAll();
 
+if (options.DumpSoundsDir != null)
+    return SoundDump.Write(options.DumpSoundsDir, Console.Out, Console.Error);
+
 if (options.CheckContent)
     return ContentCheck.Run(Console.Out, Path.Combine(AppContext.BaseDirectory, "Fonts")) == 0 ? 0 : 1;
 
