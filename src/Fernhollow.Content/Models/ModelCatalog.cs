@@ -1,0 +1,63 @@
+using Fernhollow.Content.Animation;
+using Fernhollow.Content.Models.Plans;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Content.Models;
+
+/// <summary>
+/// Every animal of the game by species name (<see cref="Species"/>): a template per species that
+/// builds a fresh model, and the species' shared animator controller. A model's root carries the
+/// renderer with its outline and round shadow, a trigger box for taps and contacts, and its animator;
+/// its parts hang below on named bones. Forward is +z and the feet stand on the root's origin.
+/// </summary>
+public static class ModelCatalog
+{
+    private static readonly Dictionary<string, ObjectTemplate> Templates = new();
+    private static readonly Dictionary<string, AnimatorController> Controllers = new();
+
+    public static IReadOnlyList<string> SpeciesNames => Species.All;
+
+    public static bool Has(string species) => Species.All.Contains(species);
+
+    /// <summary>A new model of the species in the current world.</summary>
+    public static GameObject Create(string species) => Template(species).Instantiate();
+
+    public static ObjectTemplate Template(string species)
+    {
+        lock (Templates)
+        {
+            if (Templates.TryGetValue(species, out var t)) return t;
+            if (!Has(species)) throw new ArgumentException($"no such species: {species}", nameof(species));
+            return Templates[species] = new ObjectTemplate(species, () => Build(species));
+        }
+    }
+
+    /// <summary>The controller every copy of the species shares.</summary>
+    public static AnimatorController Controller(string species)
+    {
+        lock (Controllers)
+        {
+            if (Controllers.TryGetValue(species, out var c)) return c;
+            return Controllers[species] = ControllerBuilder.Build(species, Style(species), SpeciesStates.For(species), MovingState(species));
+        }
+    }
+
+    public static MotionStyle Style(string species)
+    {
+        if (BipedLooks.For(species) is { } biped) return BipedLooks.Style(biped);
+        throw new ArgumentException($"no such species: {species}", nameof(species));
+    }
+
+    private static string MovingState(string species) => species switch
+    {
+        Species.Pterodactyl => "Pterodactyl Hover",
+        Species.Bird => "Hover",
+        _ => ControllerBuilder.WalkState,
+    };
+
+    private static GameObject Build(string species)
+    {
+        if (BipedLooks.For(species) is { } biped) return BipedPlan.Build(species, biped, Controller(species));
+        throw new ArgumentException($"no model for {species} yet", nameof(species));
+    }
+}
