@@ -13,7 +13,7 @@ public sealed class HostOptions
 
 /// <summary>
 /// Runs a world without a window: every frame is exactly 1/30 s, so a run repeats exactly.
-/// Nothing is drawn; the world's draw step still runs for whoever listens.
+/// Nothing is drawn and nothing is heard; sounds still play out in game time.
 /// </summary>
 public static class HeadlessHost
 {
@@ -25,6 +25,8 @@ public static class HeadlessHost
         {
             options.BeforeFrame?.Invoke(world);
             world.RunFrame(FrameLength);
+            // No device pulls the sound here: move the voices on by the frame so they end on time.
+            world.Mixer.Output.AdvanceHeadless(FrameLength);
             if (options.QuitAfter is double q && world.Clock.GameTime >= q - 1e-9) break;
             if (options.Done?.Invoke(world) == true) break;
         }
