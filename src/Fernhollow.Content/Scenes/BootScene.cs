@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernhollow.Content.Sounds;
 using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
 
@@ -11,6 +12,9 @@ public sealed class BootScene : ISceneBuilder
 
     public void Build()
     {
+        // The sounds take a moment to synthesize: start now so they are ready when the menu opens.
+        _ = SoundBank.Preload();
+
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.Rotation = MathEx.Euler(50, -30, 0);
