@@ -1,0 +1,280 @@
+using System.Numerics;
+using Fernhollow.Engine;
+using Raylib = Raylib_cs.Raylib;
+using Color = Fernhollow.Engine.Color;
+
+namespace Fernhollow.Desktop.Tests;
+
+/// <summary>
+/// One real window for the whole class: a small lit scene with a UI text is played for a few
+/// frames and its canvas saved; each test then checks one side of the picture.
+/// </summary>
+public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
+{
+    public static readonly Color SkyTop = new(0.1f, 0.3f, 0.9f), SkyHorizon = new(0.92f, 0.95f, 1f);
+    public static readonly Color FogColor = new(0.85f, 0.35f, 0.8f), Ground = new(0.3f, 0.7f, 0.3f);
+
+    /// <summary>The window run, made once and only when a test asks for it.</summary>
+    public sealed class Run : IDisposable
+    {
+        private readonly Lazy<Result> _result = new(Play);
+        public Result Result => _result.Value;
+
+        public void Dispose()
+        {
+            if (_result.IsValueCreated) Directory.Delete(_result.Value.Folder, recursive: true);
+        }
+    }
+
+    public sealed class Result
+    {
+        public required string Folder;
+        public required int ExitCode;
+        public required Picture Picture;
+        public required string ConsoleOut;
+        public required Dictionary<string, Vector2> Screen;
+        public required bool MeasuredWithAtlas, MeasurerRestored;
+        public required Vector2 TextSize, ApproximateTextSize;
+        public required Vector2? PointerSeen;
+        public required Engine.Texture2D? Portrait;
+        public required bool PortraitHookCleared;
+        public required bool OneShotStillPlaying;
+    }
+
+    private readonly Run _run;
+    public SceneWindowTests(Run run) { _run = run; }
+    private Result R => _run.Result;
+
+    private static Result Play()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fernhollow-window-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(folder, "nested", "shot.png");
+        var world = new World();
+        var s = world.Rendering.Settings;
+        s.SkyTop = SkyTop; s.SkyHorizon = SkyHorizon;
+        s.Fog = true; s.FogStart = 10f; s.FogEnd = 50f; s.FogColor = FogColor;
+
+        var cam = new GameObject("Camera") { Tag = Engine.Camera.MainCameraTag };
+        cam.AddComponent<Engine.Camera>();
+        cam.Transform.Position = new Vector3(0, 2, -6);
+        cam.Transform.LookAt(new Vector3(0, 1, 0));
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        // The light comes from the right (+x) and above, travelling toward -x.
+        sun.Transform.Rotation = MathEx.LookRotation(new Vector3(-1f, -1f, 0.3f));
+
+        Body(Primitives.Plane, "Ground", Vector3.Zero, new Vector3(200, 1, 200), Ground);
+        var cube = Body(Primitives.Cube, "Cube", new Vector3(0, 1, 0), Vector3.One * 1.6f, new Color(0.9f, 0.9f, 0.9f), shadow: 2f);
+        cube.Transform.Rotation = MathEx.Euler(0, 45, 0);
+        Body(Primitives.Sphere, "RightMarker", new Vector3(3.2f, 1, 1), Vector3.One, Color.Red, unlit: true);
+        Body(Primitives.Sphere, "LeftMarker", new Vector3(-3.2f, 1, 1), Vector3.One, Color.Blue, unlit: true);
+        Body(Primitives.Cube, "FarCube", new Vector3(0, 5, 40), Vector3.One * 3f, Color.Red, unlit: true);
+
+        var canvas = Ui.Canvas("HUD");
+        var label = Ui.Text(canvas, "Label", "Hello Ёж", 48, new Vector2(-400, 300), new Vector2(400, 90));
+        label.Color = Color.White;
+        label.Outline = Color.Black;
+        label.Alignment = TextAlign.MiddleLeft;
+
+        var source = new GameObject("Beep").AddComponent<AudioSource>();
+        var beep = new float[AudioClip.DefaultSampleRate / 10];
+        for (int i = 0; i < beep.Length; i++) beep[i] = 0.2f * MathF.Sin(i * 0.06f);
+        source.Clip = new AudioClip("beep", beep);
+
+        var camera = cam.GetComponent<Engine.Camera>()!;
+        var screen = new Dictionary<string, Vector2>();
+        void Mark(string name, Vector3 p) { var v = camera.WorldToScreenPoint(p); screen[name] = new Vector2(v.X, v.Y); }
+        // The two faces the camera sees of the turned cube, a little in from their centres.
+        Mark("CubeLitFace", new Vector3(0.55f, 1f, -0.55f));
+        Mark("CubeShadeFace", new Vector3(-0.55f, 1f, -0.55f));
+        Mark("RightMarker", new Vector3(3.2f, 1, 1));
+        Mark("LeftMarker", new Vector3(-3.2f, 1, 1));
+        Mark("FarCube", new Vector3(0, 5, 40));
+        Mark("InShadow", new Vector3(0, 0, -1.3f));
+        Mark("OutOfShadow", new Vector3(2.6f, 0, -1.3f));
+
+        int frame = 0;
+        bool measured = false;
+        Vector2 textSize = default, approximate = TextMetrics.Approximate.Measure("Hello Ёж", 48);
+        Vector2? pointer = null;
+        Engine.Texture2D? portrait = null;
+        var options = new DesktopOptions
+        {
+            ScreenshotPath = shot,
+            ScreenshotAfter = 0.2,
+            FontDirectory = Path.Combine(AppContext.BaseDirectory, "Fonts"),
+            BeforeFrame = w =>
+            {
+                frame++;
+                // Game time stands still for the first frames, so the frame-counted steps below all happen
+                // however slowly the first frames come.
+                w.Clock.TimeScale = frame <= 8 ? 0f : 1f;
+                if (frame == 1)
+                {
+                    measured = TextMetrics.Measurer is not ApproximateTextMeasurer;
+                    textSize = TextMetrics.Measurer.Measure("Hello Ёж", 48);
+                    portrait = ModelPortraits.Current?.Render(cube, 64, 48, new Vector3(0, -0.3f, 1), Color.Clear);
+                    source.Play();
+                }
+                // Moved once the window's own first pointer events have come in, read a few frames on.
+                if (frame == 3) Raylib.SetMousePosition(100, 50);
+                if (frame == 6) pointer = w.Input.PointerPosition;
+            },
+        };
+        var output = new StringWriter();
+        var previousOut = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try { code = DesktopHost.Run(world, options); }
+        finally { Console.SetOut(previousOut); }
+        return new Result
+        {
+            Folder = folder,
+            ExitCode = code,
+            Picture = Picture.Load(shot),
+            ConsoleOut = output.ToString(),
+            Screen = screen,
+            MeasuredWithAtlas = measured,
+            MeasurerRestored = TextMetrics.Measurer is ApproximateTextMeasurer,
+            TextSize = textSize,
+            ApproximateTextSize = approximate,
+            PointerSeen = pointer,
+            Portrait = portrait,
+            PortraitHookCleared = ModelPortraits.Current == null,
+            OneShotStillPlaying = source.IsPlaying,
+        };
+
+        GameObject Body(Mesh mesh, string name, Vector3 at, Vector3 scale, Color color, float shadow = 0f, bool unlit = false)
+        {
+            var o = new GameObject(name);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material(name, color) { Unlit = unlit };
+            r.ShadowRadius = shadow;
+            o.Transform.Position = at;
+            o.Transform.LocalScale = scale;
+            return o;
+        }
+    }
+
+    [WindowFact]
+    public void Screenshot_is_a_full_canvas_png_saved_into_a_new_folder_and_its_path_printed()
+    {
+        Assert.Equal(0, R.ExitCode);
+        Assert.Equal((1280, 720), (R.Picture.Width, R.Picture.Height));
+        var path = Path.Combine(R.Folder, "nested", "shot.png");
+        Assert.Contains(path, R.ConsoleOut);
+        Assert.False(File.Exists(path + ".part"));
+        // Saved opaque, whatever the blending left in the alpha channel.
+        Assert.Equal(1f, R.Picture.At(10, 10).W);
+    }
+
+    [WindowFact]
+    public void Cube_is_lit_brighter_on_the_sun_side_and_never_black_in_the_shade()
+    {
+        var lit = R.Picture.Around(R.Screen["CubeLitFace"]);
+        var shade = R.Picture.Around(R.Screen["CubeShadeFace"]);
+        Assert.True(Picture.Brightness(lit) > Picture.Brightness(shade) + 0.15f, $"lit {lit}, shade {shade}");
+        Assert.True(Picture.Brightness(shade) > 0.3f, $"the shaded side is too dark: {shade}");
+        // A white cube: both sides stay grey-white, not tinted by the sky or the ground.
+        foreach (var c in new[] { lit, shade })
+            Assert.True(MathF.Abs(c.X - c.Z) < 0.15f && MathF.Abs(c.X - c.Y) < 0.15f, $"tinted: {c}");
+    }
+
+    [WindowFact]
+    public void Objects_to_the_right_in_the_world_appear_on_the_right_where_the_camera_projects_them()
+    {
+        var right = R.Screen["RightMarker"]; var left = R.Screen["LeftMarker"];
+        Assert.True(right.X > 640 && left.X < 640);
+        AssertNear(new Vector3(1, 0, 0), R.Picture.Around(right), 0.1f);
+        AssertNear(new Vector3(0, 0, 1), R.Picture.Around(left), 0.1f);
+    }
+
+    [WindowFact]
+    public void Fog_turns_a_far_red_cube_almost_to_the_fog_colour()
+    {
+        var far = R.Picture.Around(R.Screen["FarCube"], 2);
+        var fog = new Vector3(FogColor.R, FogColor.G, FogColor.B);
+        // About 46 units away with the fog from 10 to 50: a tenth of its own colour is left.
+        var expected = Vector3.Lerp(fog, new Vector3(1, 0, 0), 0.1f);
+        AssertNear(expected, far, 0.06f);
+    }
+
+    [WindowFact]
+    public void Sky_runs_from_the_horizon_colour_up_to_the_top_colour()
+    {
+        var nearHorizon = R.Picture.Around(new Vector2(60, 482), 1);
+        var top = R.Picture.Around(new Vector2(60, 716), 1);
+        AssertNear(new Vector3(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B), nearHorizon, 0.08f);
+        var skyTop = new Vector3(SkyTop.R, SkyTop.G, SkyTop.B);
+        var skyHorizon = new Vector3(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B);
+        Assert.True(Vector3.Distance(top, skyTop) < Vector3.Distance(top, skyHorizon), $"top of the view is {top}");
+        // Red falls steadily from the horizon upward (the top colour has far less red).
+        float previous = float.MaxValue;
+        for (int y = 490; y <= 710; y += 20)
+        {
+            float red = R.Picture.Around(new Vector2(60, y), 1).X;
+            Assert.True(red <= previous + 0.01f, $"the sky is not a gradient at y={y}");
+            previous = red;
+        }
+    }
+
+    [WindowFact]
+    public void Round_shadow_darkens_the_ground_under_the_cube()
+    {
+        float under = Picture.Brightness(R.Picture.Around(R.Screen["InShadow"]));
+        float beside = Picture.Brightness(R.Picture.Around(R.Screen["OutOfShadow"]));
+        Assert.True(under < beside * 0.95f, $"under {under}, beside {beside}");
+        Assert.True(under > beside * 0.5f, "a blob shadow is soft, not a black hole");
+    }
+
+    [WindowFact]
+    public void Ui_text_is_drawn_white_with_its_dark_outline_where_its_box_is()
+    {
+        // The label's box: centred 400 px left of and 300 px above the middle, 400 × 90.
+        var box = R.Picture.Region(40, 615, 440, 705).ToList();
+        Assert.Contains(box, c => c.X > 0.95f && c.Y > 0.95f && c.Z > 0.95f);
+        Assert.Contains(box, c => c.X < 0.1f && c.Y < 0.1f && c.Z < 0.1f);
+        // Left aligned: the right end of the box stays sky.
+        var rightEnd = R.Picture.Region(400, 615, 440, 705);
+        Assert.DoesNotContain(rightEnd, c => c.X < 0.1f && c.Y < 0.1f && c.Z < 0.1f);
+    }
+
+    [WindowFact]
+    public void Text_is_measured_by_the_font_atlas_while_the_window_is_open_and_by_the_stand_in_after()
+    {
+        Assert.True(R.MeasuredWithAtlas);
+        Assert.True(R.MeasurerRestored);
+        Assert.True(R.TextSize.X > 48 * 2 && R.TextSize.X < 48 * 8, $"width {R.TextSize.X}");
+        Assert.NotEqual(R.ApproximateTextSize.X, R.TextSize.X);
+    }
+
+    [WindowFact]
+    public void Mouse_position_reaches_the_game_in_canvas_pixels_with_y_up()
+    {
+        Assert.NotNull(R.PointerSeen);
+        AssertNear(new Vector3(100, 670, 0), new Vector3(R.PointerSeen!.Value, 0), 1.5f);
+    }
+
+    [WindowFact]
+    public void Model_picture_shows_the_model_on_a_clear_background_and_the_hook_goes_with_the_window()
+    {
+        var p = R.Portrait;
+        Assert.NotNull(p);
+        Assert.Equal((64, 48), (p!.Width, p.Height));
+        Assert.Equal(0f, p.GetPixel(0, 0).A);
+        Assert.Equal(0f, p.GetPixel(63, 47).A);
+        var middle = p.GetPixel(32, 24);
+        Assert.Equal(1f, middle.A);
+        Assert.True(middle.R > 0.3f, $"the model is unlit: {middle}");
+        Assert.True(R.PortraitHookCleared);
+    }
+
+    [WindowFact]
+    public void A_short_sound_ends_during_the_run_with_or_without_a_sound_device()
+        => Assert.False(R.OneShotStillPlaying);
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
+        => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
