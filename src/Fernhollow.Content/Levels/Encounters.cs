@@ -24,6 +24,7 @@ public static class Encounters
         if (LevelCatalog.JumpUpState(gameId) is { } up) states.Add(up);
         if (LevelCatalog.LandState(gameId) is { } land) states.Add(land);
         states.AddRange(SetPieceStates.All.Where(e => e.Model == SetPieceStates.Player && e.Levels?.Contains(gameId) == true).SelectMany(e => e.States));
+        if (gameId == 7) states.AddRange(new[] { "Pterodactyl Take Off", "PterLand", "Pterodacty Bite Attack (Air)" });
         if (extra != null) states.AddRange(extra);
         bool flies = LevelCatalog.IsFlight(gameId);
         var takeOff = new[] { new AnimationEvent(1f, nameof(Fernhollow.Game.Level.DinoController.SetFlight)) };

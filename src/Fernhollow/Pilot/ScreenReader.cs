@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Pilot;
+
+/// <summary>
+/// What the pilot sees each frame: the on-screen buttons and where they are, the hint hand, the star
+/// counter, whether the end screen's buttons are up, and where the player, food, stars and balloons are drawn.
+/// </summary>
+public sealed class ScreenReader
+{
+    public UiThing? Forward, Back, Action, Hand;
+    public bool EndButtonsShown;
+    public int? Counter;
+    public Vector2? Player;
+    /// <summary>Where the dinosaur stands in the scene, to see whether it walks.</summary>
+    public Vector3? PlayerPlace;
+    public readonly List<(GameObject obj, Vector2 at)> Food = new();
+    public readonly List<(GameObject obj, Vector2 at, float worldX)> Targets = new();
+
+    /// <summary>A visible UI object: its centre on the screen, its turn in the screen plane and what it hangs under.</summary>
+    public readonly record struct UiThing(GameObject Obj, Vector2 Center, float Turn, string ParentName);
+
+    /// <summary>Where the hint hand rests: on a button (by its name), or on something in the scene ("").</summary>
+    public string? HandOn => Hand is { } h ? (h.ParentName is "ButForward" or "ButBack" or "ButAction" ? h.ParentName : "") : null;
+
+    /// <summary>The forward button is turned: the level is flown.</summary>
+    public bool FlightControls => Forward is { } f && MathF.Abs(f.Turn) > 45f;
+
+    /// <summary>The level started and only the forward button is offered: the runner.</summary>
+    public bool RunnerControls(bool started) => started && Forward != null && Back == null && Action == null && !FlightControls;
+
+    public void Look(World world)
+    {
+        Forward = Find(world, "ButForward");
+        Back = Find(world, "ButBack");
+        Action = Find(world, "ButAction");
+        Hand = Find(world, "HintHand");
+        EndButtonsShown = Find(world, "EndMap") != null;
+        Counter = world.FindByName("StarTxt")?.GetComponent<Text>() is { } t
+            && int.TryParse(t.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
+
+        Player = null;
+        PlayerPlace = null;
+        Food.Clear();
+        Targets.Clear();
+        var cam = Camera.Main;
+        if (cam == null) return;
+        if (world.FindByTag("Player") is { } player)
+        {
+            PlayerPlace = player.Transform.Position;
+            Player = OnScreen(cam, player.Transform.Position + new Vector3(0, 1, 0));
+        }
+        foreach (var o in world.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.Name == "Food" && Seen(o) && OnScreen(cam, o.Transform.Position + new Vector3(0, 0.5f, 0)) is { } f) Food.Add((o, f));
+            if ((o.Name == "Star" || o.CompareTag("Balloon")) && Seen(o) && OnScreen(cam, TargetPoint(o)) is { } s) Targets.Add((o, s, o.Transform.Position.X));
+        }
+    }
+
+    /// <summary>Where the player must pass to catch a star or bite under a balloon.</summary>
+    private static Vector3 TargetPoint(GameObject o) => o.CompareTag("Balloon") ? o.Transform.Position + new Vector3(0, -0.35f, 0) : o.Transform.Position;
+
+    private static bool Seen(GameObject o) => o.GetComponentInChildren<MeshRenderer>() is { IsVisible: true };
+
+    private static Vector2? OnScreen(Camera cam, Vector3 world)
+    {
+        var p = cam.WorldToScreenPoint(world);
+        if (p.Z <= 0 || p.X < 0 || p.Y < 0 || p.X > Screen.Width || p.Y > Screen.Height) return null;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static UiThing? Find(World world, string name)
+    {
+        var o = world.FindByName(name);
+        if (o == null || o.GetComponent<RectTransform>() is not { } rt) return null;
+        // Faded-out controls are not there yet for a child.
+        if (o.GetComponent<Graphic>() is not { } g || !g.IsActiveAndEnabled || CanvasGroup.EffectiveAlpha(o) < 0.5f) return null;
+        float turn = MathEx.ToEuler(o.Transform.Rotation).Z;
+        if (turn > 180f) turn -= 360f;
+        return new UiThing(o, rt.WorldCorners.Center, turn, o.Transform.Parent?.GameObject.Name ?? "");
+    }
+}
