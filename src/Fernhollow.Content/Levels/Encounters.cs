@@ -35,7 +35,7 @@ public static class Encounters
     public static T Creature<T>(string name, Color skin, float size = 1f, bool tappable = false, params string[] extraStates) where T : Behaviour, new()
     {
         var o = Cast.Creature(name, skin, size, SetPieceStates.For(typeof(T).Name).Concat(extraStates));
-        o.AddComponent(new AudioSource { Clip = LevelSounds.Get("roar") });
+        o.AddComponent(new AudioSource { Clip = LevelSounds.CreatureRoar(typeof(T).Name) });
         if (tappable) o.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 2.6f, 2.4f) * size, Center = new Vector3(0, 1.2f, 0) * size });
         return o.AddComponent<T>();
     }

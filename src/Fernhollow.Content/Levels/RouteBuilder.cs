@@ -49,12 +49,12 @@ public sealed class RouteBuilder
         model.AddComponent(new SphereCollider { Radius = colliderRadius, Center = new Vector3(0, 1f, 0) });
         model.AddComponent<AudioSource>();
         var steps = new GameObject("Footsteps", model.Transform).AddComponent(new AudioSource { Clip = LevelSounds.Get("footstep") });
-        var flaps = new GameObject("Flaps", model.Transform).AddComponent(new AudioSource { Clip = LevelSounds.Get("wing-flap") });
+        var flaps = new GameObject("Flaps", model.Transform).AddComponent(new AudioSource { Clip = LevelSounds.Get("wing_flap") });
         model.AddComponent(new DinoController
         {
             footstepAudio = steps,
             FlapAudio = flaps,
-            RoarSound = LevelSounds.Get("roar"),
+            RoarSound = LevelSounds.PlayerRoar(GameID),
             BiteSound = LevelSounds.Get("bite"),
             AttackSound = LevelSounds.Get("swing"),
         });

@@ -2,10 +2,14 @@ using System.Numerics;
 using Fernhollow.Content.Sounds;
 using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
+using Fernhollow.Game.App;
 
 namespace Fernhollow.Content.Scenes;
 
-/// <summary>The first scene: a lit meadow with a bobbing cube while the game gets ready.</summary>
+/// <summary>
+/// The first scene: the start-up object (first-run values, frame rate, mixer switches, on to the menu
+/// after 4 s), the music that plays for the whole run, and a lit meadow while the game gets ready.
+/// </summary>
 public sealed class BootScene : ISceneBuilder
 {
     public string Name => "Boot";
@@ -14,6 +18,13 @@ public sealed class BootScene : ISceneBuilder
     {
         // The sounds take a moment to synthesize: start now so they are ready when the menu opens.
         _ = SoundBank.Preload();
+
+        var init = new GameObject("InitGame") { Tag = InitGame.InitTag };
+        init.AddComponent(new InitGame { mixerSound = World.Current.Mixer.FindGroup(AudioMixer.SoundGroup), mixerMusic = World.Current.Mixer.FindGroup(AudioMixer.MusicGroup) });
+
+        var music = new GameObject("Music") { Tag = MusicController.MusicTag };
+        music.AddComponent(new AudioSource { Clip = SoundBank.Default.Get(MusicTracks.Menu.Name), Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
+        music.AddComponent<MusicController>();
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();

@@ -73,7 +73,7 @@ public sealed class GameScene : ISceneBuilder
         var cam = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         cam.AddComponent(new Camera { FieldOfView = 55f, Far = 400f });
         cam.Transform.LocalRotation = MathEx.Euler(12f, 0, 0);
-        cam.AddComponent(new AudioSource { Clip = LevelSounds.Get("stomp") });
+        cam.AddComponent(new AudioSource { Clip = LevelSounds.Get("shake") });
         var shake = cam.AddComponent<Animator>();
         shake.Rig = new Rig(new[] { ("camera", cam.Transform) });
         shake.Controller = UiController("cam", "Still",
