@@ -84,25 +84,23 @@ public static class Facets
     /// A puffy prism: a star-shaped or convex outline in the x-y plane, <paramref name="depth"/> thick,
     /// whose two faces bulge to a ridge at the centre. Flat facets catch the light like a cut gem.
     /// </summary>
-    public static void PuffyPrism(MeshBuilder b, IReadOnlyList<Vector2> outline, float depth, float bulge, Color face, Color rim)
+    public static void PuffyPrism(MeshBuilder b, IReadOnlyList<Vector2> outline, float depth, float bulge, Color face, Color rim,
+        Vector3 center = default, Quaternion? rotation = null)
     {
+        var r = rotation ?? Quaternion.Identity;
+        Vector3 P(Vector2 xy, float z) => center + Vector3.Transform(new Vector3(xy, z), r);
+        Vector3 D(Vector3 v) => Vector3.Transform(v, r);
         float half = depth * 0.5f;
         for (int sgn = -1; sgn <= 1; sgn += 2)
         {
-            var centre = new Vector3(0, 0, sgn * (half + bulge));
+            var middle = center + D(new Vector3(0, 0, sgn * (half + bulge)));
             for (int i = 0; i < outline.Count; i++)
-            {
-                var p0 = new Vector3(outline[i], sgn * half);
-                var p1 = new Vector3(outline[(i + 1) % outline.Count], sgn * half);
-                Triangle(b, centre, p0, p1, face, new Vector3(0, 0, sgn));
-            }
+                Triangle(b, middle, P(outline[i], sgn * half), P(outline[(i + 1) % outline.Count], sgn * half), face, D(new Vector3(0, 0, sgn)));
         }
         for (int i = 0; i < outline.Count; i++)
         {
             var a = outline[i]; var c = outline[(i + 1) % outline.Count];
-            var mid = (a + c) * 0.5f;
-            var outward = new Vector3(mid, 0);
-            Quad(b, new Vector3(a, -half), new Vector3(c, -half), new Vector3(c, half), new Vector3(a, half), rim, outward);
+            Quad(b, P(a, -half), P(c, -half), P(c, half), P(a, half), rim, D(new Vector3((a + c) * 0.5f, 0)));
         }
     }
 
