@@ -11,6 +11,11 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine("Fernhollow: there is no display to open a window on (try --headless, or xvfb-run)");
+            return 3;
+        }
         // raylib reports every step at its default level; the game only wants to hear of failures.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

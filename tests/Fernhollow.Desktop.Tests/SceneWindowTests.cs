@@ -128,6 +128,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         int code;
         try { code = DesktopHost.Run(world, options); }
         finally { Console.SetOut(previousOut); }
+        if (code != 0) throw new InvalidOperationException($"the window run ended with exit code {code}; is there a display?");
         return new Result
         {
             Folder = folder,

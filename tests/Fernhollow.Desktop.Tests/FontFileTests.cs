@@ -1,0 +1,57 @@
+namespace Fernhollow.Desktop.Tests;
+
+public class FontFileTests
+{
+    private static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "Fonts");
+    private static FontFile Face(string name) => FontFile.Read(File.ReadAllBytes(Path.Combine(Fonts, name)));
+
+    [Theory]
+    [InlineData("Comfortaa-Bold.ttf", "AZaz09ÄÖÜßçéñ ĄŁŻőű АЯабвЁёЖж")]
+    [InlineData("FernhollowCJK.otf", "あいうアイウ。、「」０９")]
+    public void Shipped_faces_cover_the_scripts_they_are_there_for(string face, string sample)
+    {
+        var f = Face(face);
+        foreach (var ch in sample.Where(c => c != ' '))
+            Assert.True(f.Codepoints.Contains(ch), $"{face} lacks U+{(int)ch:X4}");
+        Assert.True(f.Ascent > 0 && f.Descent < 0 && f.UnitsPerEm > 0);
+    }
+
+    [Fact]
+    public void The_rounded_face_leaves_kana_to_the_other_face()
+        => Assert.DoesNotContain('あ', Face("Comfortaa-Bold.ttf").Codepoints);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    [InlineData(300)]
+    public void Damaged_or_cut_font_data_gives_an_empty_map_not_an_exception(int keep)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(Fonts, "Comfortaa-Bold.ttf"));
+        var f = FontFile.Read(bytes.AsSpan(0, keep));
+        Assert.Empty(f.Codepoints);
+    }
+
+    [Fact]
+    public void Garbage_in_the_table_directory_is_survived()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(Fonts, "Comfortaa-Bold.ttf"));
+        var broken = (byte[])bytes.Clone();
+        for (int i = 12; i < 12 + 16 * 4; i++) broken[i] = 0xFF;   // table offsets point far past the end
+        Assert.Empty(FontFile.Read(broken).Codepoints);
+    }
+
+    [Fact]
+    public void Coverage_lists_only_what_no_face_can_draw_once_each_in_order()
+    {
+        const int dinosaurEmoji = 0x1F996;
+        var missing = FontCoverage.Missing(new[] { 'A', 'Ж', 'あ', '\n', dinosaurEmoji, 'A', 0x2603 }.Select(c => (int)c), Fonts);
+        Assert.Equal(new[] { 0x2603, dinosaurEmoji }, missing);
+    }
+
+    [Fact]
+    public void Coverage_with_no_fonts_at_all_misses_everything_visible()
+    {
+        var empty = Path.Combine(Path.GetTempPath(), "fernhollow-nofonts-" + Guid.NewGuid().ToString("N"));
+        Assert.Equal(new[] { (int)'A' }, FontCoverage.Missing(new[] { (int)'A' }, empty));
+    }
+}
