@@ -45,6 +45,9 @@ public static class ModelCatalog
     public static MotionStyle Style(string species)
     {
         if (BipedLooks.For(species) is { } biped) return BipedLooks.Style(biped);
+        if (OtherLooks.Quad(species) is { } quad) return OtherLooks.Style(quad);
+        if (OtherLooks.Flyer(species) is { } flyer) return OtherLooks.Style(flyer);
+        if (OtherLooks.Swimmer(species) is { } swimmer) return OtherLooks.Style(swimmer);
         throw new ArgumentException($"no such species: {species}", nameof(species));
     }
 
@@ -58,6 +61,9 @@ public static class ModelCatalog
     private static GameObject Build(string species)
     {
         if (BipedLooks.For(species) is { } biped) return BipedPlan.Build(species, biped, Controller(species));
-        throw new ArgumentException($"no model for {species} yet", nameof(species));
+        if (OtherLooks.Quad(species) is { } quad) return QuadrupedPlan.Build(species, quad, Controller(species));
+        if (OtherLooks.Flyer(species) is { } flyer) return FlyerPlan.Build(species, flyer, Controller(species));
+        if (OtherLooks.Swimmer(species) is { } swimmer) return SwimmerPlan.Build(species, swimmer, Controller(species));
+        throw new ArgumentException($"no such species: {species}", nameof(species));
     }
 }
