@@ -1,0 +1,39 @@
+using Fernhollow.Content.Checks;
+
+namespace Fernhollow.Content.Tests.Checks;
+
+public class ContentCheckTests
+{
+    private static string Fonts => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+    [Fact]
+    public void The_whole_content_passes_its_check()
+    {
+        var output = new StringWriter();
+        int problems = ContentCheck.Run(output, Fonts);
+        Assert.True(problems == 0, output.ToString());
+        Assert.Contains("content check: all good", output.ToString());
+    }
+
+    [Fact]
+    public void Missing_fonts_are_a_problem_not_a_crash()
+    {
+        var output = new StringWriter();
+        Assert.True(ContentCheck.Run(output, Path.Combine(Path.GetTempPath(), "no-fonts-here-" + Guid.NewGuid())) > 0);
+        Assert.Contains("missing: fonts", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("Comfortaa-Bold.ttf", 'A', true)]
+    [InlineData("Comfortaa-Bold.ttf", 'Ж', true)]
+    [InlineData("Comfortaa-Bold.ttf", '地', false)]
+    [InlineData("FernhollowCJK.otf", '地', true)]
+    [InlineData("FernhollowCJK.otf", 'ア', true)]
+    [InlineData("FernhollowCJK.otf", '공', true)]
+    public void Font_coverage_reads_the_character_maps(string font, char c, bool has)
+        => Assert.Equal(has, FontCoverage.Read(Path.Combine(Fonts, font)).Has(c));
+
+    [Fact]
+    public void A_file_that_is_not_a_font_is_refused_clearly()
+        => Assert.Throws<FormatException>(() => FontCoverage.Parse(new byte[] { 0, 1, 0, 0, 0, 9 }, "broken.ttf"));
+}
