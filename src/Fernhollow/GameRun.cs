@@ -1,5 +1,7 @@
 using Fernhollow.Engine;
 using Fernhollow.Engine.Hosting;
+using Fernhollow.Game.App;
+using Fernhollow.Pilot;
 
 namespace Fernhollow;
 
@@ -11,20 +13,39 @@ internal static class GameRun
     public static int Start(World world, CommandLine options)
     {
         world.Scenes.LoadSceneNow(FirstScene);
-        if (options.Scene != null && options.Scene != FirstScene)
+        if (options.Level is int level)
         {
-            // One frame lets the start-up object do its first-run work; then go straight to the scene asked for.
+            // As the map does when a level is chosen.
+            world.Services.Prefs.SetInt("GameID", level);
+            world.Services.Prefs.SetInt("StarsAvail", LevelCatalog.StarsAvailable(level));
+        }
+        bool elsewhere = (options.Scene != null && options.Scene != FirstScene) || options.Pilot != null;
+        if (elsewhere)
+        {
+            // One frame lets the start-up object do its first-run work; then go straight where asked.
             world.RunFrame(0);
             StopStartupRoutines(world);
-            world.Scenes.LoadSceneNow(options.Scene);
+            if (options.Scene != null && options.Pilot == null) world.Scenes.LoadSceneNow(options.Scene);
         }
 
+        var pilot = options.Pilot != null ? new LevelPilot(options.Pilot, Console.Out) : null;
+        Action<World>? beforeFrame = pilot != null ? pilot.BeforeFrame : null;
+        Func<World, bool>? done = pilot != null ? _ => pilot.Finished : null;
+
+        int code;
         if (options.Headless)
         {
-            HeadlessHost.Run(world, new HostOptions { QuitAfter = options.QuitAfter });
-            return 0;
+            HeadlessHost.Run(world, new HostOptions { QuitAfter = options.QuitAfter, BeforeFrame = beforeFrame, Done = done });
+            code = 0;
         }
-        return WindowRun.Run(world, options);
+        else code = WindowRun.Run(world, options, beforeFrame, done);
+
+        if (pilot == null) return code;
+        if (options.Pilot!.Length > 1 && pilot.Results.Count < options.Pilot.Length)
+            Console.WriteLine($"{options.Pilot.Length} levels, {pilot.Results.Count(r => r.Finished)} finished");
+        else if (options.Pilot.Length > 1)
+            Console.WriteLine(pilot.Report.Split(Environment.NewLine)[^1]);
+        return code != 0 ? code : pilot.Succeeded ? 0 : 1;
     }
 
     /// <summary>The start-up object moves on to the menu by itself; a run that starts elsewhere stops that.</summary>
