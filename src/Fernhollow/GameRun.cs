@@ -41,10 +41,8 @@ internal static class GameRun
         else code = WindowRun.Run(world, options, beforeFrame, done);
 
         if (pilot == null) return code;
-        if (options.Pilot!.Length > 1 && pilot.Results.Count < options.Pilot.Length)
+        if (options.Pilot!.Length > 1)
             Console.WriteLine($"{options.Pilot.Length} levels, {pilot.Results.Count(r => r.Finished)} finished");
-        else if (options.Pilot.Length > 1)
-            Console.WriteLine(pilot.Report.Split(Environment.NewLine)[^1]);
         return code != 0 ? code : pilot.Succeeded ? 0 : 1;
     }
 
