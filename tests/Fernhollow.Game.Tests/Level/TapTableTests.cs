@@ -1,0 +1,136 @@
+using System.Numerics;
+using Fernhollow.Engine;
+using Fernhollow.Game.Level;
+using Fernhollow.Game.Mechanisms;
+using Fernhollow.Game.SetPieces;
+
+namespace Fernhollow.Game.Tests.Level;
+
+public class TapTableTests
+{
+    private static Route Walkway(int gameId = 0) => new(gameId, 0, 0, PointController.TapPoint, 0, 0);
+
+    [Fact]
+    public void A_free_food_is_eaten_once_and_gives_three_stars()
+    {
+        var route = Walkway();
+        var counter = new GameObject("Counter") { Tag = StarManager.StarsTag }.AddComponent<StarManager>();
+        route.Frames(1);
+        route.Dino.starManager = counter;
+        var food = route.Food(route.Player.Transform.Position + new Vector3(3, 0, 0), available: true);
+        route.Frames(1);
+
+        route.Camera.Tap(food.GameObject);
+        Assert.Equal("FoodUsed", food.GameObject.Name);
+        Assert.False(food.isAvailable);
+        Assert.True(route.Dino.MiniGame);
+        route.Run(2.5f);
+        Assert.True(food.IsDestroyed);
+        Assert.False(route.Dino.MiniGame);
+        Assert.Equal(3, counter.stars);
+
+        route.Camera.Tap(food.GameObject);
+        Assert.Equal(3, counter.stars);
+    }
+
+    [Theory]
+    [InlineData("held")]
+    [InlineData("not available")]
+    [InlineData("under water")]
+    [InlineData("under a balloon")]
+    public void A_food_refuses_the_tap(string why)
+    {
+        var route = Walkway();
+        var food = route.Food(new Vector3(3, 0, -2), available: why != "not available");
+        if (why == "held") route.HoldAt(2);
+        if (why == "under water") food.AllowClickable = false;
+        if (why == "under a balloon") food.Balloon = new ObjectTemplate("balloon", () => new GameObject("Balloon"));
+        route.Frames(1);
+        int next = route.Dino.NextPoint;
+
+        route.Camera.Tap(food.GameObject);
+        Assert.Equal("Food", food.GameObject.Name);
+        Assert.Equal(why != "not available", food.isAvailable);
+        Assert.Equal(next, route.Dino.NextPoint);
+    }
+
+    [Fact]
+    public void A_struck_tree_clears_its_flag_and_the_strike_releases_the_hold()
+    {
+        var route = Walkway();
+        var tree = route.Creature<Tree>("TreeTouch", new Vector3(13, 0, 2));
+        tree.isAvailable = true;
+        route.Frames(1);
+        route.HoldAt(2);
+
+        route.Camera.Tap(tree.GameObject);
+        Assert.False(tree.isAvailable);
+        Assert.False(route.Dino.MiniGame);
+        Assert.Equal(3, route.Dino.NextPoint);
+        Assert.True(Route.Played(route.Dino, "T Rex Tail"));
+
+        route.HoldAt(2);
+        route.Camera.Tap(tree.GameObject);
+        Assert.True(route.Dino.MiniGame);
+    }
+
+    [Fact]
+    public void The_boat_answers_one_tap_and_its_leaf_none_before_the_boat_has_stopped()
+    {
+        var route = Walkway(2);
+        var leaf = new GameObject("Leaf");
+        var boat = route.Creature<Boat>("Boat1", new Vector3(12, 0, 0));
+        boat.isAvailable = true;
+        boat.Leaf = leaf;
+        route.Frames(1);
+        route.HoldAt(2);
+
+        route.Camera.Tap(leaf);
+        Assert.Equal("Leaf", leaf.Name);
+        route.Camera.Tap(boat.GameObject);
+        Assert.False(boat.isAvailable);
+        Assert.Same(boat.GameObject, route.Camera.usable);
+        route.Camera.Tap(leaf);
+        Assert.Equal("Leaf", leaf.Name);
+
+        route.Run(9f);
+        Assert.True(boat.BoatStopped);
+        route.Camera.Tap(leaf);
+        Assert.Equal("LeafUsed", leaf.Name);
+    }
+
+    [Theory]
+    [InlineData(4, 0.65f)]
+    [InlineData(8, 0.25f)]
+    public void A_struck_spinosaurus_falls_after_its_level_s_delay(int gameId, float delay)
+    {
+        var route = Walkway(gameId);
+        var spino = route.Creature<Spino>("Spinosaurus", new Vector3(13, 0, 2));
+        spino.isAvailable = true;
+        route.Frames(1);
+
+        route.Camera.Tap(spino.GameObject);
+        Assert.False(spino.isAvailable);
+        route.Run(delay - 0.05f);
+        Assert.False(Route.Played(spino, "Spinosaurus Damage Light"));
+        route.Run(0.1f);
+        Assert.True(Route.Played(spino, "Spinosaurus Damage Light"));
+    }
+
+    [Theory]
+    [InlineData("Spinosaurus")]
+    [InlineData("Rock")]
+    [InlineData("FoodUsed")]
+    public void A_tap_on_something_without_its_row_does_nothing(string name)
+    {
+        var route = Walkway();
+        var other = route.Creature<Spino>(name == "Spinosaurus" ? "Spinosaurus" : name, new Vector3(13, 0, 2));
+        other.isAvailable = name != "Spinosaurus";
+        route.Frames(1);
+        route.HoldAt(2);
+
+        route.Camera.Tap(other.GameObject);
+        Assert.True(route.Dino.MiniGame);
+        Assert.Equal(name != "Spinosaurus", other.isAvailable);
+    }
+}
