@@ -4,19 +4,21 @@ namespace Fernhollow.Desktop;
 
 /// <summary>
 /// raylib crashes the whole process when it cannot reach a display on Linux, so the host asks the
-/// X server first, through the same library the window system would load.
+/// X server first, through the same library the window system loads.
 /// </summary>
 internal static partial class DisplayProbe
 {
+    // The first connection that works is kept open for the life of the process: closing it makes a
+    // later window's start-up crash now and then inside the X library.
+    private static IntPtr _display;
+
     public static bool CanOpenWindow()
     {
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux() || _display != IntPtr.Zero) return true;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            _display = XOpenDisplay(IntPtr.Zero);
+            return _display != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -26,7 +28,4 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
