@@ -61,9 +61,9 @@ public static class Heads
         {
             Shapes.Ellipsoid(b, skullC, skullR, c.Skin, 14, 10);
             if (h.Extras.HasFlag(HeadExtras.DuckBill))
-                Shapes.Ellipsoid(b, snoutC + new Vector3(0, -0.05f * s, 0.1f * s), snoutR * new Vector3(1.15f, 0.8f, 1.05f), Paint.Plain(c.Accent), 12, 7);
+                Shapes.Ellipsoid(b, snoutC + new Vector3(0, -0.05f * s, 0.1f * s), snoutR * new Vector3(1.15f, 0.8f, 1.05f), Paint.Plain(c.BeakColor), 12, 7);
             else if (h.Extras.HasFlag(HeadExtras.Beak))
-                Shapes.Spike(b, snoutC - new Vector3(0, 0, snoutR.Z * 0.6f), new Vector3(0, snoutC.Y - Hs * 0.4f, front + 0.1f * s), W * 1.05f, Paint.Plain(c.Accent), 10,
+                Shapes.Spike(b, snoutC - new Vector3(0, 0, snoutR.Z * 0.6f), new Vector3(0, snoutC.Y - Hs * 0.4f, front + 0.1f * s), W * 1.05f, Paint.Plain(c.BeakColor), 10,
                     new Vector3(0, -0.1f * s, 0));
             else
                 Shapes.Ellipsoid(b, snoutC, snoutR, c.Skin, 12, 8);
@@ -77,7 +77,8 @@ public static class Heads
                     Shapes.Spot(b, new Vector3(x * 0.66f * s, 0.38f * s, 0.6f * s), new Vector3(x, -0.1f, 0.45f), 0.15f * s, 0.11f * s, c.Cheek ?? Blush);
                 if (!beak && !mammal)
                 {
-                    Shapes.Spot(b, new Vector3(x * W * 0.35f, snoutC.Y + Hs * 0.78f, front - 0.14f * s), new Vector3(x * 0.3f, 1f, 0.6f), 0.05f * s, 0.035f * s, Nostril);
+                    var (nose, noseN) = Surface.On(snoutC, snoutR, new Vector3(x * 0.3f, 0.55f, 1f));
+                    Shapes.Spot(b, nose, noseN, 0.05f * s, 0.035f * s, Nostril);
                     // The smile: along the mouth, curling up at the cheek.
                     Shapes.Line(b, new[]
                     {
@@ -165,7 +166,7 @@ public static class Heads
             {
                 var jc = new Vector3(0, -0.02f * s, snoutC.Z - 0.4f * s + 0.02f * s);
                 var jr = new Vector3(W * 0.88f, beak ? 0.16f * s : 0.2f * s, snoutR.Z * 0.92f);
-                Shapes.Ellipsoid(b, jc, jr, beak ? Paint.Plain(c.Accent) : new Paint(c.Belly, c.Belly), 12, 7);
+                Shapes.Ellipsoid(b, jc, jr, beak ? Paint.Plain(c.BeakColor) : new Paint(c.Belly, c.Belly), 12, 7);
                 Shapes.Ellipsoid(b, jc + new Vector3(0, jr.Y * 0.55f, 0.05f * s), new Vector3(W * 0.55f, 0.08f * s, snoutR.Z * 0.6f), Paint.Plain(Tongue), 8, 5);
             });
         }

@@ -8,8 +8,9 @@ namespace Fernhollow.Content.Models;
 public enum Markings { None, Stripes, Spots, Patches }
 
 /// <summary>A species' colours: back, belly, markings and the small touches (claws, horns, cheeks).</summary>
-public sealed record Colors(Color Back, Color Belly, Color Mark, Color Accent, Color? Cheek = null, Color? Iris = null)
+public sealed record Colors(Color Back, Color Belly, Color Mark, Color Accent, Color? Cheek = null, Color? Iris = null, Color? Beak = null)
 {
+    public Color BeakColor => Beak ?? Accent;
     public Paint Skin => new(Back, Belly);
     public Paint Plain => Paint.Plain(Back);
     public Paint AccentPaint => Paint.Plain(Accent);

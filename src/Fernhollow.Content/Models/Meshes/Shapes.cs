@@ -230,7 +230,7 @@ public static class Shapes
         {
             float a = MathF.PI * i / (points - 1);
             float x = MathF.Cos(a) * width * 0.5f;
-            float y = MathF.Sin(a);
+            float y = MathF.Max(0f, MathF.Sin(a));
             y = MathF.Pow(y, 1f - pointiness * 0.6f) * height;
             o[i] = new Vector2(x, y);
         }

@@ -52,7 +52,7 @@ public static class QuadrupedPlan
         Legs(mb, hips, Bones.ThighL, Bones.ShinL, Bones.FootL, Bones.ThighR, Bones.ShinR, Bones.FootR, attachY, k.BackLeg, k, unpitch, false);
         Legs(mb, chest, Bones.ArmL, Bones.ForearmL, Bones.HandL, Bones.ArmR, Bones.ForearmR, Bones.HandR, attachY, k.FrontLeg, k, unpitch, true);
 
-        Tail(mb, hips, k, new Vector3(0, k.BodyHeight * 0.25f, hipZ * 0.45f - half * 0.3f), unpitch);
+        Tail(mb, hips, k, new Vector3(0, k.BodyHeight * 0.05f, -half * 0.85f - hipZ / Cos(pitch)), unpitch);
 
         float np = k.NeckPitch * MathEx.Deg2Rad;
         var neckDir = new Vector3(0, MathF.Sin(np), MathF.Cos(np));
@@ -143,7 +143,7 @@ public static class QuadrupedPlan
             var knee = new Vector3(0, -length * 0.5f, front ? 0.02f : -0.02f);
             mb.Part(top, front ? "upperFront" : "upperBack", b =>
             {
-                Shapes.Ellipsoid(b, new Vector3(0, -length * 0.12f, 0), new Vector3(t * 1.3f, length * 0.28f, t * 1.5f), c.Skin, 10, 7);
+                Shapes.Ellipsoid(b, new Vector3(0, length * 0.02f, 0), new Vector3(t * 1.25f, length * 0.26f, t * 1.45f), c.Skin, 10, 7);
                 Shapes.Tube(b, Vector3.Zero, knee, t * 1.15f, t * 0.95f, c.Skin, 9);
             });
             var shin = mb.Bone(l, top, knee);
@@ -177,7 +177,8 @@ public static class QuadrupedPlan
         string[] names = { Bones.Tail1, Bones.Tail2, Bones.Tail3 };
         for (int i = 0; i < 3; i++)
         {
-            var rot = i == 0 ? unpitch * MathEx.Euler(k.Extras.HasFlag(QuadExtras.Fur) ? 40f : 8f, 0, 0) : MathEx.Euler(4f, 0, 0);
+            // Negative pitch lowers a tail (it points backward).
+            var rot = i == 0 ? unpitch * MathEx.Euler(k.Extras.HasFlag(QuadExtras.Fur) ? -65f : -14f, 0, 0) : MathEx.Euler(k.Extras.HasFlag(QuadExtras.Fur) ? -10f : 7f, 0, 0);
             var t = mb.Bone(names[i], parent, i == 0 ? at : new Vector3(0, 0, -seg), rot);
             float r0 = k.TailRadius * (1f - 0.3f * i), r1 = k.TailRadius * (1f - 0.3f * (i + 1)) + 0.02f;
             int idx = i;

@@ -67,7 +67,7 @@ public static class SwimmerPlan
         if (k.NeckLength > 0f)
         {
             float half = k.NeckLength * 0.5f;
-            var dir = Vector3.Normalize(new Vector3(0, 0.45f, 1f));
+            var dir = Vector3.Normalize(new Vector3(0, 0.8f, 1f));
             var n1 = mb.Bone(Bones.Neck, body, new Vector3(0, k.BodyHeight * 0.2f, k.BodyLength * 0.4f));
             mb.Part(n1, "neck", b => Shapes.Tube(b, -dir * 0.1f, dir * half, k.BodyWidth * 0.5f, k.BodyWidth * 0.34f, c.Skin, 9));
             var n2 = mb.Bone(Bones.Neck2, n1, dir * half);
