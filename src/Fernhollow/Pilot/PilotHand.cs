@@ -114,6 +114,12 @@ public sealed class PilotHand
     private void Steer(InputState input, ScreenReader screen)
     {
         if (screen.Forward is not { } forward || screen.Player is not { } player) { Release(input); return; }
+        if (!_down && screen.HandOn == "ButForward" && StuckFor(screen) > StuckFrames)
+        {
+            // Nothing moves yet: the hint asks for the first press.
+            Tap(input, forward.Center);
+            return;
+        }
         (GameObject obj, Vector2 at, float worldX)? next = null;
         foreach (var t in screen.Targets)
             if (t.at.X > player.X + 10 && (next == null || t.worldX < next.Value.worldX)) next = t;
@@ -149,8 +155,8 @@ public sealed class PilotHand
 
     private void Release(InputState input)
     {
-        _stuck = 0;
         if (!_down) return;
+        _stuck = 0;
         input.SetPointerDown(false);
         _down = false;
         _cooldown = 1;
