@@ -23,7 +23,7 @@ public sealed class SharkCollider : Behaviour
         if (food == null) yield break;
         var target = food.Transform.Position + new Vector3(-60, 0, 0);
         float speed = isFish ? 0.75f : 1.75f;
-        float d = float.MaxValue;
+        float d = Vector3.Distance(food.Transform.Position, target);
         while (d > 0.05f)
         {
             if (food)
