@@ -1,0 +1,110 @@
+using System.Numerics;
+using Fernhollow.Content.Scenery;
+
+namespace Fernhollow.Content.Tests.Scenery;
+
+public class GroundTests
+{
+    public static TheoryData<int> Levels => new(Enumerable.Range(0, 21));
+
+    private static readonly Corridor[] Corridors =
+    {
+        new(-10f, 90f, 3f),
+        new(0f, 40f, 5f, ZCenter: 12f),
+        new(-3.3f, 17.7f, 1.25f, ZCenter: -4.1f),
+    };
+
+    [Theory, MemberData(nameof(Levels))]
+    public void Every_triangle_touching_the_corridor_lies_flat_at_height_zero(int level)
+    {
+        var land = Landscapes.ForLevel(level);
+        foreach (var corridor in Corridors)
+        {
+            var mesh = Ground.BuildMesh(land, corridor, seed: 3);
+            int touching = 0;
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var p = new[] { mesh.Vertices[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t + 1]], mesh.Vertices[mesh.Indices[t + 2]] };
+                float minX = p.Min(v => v.X), maxX = p.Max(v => v.X), minZ = p.Min(v => v.Z), maxZ = p.Max(v => v.Z);
+                bool overlaps = maxX >= corridor.XMin && minX <= corridor.XMax
+                    && maxZ >= corridor.ZCenter - corridor.ZHalfWidth && minZ <= corridor.ZCenter + corridor.ZHalfWidth;
+                if (!overlaps) continue;
+                touching++;
+                Assert.All(p, v => Assert.Equal(0f, v.Y));
+            }
+            Assert.True(touching > 0, "the ground must cover the corridor");
+        }
+    }
+
+    [Theory, MemberData(nameof(Levels))]
+    public void Height_is_zero_in_the_corridor_and_off_it_near_its_edge(int level)
+    {
+        var land = Landscapes.ForLevel(level);
+        var c = Corridors[1];
+        foreach (var (x, z) in new[] { (c.XMin, c.ZCenter), (c.XMax, c.ZCenter + c.ZHalfWidth), (20f, c.ZCenter - c.ZHalfWidth - Ground.FlatMargin + 0.01f), (c.XMin - 1f, c.ZCenter) })
+            Assert.Equal(0f, Ground.HeightAt(land, c, x, z, seed: 5));
+    }
+
+    [Theory, MemberData(nameof(Levels))]
+    public void The_land_rises_away_from_the_route_and_water_sinks_into_a_basin(int level)
+    {
+        var land = Landscapes.ForLevel(level);
+        var c = Corridors[0];
+        float nearSide = Ground.HeightAt(land, c, 40f, c.ZCenter - c.ZHalfWidth - 25f);
+        float farOff = Ground.HeightAt(land, c, 40f, c.ZCenter - c.ZHalfWidth - 70f);
+        if (land.Relief > 0f)
+        {
+            Assert.True(nearSide > 0.3f * land.Relief, $"{land.Name}: {nearSide} at 25 units from the route");
+            Assert.True(farOff > nearSide, $"{land.Name}: the far hills ({farOff}) must stand above the near ones ({nearSide})");
+        }
+        float basin = Ground.HeightAt(land, c, 40f, c.ZCenter + c.ZHalfWidth + 25f);
+        if (land.Has(Features.Water)) Assert.True(basin < land.WaterLevel, $"{land.Name}: the basin floor {basin} must lie under the water");
+        else if (land.Relief > 0f) Assert.True(basin > 0f);
+    }
+
+    [Fact]
+    public void Slopes_away_from_the_route_are_gentle()
+    {
+        var land = Landscapes.Of(LandscapeKind.RedCanyon); // the steepest relief
+        var c = Corridors[0];
+        float steepest = 0f;
+        for (float z = c.ZHalfWidth; z < c.ZHalfWidth + 40f; z += 0.5f)
+            steepest = MathF.Max(steepest, MathF.Abs(Ground.HeightAt(land, c, 30f, -z - 0.5f) - Ground.HeightAt(land, c, 30f, -z)) / 0.5f);
+        Assert.InRange(steepest, 0.05f, 1.5f);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_ground_and_another_seed_other_hills()
+    {
+        var land = Landscapes.Of(LandscapeKind.RockyHills);
+        var c = Corridors[0];
+        var a = Ground.BuildMesh(land, c, seed: 1);
+        var b = Ground.BuildMesh(land, c, seed: 1);
+        var other = Ground.BuildMesh(land, c, seed: 2);
+        Assert.Equal(a.Vertices, b.Vertices);
+        Assert.Equal(a.Colors, b.Colors);
+        Assert.NotEqual(a.Vertices, other.Vertices);
+    }
+
+    [Fact]
+    public void Every_ground_triangle_faces_up()
+    {
+        var mesh = Ground.BuildMesh(Landscapes.Of(LandscapeKind.SnowyPass), Corridors[0]);
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[t]]; var b = mesh.Vertices[mesh.Indices[t + 1]]; var d = mesh.Vertices[mesh.Indices[t + 2]];
+            Assert.True(Vector3.Cross(b - a, d - a).Y > 0f);
+        }
+    }
+
+    [Fact]
+    public void Corridor_distance_is_zero_inside_and_euclidean_past_a_corner()
+    {
+        var c = new Corridor(0f, 10f, 2f, ZCenter: 1f);
+        Assert.Equal(0f, c.DistanceOutside(5f, 3f));
+        Assert.True(c.Contains(0f, -1f));
+        Assert.Equal(3f, c.DistanceOutside(5f, 6f), 4);
+        Assert.Equal(5f, c.DistanceOutside(13f, 7f), 4);
+        Assert.False(c.Contains(-0.01f, 1f));
+    }
+}
