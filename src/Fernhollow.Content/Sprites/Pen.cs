@@ -45,9 +45,9 @@ public sealed class Pen
     /// <summary>A filled form with a dark rim around it.</summary>
     public Pen Inked(Form f, Color c, float? ink = null) => Inked(f, Painter.Solid(c), ink);
 
-    public Pen Inked(Form f, Painter.Fill fill, float? ink = null)
+    public Pen Inked(Form f, Painter.Fill fill, float? ink = null, Color? inkColour = null)
     {
-        Fill(f.Grow(ink ?? Ink2), Ink);
+        Fill(f.Grow(ink ?? Ink2), inkColour ?? Ink);
         return Fill(f, fill);
     }
 
