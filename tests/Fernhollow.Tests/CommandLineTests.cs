@@ -1,0 +1,47 @@
+namespace Fernhollow.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Options_are_read_with_their_values()
+    {
+        var c = CommandLine.Parse(new[] { "--headless", "--data-dir", "/tmp/d", "--scene", "Game", "--level", "7", "--quit-after", "2.5" });
+        Assert.Null(c.Error);
+        Assert.True(c.Headless);
+        Assert.Equal("/tmp/d", c.DataDir);
+        Assert.Equal("Game", c.Scene);
+        Assert.Equal(7, c.Level);
+        Assert.Equal(2.5, c.QuitAfter);
+    }
+
+    [Theory]
+    [InlineData("--pilot all", 21)]
+    [InlineData("--pilot 0", 1)]
+    [InlineData("--pilot 20", 1)]
+    public void The_pilot_plays_one_level_or_all(string args, int levels)
+        => Assert.Equal(levels, CommandLine.Parse(args.Split(' ')).Pilot!.Length);
+
+    [Theory]
+    [InlineData("--level 21", "--level wants")]
+    [InlineData("--level -1", "--level wants")]
+    [InlineData("--pilot 3x", "--pilot wants")]
+    [InlineData("--windowed 100x100", "--windowed wants")]
+    [InlineData("--windowed big", "--windowed wants")]
+    [InlineData("--after 2", "--after goes with --screenshot")]
+    [InlineData("--screenshot a.png --headless", "needs a window")]
+    [InlineData("--quit-after soon", "number of seconds")]
+    [InlineData("--quit-after -1", "number of seconds")]
+    [InlineData("--data-dir", "needs a value")]
+    [InlineData("--fullscreen --windowed 800x600", "not both")]
+    [InlineData("--frobnicate", "unknown option")]
+    public void Nonsense_is_refused_with_a_reason(string args, string reason)
+        => Assert.Contains(reason, CommandLine.Parse(args.Split(' ')).Error);
+
+    [Fact]
+    public void A_screenshot_without_a_time_is_taken_at_once()
+    {
+        var c = CommandLine.Parse(new[] { "--screenshot", "s.png" });
+        Assert.Null(c.Error);
+        Assert.Equal(0, c.ScreenshotAfter);
+    }
+}

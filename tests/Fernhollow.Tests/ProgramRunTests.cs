@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Fernhollow.Tests;
+
+/// <summary>The program as a player's machine runs it: a child process with its own data folder.</summary>
+public class ProgramRunTests
+{
+    private static string Exe => Path.Combine(AppContext.BaseDirectory, "Fernhollow.dll");
+
+    private static (int code, string output) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Exe);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(240_000)) { p.Kill(true); throw new TimeoutException("the program did not finish"); }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static Dictionary<string, int> Ints(string dataDir)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        return doc.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+
+    [Fact]
+    public void A_fresh_data_folder_gets_the_first_run_values_and_a_second_start_keeps_them()
+    {
+        var dir = Directory.CreateTempSubdirectory("fernhollow-first-run").FullName;
+        var (code, output) = Run("--headless", "--data-dir", dir, "--scene", "Boot", "--quit-after", "5");
+        Assert.True(code == 0, output);
+        var first = Ints(dir);
+        Assert.Equal(1, first["SoundOn"]);
+        Assert.Equal(1, first["MusicOn"]);
+        Assert.Equal(1, first["VibeOn"]);
+        Assert.Equal(1, first["ShowParent"]);
+        for (int i = 0; i <= 20; i++) Assert.Equal(0, first["Level" + i]);
+        Assert.Equal(first["isEU"] == 1 ? 0 : 1, first["HasConsent"]);
+
+        (code, output) = Run("--headless", "--data-dir", dir, "--scene", "Boot", "--quit-after", "1");
+        Assert.True(code == 0, output);
+        var second = Ints(dir);
+        foreach (var (key, value) in first) Assert.Equal(value, second[key]);
+    }
+
+    [Fact]
+    public void The_pilot_finishes_the_fern_valley_with_three_stars_and_stores_them()
+    {
+        var dir = Directory.CreateTempSubdirectory("fernhollow-pilot").FullName;
+        var (code, output) = Run("--headless", "--data-dir", dir, "--pilot", "0");
+        Assert.True(code == 0, output);
+        Assert.Matches(@"level 0: 3 stars, collected \d+ of 24, [\d.]+ s", output);
+        Assert.Equal(3, Ints(dir)["Level0"]);
+    }
+
+    [Fact]
+    public void A_bad_option_exits_with_a_message_and_code_2()
+    {
+        var (code, output) = Run("--level", "99");
+        Assert.Equal(2, code);
+        Assert.Contains("--level wants", output);
+    }
+}
