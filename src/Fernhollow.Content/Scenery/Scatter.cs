@@ -21,8 +21,12 @@ public static class Scatter
     /// <summary>How far past the route's ends and to its sides scenery grows.</summary>
     public const float EndReach = 30f, SideReach = 48f;
 
-    public static List<Placement> Plan(Landscape land, Corridor corridor, int seed)
+    /// <param name="keepClear">More strips to leave empty, such as the camera's spot and its line of sight.</param>
+    public static List<Placement> Plan(Landscape land, Corridor corridor, int seed, IReadOnlyList<Corridor>? keepClear = null)
     {
+        var clear = keepClear ?? Array.Empty<Corridor>();
+        // Floating islands carry their own trees; nothing else grows in the open sky.
+        bool sky = land.Has(Features.Islands);
         var rng = new Random(seed);
         var list = new List<Placement>();
         float F(float a, float b) => a + (float)rng.NextDouble() * (b - a);
@@ -41,6 +45,8 @@ public static class Scatter
                 float x = F(x0, x1);
                 float z = corridor.ZCenter + side * (corridor.ZHalfWidth + Clearance + radius * scale + dz);
                 if (corridor.DistanceOutside(x, z) < Clearance + radius * scale) continue;
+                if (clear.Any(k => k.DistanceOutside(x, z) < radius * scale)) continue;
+                if (onLand && sky) return false;
                 float ground = Ground.HeightAt(land, corridor, x, z, seed);
                 if (onLand && water && ground < land.WaterLevel + 0.2f) continue;
                 float y = height ?? ground - 0.05f;
@@ -88,10 +94,10 @@ public static class Scatter
     }
 
     /// <summary>Builds the plan under one object named "Scenery".</summary>
-    public static GameObject Dress(Landscape land, Corridor corridor, int seed, Transform? parent = null)
+    public static GameObject Dress(Landscape land, Corridor corridor, int seed, Transform? parent = null, IReadOnlyList<Corridor>? keepClear = null)
     {
         var root = new GameObject("Scenery", parent);
-        foreach (var p in Plan(land, corridor, seed))
+        foreach (var p in Plan(land, corridor, seed, keepClear))
         {
             var o = Build(land, corridor, p, root.Transform);
             o.Transform.LocalPosition = p.Position;

@@ -25,7 +25,8 @@ public sealed class SceneryScene : ISceneBuilder
         var camera = cam.AddComponent<Camera>();
         if (land.Kind == LandscapeKind.UnderSea) { camera.Clear = CameraClear.SolidColor; camera.Background = land.FogColor; }
         if (land.Kind != LandscapeKind.SkyIslands) Ground.Create(land, Route, seed: 7);
-        Scatter.Dress(land, Route, seed: 7);
+        // Nothing grows where the camera stands or between it and the trail.
+        Scatter.Dress(land, Route, seed: 7, keepClear: new[] { new Corridor(-20f, 5f, 6f, ZCenter: -12f) });
 
         switch (view)
         {
@@ -36,7 +37,7 @@ public sealed class SceneryScene : ISceneBuilder
                 break;
             case "props":
                 PropsRow();
-                cam.Transform.Position = new Vector3(-6f, 7f, -14f);
+                cam.Transform.Position = new Vector3(-6f, 7f, -12f);
                 cam.Transform.LookAt(new Vector3(10f, 1f, 1f));
                 break;
             default:

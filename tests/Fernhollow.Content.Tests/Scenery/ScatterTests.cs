@@ -84,4 +84,17 @@ public class ScatterTests
         Assert.NotNull(root.Transform.Children.Select(c => c.GameObject).FirstOrDefault(o => o.Name == "Water"));
         Assert.Empty(root.GetComponentsInChildren<Collider>());
     }
+
+    [Fact]
+    public void Extra_strips_are_kept_clear_too()
+    {
+        var land = Landscapes.Of(LandscapeKind.TallTreeForest);
+        var camera = new Corridor(-20f, 5f, 6f, ZCenter: -12f);
+        Assert.Contains(Scatter.Plan(land, Route, 6), p => camera.DistanceOutside(p.Position.X, p.Position.Z) < p.Radius * p.Scale);
+        Assert.All(Scatter.Plan(land, Route, 6, new[] { camera }), p => Assert.True(camera.DistanceOutside(p.Position.X, p.Position.Z) >= p.Radius * p.Scale));
+    }
+
+    [Fact]
+    public void The_open_sky_has_only_clouds_and_islands()
+        => Assert.All(Scatter.Plan(Landscapes.Of(LandscapeKind.SkyIslands), Route, 2), p => Assert.Contains(p.Piece, new[] { Piece.Cloud, Piece.Island }));
 }
