@@ -31,9 +31,9 @@ public static class Level07
 
         // Along the flight: a star every few units on the wave, a balloon with fruit every 18.
         int balloons = 0;
-        for (float x = 22; x <= 160; x += 4.6f)
+        for (int step = 0; step <= 30; step++)
         {
-            int step = (int)MathF.Round((x - 22) / 4.6f);
+            float x = 22f + 4.6f * step;
             if (step % 4 == 2 && balloons < 8)
             {
                 r.Food(x, 0, available: true, y: Wave(x) - 0.35f, balloon: true);
