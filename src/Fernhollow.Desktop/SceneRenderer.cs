@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Engine.Texture2D _spot = MakeSpot(64);
     private readonly List<Item> _opaque = new(), _transparent = new();
     private readonly List<MeshRenderer> _portrait = new();
+    private int _cull = CullBack;
 
     /// <summary>The main camera's view of the world, into a target of this size.</summary>
     public void RenderWorld(World world, int width, int height)
@@ -80,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in _transparent) Draw(item);
         if (particles != null) DrawParticles(view, settings, particles);
         Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
+        Rlgl.SetCullFace(_cull = CullBack);
         Raylib.EndMode3D();
     }
 
@@ -97,6 +98,9 @@ internal sealed class SceneRenderer : IDisposable
             var item = new Item { Renderer = r, Matrix = m, Distance = Vector3.Distance(bounds.Center, view.Position) };
             (r.Material.Transparent ? _transparent : _opaque).Add(item);
         }
+        // Near to far for the opaque, so hidden surfaces fail the depth test before they are shaded;
+        // far to near for the see-through, so they blend over what is behind them.
+        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
 
@@ -107,7 +111,8 @@ internal sealed class SceneRenderer : IDisposable
         _surface.SetMaterial(r.Material, Textures.Get(r.Material.Texture, Frame));
         // The mirror keeps what the view shows, so the game's clockwise fronts stay clockwise on screen,
         // where the GPU calls them back faces: cull the other side, and flip again for mirrored objects.
-        Rlgl.SetCullFace(Handedness.TurnsInsideOut(item.Matrix) ? CullBack : CullFront);
+        int cull = Handedness.TurnsInsideOut(item.Matrix) ? CullBack : CullFront;
+        if (cull != _cull) Rlgl.SetCullFace(_cull = cull);
         var model = Handedness.ModelMatrix(item.Matrix);
         foreach (var part in parts) Raylib.DrawMesh(part, _surface.Material, model);
     }

@@ -11,6 +11,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public Raylib_cs.Material Material;
     private readonly int _tint, _lit, _emission, _alphaCut, _texTransform;
     private readonly int _sunDirection, _sunColor, _ambient, _cameraPosition, _fog, _fogColor;
+    private Vector4 _lastTint, _lastTexTransform;
+    private int _lastLit;
+    private float _lastEmission, _lastAlphaCut;
 
     public SurfaceShader()
     {
@@ -21,6 +24,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _ambient = Loc("uAmbient"); _cameraPosition = Loc("uCameraPosition"); _fog = Loc("uFog"); _fogColor = Loc("uFogColor");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        ResetMaterial();
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -28,6 +32,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>The sun, ambient light, fog and eye of one view.</summary>
     public void SetScene(RenderSettings settings, in Sunlight sun, Vector3 cameraPosition)
     {
+        ResetMaterial();
         Vec3(_sunDirection, Handedness.ToGpu(sun.Direction));
         Vec3(_sunColor, sun.Color);
         Vec3(_ambient, Rgb(settings.Ambient));
@@ -40,14 +45,27 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public void SetMaterial(Engine.Material m, Raylib_cs.Texture2D texture)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        // Each uniform is sent only when it changes: most neighbours in a frame share all but their colour.
         var c = m.Color;
-        Raylib.SetShaderValue(Shader, _tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _lit, m.Unlit ? 0 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _emission, m.Emission, ShaderUniformDataType.Float);
+        var tint = new Vector4(c.R, c.G, c.B, c.A);
+        if (tint != _lastTint) Raylib.SetShaderValue(Shader, _tint, _lastTint = tint, ShaderUniformDataType.Vec4);
+        int lit = m.Unlit ? 0 : 1;
+        if (lit != _lastLit) Raylib.SetShaderValue(Shader, _lit, _lastLit = lit, ShaderUniformDataType.Int);
+        if (m.Emission != _lastEmission) Raylib.SetShaderValue(Shader, _emission, _lastEmission = m.Emission, ShaderUniformDataType.Float);
         // Opaque surfaces keep hard cut-outs (leaves, fences); transparent ones blend every bit of alpha.
-        Raylib.SetShaderValue(Shader, _alphaCut, m.Transparent ? 0.004f : 0.5f, ShaderUniformDataType.Float);
+        float cut = m.Transparent ? 0.004f : 0.5f;
+        if (cut != _lastAlphaCut) Raylib.SetShaderValue(Shader, _alphaCut, _lastAlphaCut = cut, ShaderUniformDataType.Float);
         var o = m.TextureOffset; var s = m.TextureScale;
-        Raylib.SetShaderValue(Shader, _texTransform, new Vector4(o.X, o.Y, s.X, s.Y), ShaderUniformDataType.Vec4);
+        var tex = new Vector4(o.X, o.Y, s.X, s.Y);
+        if (tex != _lastTexTransform) Raylib.SetShaderValue(Shader, _texTransform, _lastTexTransform = tex, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Forgets what was sent, for a new view (another program may have run in between).</summary>
+    public void ResetMaterial()
+    {
+        _lastTint = _lastTexTransform = new Vector4(float.NaN);
+        _lastLit = -1;
+        _lastEmission = _lastAlphaCut = float.NaN;
     }
 
     private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
