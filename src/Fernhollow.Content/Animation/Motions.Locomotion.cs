@@ -49,10 +49,11 @@ public static partial class Motions
     public static void Wings(PoseWriter w, float up, float tipLag, float fold = 0f)
     {
         var b = w.B;
-        w.Turn(b.WingL, 0f, -35f * fold, -up + 62f * fold);
-        w.Turn(b.WingR, 0f, 35f * fold, up - 62f * fold);
-        w.Turn(b.WingTipL, 0f, -40f * fold, -tipLag + 70f * fold);
-        w.Turn(b.WingTipR, 0f, 40f * fold, tipLag - 70f * fold);
+        // Folding sweeps each wing back along the body and tucks its outer half forward again.
+        w.Turn(b.WingL, 0f, -75f * fold, -up + 22f * fold);
+        w.Turn(b.WingR, 0f, 75f * fold, up - 22f * fold);
+        w.Turn(b.WingTipL, 0f, 140f * fold, -tipLag + 8f * fold);
+        w.Turn(b.WingTipR, 0f, -140f * fold, tipLag - 8f * fold);
     }
 
     /// <summary>A wingbeat: up at the start of the period, the downstroke in its first half.</summary>

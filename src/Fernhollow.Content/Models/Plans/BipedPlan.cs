@@ -63,7 +63,8 @@ public static class BipedPlan
             }
         });
 
-        var hips = mb.Bone(Bones.Hips, body, new Vector3(0, 0, -k.BodyLength * 0.18f));
+        // Placed level with the body's centre whatever the body's tilt, so the feet reach the ground.
+        var hips = mb.Bone(Bones.Hips, body, Vector3.Transform(new Vector3(0, 0, -k.BodyLength * 0.18f), MathEx.Euler(-k.BodyPitch, 0, 0)));
         foreach (var (thigh, shin, foot, x) in new[] { (Bones.ThighL, Bones.ShinL, Bones.FootL, -1f), (Bones.ThighR, Bones.ShinR, Bones.FootR, 1f) })
             Leg(mb, hips, thigh, shin, foot, x, k);
 
@@ -122,15 +123,16 @@ public static class BipedPlan
         });
         var shin = mb.Bone(shinName, thigh, knee);
         var ankle = new Vector3(0, -0.43f, -0.1f);
-        mb.Part(shin, "shin", b => Shapes.Tube(b, Vector3.Zero, ankle, t * 0.8f, t * 0.6f, c.Skin, 8));
+        // The shin's round end stops inside the foot.
+        mb.Part(shin, "shin", b => Shapes.Tube(b, Vector3.Zero, ankle + new Vector3(0, t * 0.5f, 0), t * 0.8f, t * 0.6f, c.Skin, 8));
         var foot = mb.Bone(footName, shin, ankle);
         mb.Part(foot, "foot", b =>
         {
             Shapes.Ellipsoid(b, new Vector3(0, 0.01f, 0.12f), new Vector3(t * 1.0f, 0.06f, t * 1.5f + 0.06f), new Paint(c.Back, c.Belly), 10, 6);
             for (int i = -1; i <= 1; i++)
             {
-                var root = new Vector3(i * t * 0.55f, 0f, 0.12f + t * 1.2f);
-                Shapes.Spike(b, root, root + new Vector3(i * 0.02f, -0.03f, 0.09f), 0.045f, Paint.Plain(Colors.Claw), 5);
+                var root = new Vector3(i * t * 0.55f, 0.045f, 0.12f + t * 1.2f);
+                Shapes.Spike(b, root, root + new Vector3(i * 0.02f, -0.035f, 0.09f), 0.045f, Paint.Plain(Colors.Claw), 5);
             }
         });
     }

@@ -148,22 +148,24 @@ public static class QuadrupedPlan
             });
             var shin = mb.Bone(l, top, knee);
             var ankle = new Vector3(0, -length * 0.42f, 0);
-            mb.Part(shin, front ? "lowerFront" : "lowerBack", b => Shapes.Tube(b, Vector3.Zero, ankle, t * 0.95f, t * 0.9f, c.Skin, 9));
+            mb.Part(shin, front ? "lowerFront" : "lowerBack", b => Shapes.Tube(b, Vector3.Zero, ankle + new Vector3(0, t * 0.9f, 0), t * 0.95f, t * 0.9f, c.Skin, 9));
             var footBone = mb.Bone(f, shin, ankle);
             float footH = length * 0.08f;
             mb.Part(footBone, front ? "footFront" : "footBack", b =>
             {
                 if (k.Feet == FootKind.Paws)
                 {
-                    Shapes.Ellipsoid(b, new Vector3(0, -footH * 0.4f, t * 0.35f), new Vector3(t * 1.05f, footH * 0.8f + 0.02f, t * 1.3f), new Paint(c.Back, c.Belly), 10, 6);
+                    Shapes.Ellipsoid(b, new Vector3(0, t * 0.35f - footH, t * 0.35f), new Vector3(t * 1.05f, t * 0.35f, t * 1.3f), new Paint(c.Back, c.Belly), 10, 6);
                     for (int i = -1; i <= 1; i++)
-                        Shapes.Sphere(b, new Vector3(i * t * 0.5f, -footH * 0.5f, t * 1.35f), t * 0.32f, c.Plain, 6, 4);
+                        Shapes.Sphere(b, new Vector3(i * t * 0.5f, t * 0.32f - footH, t * 1.35f), t * 0.32f, c.Plain, 6, 4);
                 }
                 else
                 {
-                    Shapes.Tube(b, new Vector3(0, footH * 0.3f, 0), new Vector3(0, -footH + t * 0.3f, 0.03f), t * 1.0f, t * 1.15f, new Paint(c.Back, c.Belly), 10, 1);
+                    // A round pad, flat underneath, like an elephant's foot.
+                    float topY = t * 0.7f;
+                    Shapes.RoundedBox(b, new Vector3(0, (topY - footH) * 0.5f, 0.03f), new Vector3(t * 1.1f, (topY + footH) * 0.5f, t * 1.15f), 0.45f, new Paint(c.Back, c.Belly), 12, 8);
                     for (int i = -1; i <= 1; i++)
-                        Shapes.Ellipsoid(b, new Vector3(i * t * 0.55f, -footH + t * 0.18f, t * 0.98f), new Vector3(t * 0.26f, t * 0.2f, t * 0.14f), Paint.Plain(Colors.Claw), 6, 4);
+                        Shapes.Ellipsoid(b, new Vector3(i * t * 0.55f, -footH + t * 0.2f, t * 1.08f), new Vector3(t * 0.26f, t * 0.2f, t * 0.14f), Paint.Plain(Colors.Claw), 6, 4);
                 }
             });
         }

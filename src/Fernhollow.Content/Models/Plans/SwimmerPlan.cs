@@ -78,9 +78,12 @@ public static class SwimmerPlan
         Heads.Build(mb, headParent, headAt, k.Head, c);
 
         var root = mb.Root;
-        float length = k.BodyLength + k.TailLength + k.NeckLength + k.Head.Size * 2f;
-        var center = new Vector3(0, k.BodyHeight, (k.NeckLength + k.Head.Size * 1.5f - k.TailLength) * 0.5f);
-        var size = new Vector3(k.BodyWidth * 2f + k.FinSize * 1.5f, k.BodyHeight * 2.4f, length);
+        // A long neck rises in front of the body (at the slope it was built with).
+        float rise = k.NeckLength * 0.62f, reach = k.NeckLength * 0.78f;
+        float length = k.BodyLength + k.TailLength + reach + k.Head.Size * 2f;
+        float height = k.BodyHeight * 2.4f + rise + (k.NeckLength > 0f ? k.Head.Size : 0f);
+        var center = new Vector3(0, height * 0.5f, (k.BodyLength * 0.5f + reach + k.Head.Size * 2f - k.BodyLength * 0.5f - k.TailLength) * 0.5f);
+        var size = new Vector3(k.BodyWidth * 2f + k.FinSize * 1.5f, height, length);
         var model = mb.Finish(controller, center, size, MathF.Max(k.BodyWidth * 1.6f, k.BodyLength * 0.5f));
         AddLeapMarkers(root, center * k.Scale);
         return model;

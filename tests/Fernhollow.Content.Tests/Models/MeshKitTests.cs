@@ -1,0 +1,92 @@
+using System.Numerics;
+using Fernhollow.Content.Models;
+using Fernhollow.Content.Models.Meshes;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Content.Tests.Models;
+
+public class MeshKitTests
+{
+    private static readonly Paint Grey = Paint.Plain(Color.Gray);
+
+    public static IEnumerable<object[]> ClosedShapes => new[]
+    {
+        new object[] { "ellipsoid", (Action<MeshBuilder>)(b => Shapes.Ellipsoid(b, new Vector3(1, 2, 3), new Vector3(0.5f, 1f, 2f), Grey, 10, 7, MathEx.Euler(20, 40, 10))), new Vector3(1, 2, 3) },
+        new object[] { "tube", (Action<MeshBuilder>)(b => Shapes.Tube(b, new Vector3(0, 0, -1), new Vector3(0, 1, 1), 0.4f, 0.2f, Grey)), new Vector3(0, 0.5f, 0) },
+        new object[] { "spike", (Action<MeshBuilder>)(b => Shapes.Spike(b, Vector3.Zero, new Vector3(0, 1, 0), 0.3f, Grey)), new Vector3(0, 0.2f, 0) },
+        new object[] { "rounded box", (Action<MeshBuilder>)(b => Shapes.RoundedBox(b, new Vector3(2, 0, 0), new Vector3(1, 0.5f, 0.7f), 0.4f, Grey)), new Vector3(2, 0, 0) },
+        new object[] { "plate", (Action<MeshBuilder>)(b => Shapes.Plate(b, Vector3.Zero, MathEx.Right, MathEx.Up, Shapes.LeafOutline(1f, 1f), 0.1f, Grey)), new Vector3(0, 0.4f, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosedShapes))]
+    public void Shapes_face_outward_with_normals_that_agree(string name, Action<MeshBuilder> draw, Vector3 inside)
+    {
+        var b = new MeshBuilder();
+        draw(b);
+        var mesh = b.Build(name);
+        Assert.True(mesh.TriangleCount > 8);
+        int outward = 0;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var pa = mesh.Vertices[mesh.Indices[i]]; var pb = mesh.Vertices[mesh.Indices[i + 1]]; var pc = mesh.Vertices[mesh.Indices[i + 2]];
+            var face = Vector3.Cross(pb - pa, pc - pa);
+            if (face.LengthSquared() < 1e-12f) continue;
+            var centroid = (pa + pb + pc) / 3f;
+            if (Vector3.Dot(face, centroid - inside) > 0f) outward++;
+            var n = mesh.Normals[mesh.Indices[i]] + mesh.Normals[mesh.Indices[i + 1]] + mesh.Normals[mesh.Indices[i + 2]];
+            Assert.True(Vector3.Dot(n, face) > 0f, $"the {name}'s normals point against its triangle at {centroid}");
+        }
+        Assert.True(outward >= mesh.TriangleCount * 0.97f, $"only {outward} of {mesh.TriangleCount} triangles of the {name} face out");
+    }
+
+    [Theory]
+    [InlineData(0.0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.0f)]
+    public void Leaf_outlines_end_on_their_base_line(float pointiness)
+    {
+        var o = Shapes.LeafOutline(1f, 2f, 9, pointiness);
+        Assert.All(o, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && p.Y >= 0f));
+        Assert.Equal(0f, o[0].Y, 4);
+        Assert.Equal(0f, o[^1].Y, 4);
+        Assert.Equal(2f, o.Max(p => p.Y), 3);
+    }
+
+    [Fact]
+    public void Every_part_of_every_animal_has_finite_vertices_and_unit_normals()
+    {
+        _ = new World();
+        foreach (var species in Species.All)
+            foreach (var r in ModelCatalog.Create(species).GetComponentsInChildren<MeshRenderer>())
+            {
+                var m = r.Mesh!;
+                Assert.All(m.Vertices, v => Assert.True(float.IsFinite(v.X + v.Y + v.Z), $"{m.Name} has a vertex at {v}"));
+                Assert.All(m.Normals, n => Assert.InRange(n.Length(), 0.99f, 1.01f));
+            }
+    }
+
+    [Fact]
+    public void A_part_is_drawn_once_and_shared()
+    {
+        int draws = 0;
+        var first = MeshCache.Get("test/part", 2f, b => { draws++; Shapes.Sphere(b, Vector3.Zero, 1f, Grey); });
+        var again = MeshCache.Get("test/part", 2f, b => { draws++; Shapes.Sphere(b, Vector3.Zero, 1f, Grey); });
+        Assert.Same(first, again);
+        Assert.Equal(1, draws);
+        Assert.Equal(2f, first.LocalBounds.Extents.Y, 3);
+    }
+
+    [Fact]
+    public void Markings_lie_on_the_body_surface()
+    {
+        var center = new Vector3(0, 1, 0); var radii = new Vector3(1, 0.5f, 2);
+        foreach (var dir in new[] { new Vector3(1, 1, 0), new Vector3(0, 1, 0.3f), new Vector3(-1, 0.2f, -1) })
+        {
+            var (p, n) = Surface.On(center, radii, dir);
+            var q = (p - center) / radii;
+            Assert.Equal(1f, q.Length(), 3);
+            Assert.True(Vector3.Dot(n, p - center) > 0f);
+        }
+    }
+}
