@@ -81,9 +81,9 @@ public static class Scatter
         if (land.Has(Features.Clouds))
             for (int i = 0, n = Count(0.25f, 40f); i < n; i++) Try(Piece.Cloud, 2f, 40f, 5f, F(0.8f, 1.8f), rng.Next(3), height: F(4f, 32f), onLand: false);
         if (land.Has(Features.Islands))
-            for (int i = 0, n = Count(0.05f, 40f); i < n; i++) Try(Piece.Island, 4f, 40f, 6f, F(0.8f, 1.5f), rng.Next(3), height: F(-4f, 10f), onLand: false);
+            for (int i = 0, n = Count(0.1f, 40f); i < n; i++) Try(Piece.Island, 4f, 40f, 6f, F(0.8f, 1.5f), rng.Next(3), height: F(-4f, 10f), onLand: false);
         if (land.Has(Features.Volcano))
-            list.Add(new Placement(Piece.Volcano, new Vector3((corridor.XMin + corridor.XMax) * 0.5f + 20f, -1f, corridor.ZCenter + corridor.ZHalfWidth + 110f), 0, 1f, 30f, 0));
+            list.Add(new Placement(Piece.Volcano, new Vector3((corridor.XMin + corridor.XMax) * 0.5f + 20f, -1f, corridor.ZCenter + corridor.ZHalfWidth + 75f), 0, 1f, 30f, 0));
         if (water)
         {
             // One sheet over the whole basin: it begins where the bank has sunk under the water line.

@@ -80,12 +80,15 @@ public sealed class SceneryScene : ISceneBuilder
             Place(apple, 16f, h + 1.1f, 0.5f);
             return;
         }
-        var kind = land.Trees.Length > 0 ? land.Trees[0] : TreeKind.Round;
-        var tree = Trees.Create(kind, 0, tappable: true);
-        Place(tree, 15f, 0, 6f);
-        var hanging = FoodModels.Create(4);
-        hanging.Transform.LocalScale = new Vector3(2f);
-        hanging.Transform.Position = tree.Transform.Position + Trees.Info(kind).FoodPoints[0] - new Vector3(0, 1f, 0);
+        if (land.Trees.Length > 0)
+        {
+            var kind = land.Trees[0];
+            var tree = Trees.Create(kind, 0, tappable: true);
+            Place(tree, 15f, 0, 6f);
+            var hanging = FoodModels.Create(4);
+            hanging.Transform.LocalScale = new Vector3(2f);
+            hanging.Transform.Position = tree.Transform.Position + Trees.Info(kind).FoodPoints[0] - new Vector3(0, 1f, 0);
+        }
         Place(Obstacles.CreateCrate(), 17f, 0, 0.3f, 20f);
         Place(Obstacles.CreateRock(), 21f, 0, 1.5f);
         Place(Markers.CreateFinish(), 27f, 0, 0);
