@@ -100,4 +100,54 @@ internal static class Shaders
             finalColor = vec4(color, 1.0);
         }
         """;
+
+    /// <summary>A full-screen copy of a target: plain texture coordinates, no colour.</summary>
+    public const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Smooths the stair-steps along the edges of the 3D picture: where brightness changes sharply,
+    /// the pixel is blended with its neighbours along the edge, not across it.
+    /// </summary>
+    public const string EdgeSmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 uTexel;
+        out vec4 finalColor;
+        const float ReduceMin = 1.0 / 128.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float SpanMax = 8.0;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * uTexel).rgb;
+            vec3 ne = texture(texture0, uv + vec2( 1.0, -1.0) * uTexel).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0,  1.0) * uTexel).rgb;
+            vec3 se = texture(texture0, uv + vec2( 1.0,  1.0) * uTexel).rgb;
+            vec3 m = texture(texture0, uv).rgb;
+            float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(m);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.25 * ReduceMul, ReduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * uTexel;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+        }
+        """;
 }

@@ -10,6 +10,7 @@ internal sealed class WindowSession : IDisposable
     private readonly DesktopOptions _options;
     private readonly RenderTexture2D _canvas;
     private readonly SceneRenderer _scene;
+    private readonly EdgeSmoother _smoother;
     private readonly PortraitRenderer _portraits;
     private readonly FontAtlas _atlas;
     private readonly UiPainter _ui;
@@ -23,6 +24,7 @@ internal sealed class WindowSession : IDisposable
         _canvas = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _scene = new SceneRenderer();
+        _smoother = new EdgeSmoother(world.ScreenWidth, world.ScreenHeight);
         _portraits = new PortraitRenderer(_scene, world);
         _atlas = FontAtlas.Load(options.FontDirectory, options.Codepoints);
         TextMetrics.Measurer = _atlas;
@@ -69,9 +71,13 @@ internal sealed class WindowSession : IDisposable
 
     private void DrawCanvas()
     {
+        int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        Raylib.BeginTextureMode(_smoother.View);
+        _scene.RenderWorld(_world, w, h);
+        Raylib.EndTextureMode();
         Raylib.BeginTextureMode(_canvas);
-        _scene.RenderWorld(_world, _canvas.Texture.Width, _canvas.Texture.Height);
-        _ui.Paint(_world, _canvas.Texture.Height, _scene.Frame);
+        _smoother.CopyOnto(w, h);
+        _ui.Paint(_world, h, _scene.Frame);
         Raylib.EndTextureMode();
     }
 
@@ -114,6 +120,7 @@ internal sealed class WindowSession : IDisposable
         if (TextMetrics.Measurer == _atlas) TextMetrics.Measurer = TextMetrics.Approximate;
         _atlas.Dispose();
         _scene.Dispose();
+        _smoother.Dispose();
         Raylib.UnloadRenderTexture(_canvas);
     }
 }
