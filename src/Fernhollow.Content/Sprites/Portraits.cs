@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fernhollow.Content.Animation;
+using Fernhollow.Content.Models;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Sprites;
@@ -12,8 +14,8 @@ public static class Portraits
 {
     private static readonly Dictionary<(string, int, bool), Sprite> Cache = new();
 
-    /// <summary>Makes a fresh model of a species, or null for one it does not build; set by the model catalogue.</summary>
-    public static Func<string, GameObject?>? Models { get; set; }
+    /// <summary>Makes a fresh model of a species in the current world, or null for one it does not build.</summary>
+    public static Func<string, GameObject?>? Models { get; set; } = species => ModelCatalog.Has(species) ? ModelCatalog.Create(species) : null;
 
     /// <summary>A portrait of <paramref name="species"/>, <paramref name="size"/> pixels square.</summary>
     public static Sprite Of(string species, int size)
@@ -39,6 +41,9 @@ public static class Portraits
         return p;
     }
 
+    private const int MaxRender = 2048;
+    private const float FieldOfView = 30f;
+
     private static Texture2D? Rendered(string species, int size)
     {
         var model = Models!(species);
@@ -47,36 +52,84 @@ public static class Portraits
         {
             // Far below the scene, so no camera of the running scene catches it in the meantime.
             model.Transform.Position = new Vector3(0, -1000, 0);
-            KeepHeadAndShoulders(model);
+            foreach (var r in model.GetComponents<MeshRenderer>()) r.Enabled = false;
             var forward = model.Transform.Forward;
             var right = Vector3.Cross(MathEx.Up, forward);
             var view = Vector3.Normalize(-forward * 0.85f - right * 0.55f - MathEx.Up * 0.3f);
-            return ModelPortraits.Current!.Render(model, size, size, view, Color.Clear);
+            int big = Math.Min(MaxRender, size * 5);
+            var whole = ModelPortraits.Current!.Render(model, big, big, view, Color.Clear);
+            return FindHead(model.Transform) is Transform head ? CloseUp(whole, model, head, view, size) : Shrink(whole, 0, 0, big, size);
         }
         finally { World.Current.DestroyImmediate(model); }
     }
 
     /// <summary>
-    /// Switches off every part far from the head, so the framing closes in on the face; the root's
-    /// own (see-through) outline goes too. A model without a head bone is shown whole.
+    /// Crops the whole-body picture to the head and shoulders. The renderer frames the drawn parts'
+    /// bounding sphere from the view direction; the same framing tells where the head landed.
     /// </summary>
-    private static void KeepHeadAndShoulders(GameObject model)
+    private static Texture2D CloseUp(Texture2D whole, GameObject model, Transform head, Vector3 view, int size)
     {
-        var renderers = model.GetComponentsInChildren<MeshRenderer>();
+        var all = Bounds(model.GetComponentsInChildren<MeshRenderer>());
+        var headBox = Bounds(head.GameObject.GetComponentsInChildren<MeshRenderer>());
+        if (all is not Bounds b || headBox is not Bounds h) return Shrink(whole, 0, 0, whole.Width, size);
+        float half = FieldOfView * 0.5f * MathEx.Deg2Rad, tan = MathF.Tan(half);
+        float radius = MathF.Max(b.Extents.Length(), 0.01f);
+        var eye = b.Center - view * (radius / MathF.Sin(half) * 1.02f);
+        var camRight = Vector3.Normalize(Vector3.Cross(MathEx.Up, view));
+        var camUp = Vector3.Cross(view, camRight);
+        var toHead = h.Center - eye;
+        float depth = Vector3.Dot(toHead, view);
+        float n = whole.Width;
+        float hx = (0.5f + 0.5f * Vector3.Dot(toHead, camRight) / (depth * tan)) * n;
+        float hy = (0.5f - 0.5f * Vector3.Dot(toHead, camUp) / (depth * tan)) * n;
+        float headPixels = h.Extents.Length() / (depth * tan) * 0.5f * n;
+        int side = (int)Math.Clamp(headPixels * 1.8f, 16, n);
+        int x0 = (int)Math.Clamp(hx - side * 0.45f, 0, n - side), y0 = (int)Math.Clamp(hy - side * 0.42f, 0, n - side);
+        return Shrink(whole, x0, y0, side, size);
+    }
+
+    private static Bounds? Bounds(List<MeshRenderer> renderers)
+    {
+        Bounds? all = null;
         foreach (var r in renderers)
-            if (r.GameObject == model) r.Enabled = false;
-        var head = FindHead(model.Transform);
-        if (head == null) return;
-        var headParts = head.GameObject.GetComponentsInChildren<MeshRenderer>();
-        float headSize = headParts.Count == 0 ? 1f : headParts.Max(r => r.WorldBounds.Extents.Length());
-        float keep = headSize * 3f;
-        foreach (var r in renderers)
-            if (r.Enabled && Vector3.Distance(r.WorldBounds.Center, head.Position) > keep) r.Enabled = false;
+        {
+            if (!r.IsDrawn) continue;
+            var w = r.WorldBounds;
+            if (all is Bounds a) { a.Encapsulate(w.Min); a.Encapsulate(w.Max); all = a; }
+            else all = w;
+        }
+        return all;
+    }
+
+    /// <summary>A square area of a picture averaged down to <paramref name="size"/> pixels (colours weighted by alpha).</summary>
+    private static Texture2D Shrink(Texture2D src, int x0, int y0, int side, int size)
+    {
+        var t = new Texture2D(size, size, src.Name);
+        float step = side / (float)size;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int sx0 = x0 + (int)(x * step), sx1 = Math.Max(sx0 + 1, x0 + (int)((x + 1) * step));
+                int sy0 = y0 + (int)(y * step), sy1 = Math.Max(sy0 + 1, y0 + (int)((y + 1) * step));
+                float r = 0, g = 0, bl = 0, a = 0; int count = 0;
+                for (int sy = sy0; sy < sy1 && sy < src.Height; sy++)
+                    for (int sx = sx0; sx < sx1 && sx < src.Width; sx++)
+                    {
+                        int i = (sy * src.Width + sx) * 4;
+                        float al = src.Pixels[i + 3] / 255f;
+                        r += src.Pixels[i] * al; g += src.Pixels[i + 1] * al; bl += src.Pixels[i + 2] * al; a += al; count++;
+                    }
+                if (a <= 0f || count == 0) continue;
+                int o = (y * size + x) * 4;
+                t.Pixels[o] = (byte)Math.Clamp(r / a, 0, 255); t.Pixels[o + 1] = (byte)Math.Clamp(g / a, 0, 255);
+                t.Pixels[o + 2] = (byte)Math.Clamp(bl / a, 0, 255); t.Pixels[o + 3] = (byte)Math.Clamp(a / count * 255f, 0, 255);
+            }
+        return t;
     }
 
     private static Transform? FindHead(Transform t)
     {
-        if (t.GameObject.Name.Contains("head", StringComparison.OrdinalIgnoreCase)) return t;
+        if (t.GameObject.Name == Bones.Head) return t;
         foreach (var c in t.Children)
             if (FindHead(c) is Transform found) return found;
         return null;
