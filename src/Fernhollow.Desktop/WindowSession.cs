@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Fernhollow.Desktop;
 
 /// <summary>Everything a window run loads, and its frame loop. Whatever it loads it unloads.</summary>
-internal sealed class WindowSession : IDisposable
+internal sealed class WindowSession : IDisposable, IScreenCapture
 {
     private readonly World _world;
     private readonly DesktopOptions _options;
@@ -30,6 +30,7 @@ internal sealed class WindowSession : IDisposable
         TextMetrics.Measurer = _atlas;
         _ui = new UiPainter(_scene.Textures, _atlas);
         ModelPortraits.Current = _portraits;
+        ScreenCapture.Current = this;
         _audio = options.Audio ? AudioOutput.Open(world.Mixer.Output) : null;
         world.Draw += DrawCanvas;
     }
@@ -112,10 +113,14 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    public Engine.Texture2D CaptureScreen()
+        => new(_canvas.Texture.Width, _canvas.Texture.Height, CanvasCapture.ReadRgba(_canvas, opaque: true), "screen");
+
     public void Dispose()
     {
         _world.Draw -= DrawCanvas;
         if (ModelPortraits.Current == _portraits) ModelPortraits.Current = null;
+        if (ScreenCapture.Current == this) ScreenCapture.Current = null;
         _audio?.Dispose();
         if (TextMetrics.Measurer == _atlas) TextMetrics.Measurer = TextMetrics.Approximate;
         _atlas.Dispose();

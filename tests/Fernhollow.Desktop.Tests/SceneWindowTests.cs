@@ -38,6 +38,8 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         public required Vector2? PointerSeen;
         public required Engine.Texture2D? Portrait;
         public required bool PortraitHookCleared;
+        public required Engine.Texture2D? Capture;
+        public required bool CaptureHookCleared;
         public required bool OneShotStillPlaying;
     }
 
@@ -98,7 +100,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         bool measured = false;
         Vector2 textSize = default, approximate = TextMetrics.Approximate.Measure("Hello Ёж", 48);
         Vector2? pointer = null;
-        Engine.Texture2D? portrait = null;
+        Engine.Texture2D? portrait = null, capture = null;
         var options = new DesktopOptions
         {
             ScreenshotPath = shot,
@@ -120,6 +122,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
                 // Moved once the window's own first pointer events have come in, read a few frames on.
                 if (frame == 3) Raylib.SetMousePosition(100, 50);
                 if (frame == 6) pointer = w.Input.PointerPosition;
+                if (frame == 8) capture = ScreenCapture.Current?.CaptureScreen();
             },
         };
         var output = new StringWriter();
@@ -143,6 +146,8 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
             PointerSeen = pointer,
             Portrait = portrait,
             PortraitHookCleared = ModelPortraits.Current == null,
+            Capture = capture,
+            CaptureHookCleared = ScreenCapture.Current == null,
             OneShotStillPlaying = source.IsPlaying,
         };
 
@@ -270,6 +275,33 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         Assert.Equal(1f, middle.A);
         Assert.True(middle.R > 0.3f, $"the model is unlit: {middle}");
         Assert.True(R.PortraitHookCleared);
+    }
+
+    [WindowFact]
+    public void Screen_capture_gives_the_frame_as_drawn_ui_included_while_the_window_is_open()
+    {
+        var c = R.Capture;
+        Assert.NotNull(c);
+        Assert.Equal((1280, 720), (c!.Width, c.Height));
+        // The scene stands still, so the capture matches the screenshot; Texture2D rows run top first.
+        foreach (var name in new[] { "RightMarker", "LeftMarker", "CubeLitFace" })
+        {
+            var p = R.Screen[name];
+            var fromCapture = c.GetPixel((int)p.X, 719 - (int)p.Y);
+            var fromShot = R.Picture.At(p.X, p.Y);
+            AssertNear(new Vector3(fromShot.X, fromShot.Y, fromShot.Z), new Vector3(fromCapture.R, fromCapture.G, fromCapture.B), 0.02f);
+        }
+        // The label (canvas y 615..705, so rows 15..105 from the top) is in it.
+        bool white = false;
+        for (int y = 15; y < 105 && !white; y++)
+            for (int x = 40; x < 440 && !white; x++)
+            {
+                var px = c.GetPixel(x, y);
+                white = px.R > 0.95f && px.G > 0.95f && px.B > 0.95f;
+            }
+        Assert.True(white, "the UI text is missing from the capture");
+        Assert.Equal(1f, c.GetPixel(5, 5).A);
+        Assert.True(R.CaptureHookCleared);
     }
 
     [WindowFact]
