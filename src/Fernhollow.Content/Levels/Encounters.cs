@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Engine;
+using Fernhollow.Content.Models;
 using Fernhollow.Game.App;
 using Fernhollow.Game.SetPieces;
 
@@ -28,15 +29,39 @@ public static class Encounters
         if (extra != null) states.AddRange(extra);
         bool flies = LevelCatalog.IsFlight(gameId);
         var takeOff = new[] { new AnimationEvent(1f, nameof(Fernhollow.Game.Level.DinoController.SetFlight)) };
+        if (Model(info?.Player, size) is { } model)
+        {
+            // The player's own sphere is its contact volume; a second one would meet every route point twice.
+            foreach (var c in model.GetComponents<Collider>()) c.Enabled = false;
+            return model;
+        }
         return Cast.Creature(info?.Player ?? "Player", skin, size, states, takeOff, winged: gameId == 7);
     }
 
-    /// <summary>A creature with behaviour <typeparamref name="T"/>; tappable ones get a collider covering their body.</summary>
-    public static T Creature<T>(string name, Color skin, float size = 1f, bool tappable = false, params string[] extraStates) where T : Behaviour, new()
+    /// <summary>The catalogue's model of a species at a size, or null for an animal it does not have.</summary>
+    private static GameObject? Model(string? species, float size)
     {
-        var o = Cast.Creature(name, skin, size, SetPieceStates.For(typeof(T).Name).Concat(extraStates));
+        if (species == null || !ModelCatalog.Has(species)) return null;
+        var o = ModelCatalog.Create(species);
+        o.Transform.LocalScale *= size;
+        return o;
+    }
+
+    /// <summary>A creature with behaviour <typeparamref name="T"/>; tappable ones get a collider covering their body.</summary>
+    public static T Creature<T>(string name, string species, Color skin, float size = 1f, bool tappable = false) where T : Behaviour, new()
+    {
+        var o = Model(species, size);
+        if (o != null)
+        {
+            o.Name = name;
+            if (!tappable) foreach (var c in o.GetComponents<Collider>()) c.Enabled = false;
+        }
+        else
+        {
+            o = Cast.Creature(name, skin, size, SetPieceStates.For(typeof(T).Name));
+            if (tappable) o.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 2.6f, 2.4f) * size, Center = new Vector3(0, 1.2f, 0) * size });
+        }
         o.AddComponent(new AudioSource { Clip = LevelSounds.CreatureRoar(typeof(T).Name) });
-        if (tappable) o.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 2.6f, 2.4f) * size, Center = new Vector3(0, 1.2f, 0) * size });
         return o.AddComponent<T>();
     }
 }

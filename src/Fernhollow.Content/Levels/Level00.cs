@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernhollow.Content.Models;
 using Fernhollow.Engine;
 using Fernhollow.Game.Mechanisms;
 using Fernhollow.Game.SetPieces;
@@ -22,7 +23,7 @@ public static class Level00
         r.Plain(6);
 
         // A sabertooth blocks the way; roared at, it runs off and leaves its fruit.
-        var saber = r.Place(Encounters.Creature<Saber>("Sabertooth", Encounters.Sand, 0.9f), 17, 2.5f);
+        var saber = r.Place(Encounters.Creature<Saber>("Sabertooth", Species.Sabertooth, Encounters.Sand), 17, 2.5f);
         r.Action(12, saber.GameObject, r.Food(15.5f, -1.8f));
 
         // The stream: jump from its near bank to the far one.
@@ -61,7 +62,7 @@ public static class Level00
         r.Stars(66, 68, 2);
 
         // The big tyrannosaurus walks up and stomps; then the child taps it.
-        var rexy = r.Place(Encounters.Creature<Rexy>("Rexy", Color.Hex("#7E8F3C"), 1.5f, tappable: true), 80, 1f);
+        var rexy = r.Place(Encounters.Creature<Rexy>("Rexy", Species.Tyrannosaurus, Color.Hex("#7E8F3C"), 1.3f, tappable: true), 80, 1f);
         rexy.isPointSet = true;
         r.Action(70, rexy.GameObject, r.Food(77.5f, -2.2f));
 
@@ -73,7 +74,7 @@ public static class Level00
     }
 
     private static GameObject PackMember(RouteBuilder r, string name, float x, float z)
-        => r.Place(Encounters.Creature<dilo>(name, Encounters.Plum, 0.7f), x, z).GameObject;
+        => r.Place(Encounters.Creature<dilo>(name, Species.Dilophosaurus, Encounters.Plum, 0.8f), x, z).GameObject;
 
     private static void TreeModel(GameObject tree)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernhollow.Content.Models;
 using Fernhollow.Engine;
 using Fernhollow.Game.Mechanisms;
 using Fernhollow.Game.SetPieces;
@@ -22,21 +23,21 @@ public static class Level02
         r.Plain(6);
 
         // A raptor in the way: tapped, it falls over, then runs off.
-        var faller = r.Place(Encounters.Creature<RaptorRun>("VelociraptorRun", Encounters.Rust, 0.8f, tappable: true), 16, 1.5f);
+        var faller = r.Place(Encounters.Creature<RaptorRun>("VelociraptorRun", Species.Velociraptor, Encounters.Rust, tappable: true), 16, 1.5f);
         r.Tap(12, faller.GameObject);
         r.Plain(18);
         r.Stars(19, 24, 3);
 
         // A second raptor: the roar makes it shake and run, dropping its fruit.
-        var runner = r.Place(Encounters.Creature<RaptorRun>("Raptor", Color.Hex("#B85C38"), 0.8f), 33, 2f);
+        var runner = r.Place(Encounters.Creature<RaptorRun>("Raptor", Species.Velociraptor, Color.Hex("#B85C38")), 33, 2f);
         r.Action(28, runner.GameObject, r.Food(31.5f, -1.8f));
         r.Plain(36);
         r.Stars(37, 41, 2);
 
         // A raptor clawing at a flying reptile: the roar sends both away.
-        var bird = Encounters.Creature<Pter>("PterFriend", Encounters.Sky, 0.6f);
+        var bird = Encounters.Creature<Pter>("PterFriend", Species.Pterodactyl, Encounters.Sky, 0.7f);
         r.Place(bird.GameObject, 44.5f, 3f, y: 2.8f);
-        var clawer = r.Place(Encounters.Creature<Raptor2>("Raptor2", Color.Hex("#C77B30"), 0.8f), 49, 2f);
+        var clawer = r.Place(Encounters.Creature<Raptor2>("Raptor2", Species.Velociraptor, Color.Hex("#C77B30")), 49, 2f);
         clawer.Bird = bird.GameObject;
         r.Action(44, clawer.GameObject);
         r.Plain(52);
@@ -62,13 +63,13 @@ public static class Level02
 
         // A flying reptile perched on a rock: the roar sends it up and its fruit drops free.
         r.Rock(99, 2, 1.6f);
-        var perched = r.Place(Encounters.Creature<Pter>("Pterodactyl", Encounters.Sky, 0.6f), 99, 2f, y: 1.2f);
+        var perched = r.Place(Encounters.Creature<Pter>("Pterodactyl", Species.Pterodactyl, Encounters.Sky, 0.7f), 99, 2f, y: 1.2f);
         r.Action(94, perched.GameObject, r.Food(97.5f, -1.8f));
         r.Plain(102);
         r.Stars(100, 108, 4);
 
         // A sabertooth on the path: roared at, it runs ahead and leaves its fruit.
-        var saber = r.Place(Encounters.Creature<Saber>("Sabertooth", Encounters.Sand, 0.9f), 115, 2.5f);
+        var saber = r.Place(Encounters.Creature<Saber>("Sabertooth", Species.Sabertooth, Encounters.Sand), 115, 2.5f);
         r.Action(110, saber.GameObject, r.Food(113.5f, -1.8f));
         r.Stars(117, 122, 3);
         r.Finish(124);

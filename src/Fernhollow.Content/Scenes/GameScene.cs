@@ -203,7 +203,8 @@ public sealed class GameScene : ISceneBuilder
                 pose.ScaleBy(0, Vector3.One * (k + 0.12f * MathF.Sin(MathEx.Clamp01(t / 0.6f) * MathF.PI)));
             }));
 
-        var barBack = UiImage(canvasObj.Transform, "ResultBar", GameScenePictures.White, new Vector2(0, 30), new Vector2(520, 40));
+        // The bar and the stars belong to the title, so they stay hidden until it shows.
+        var barBack = UiImage(title.Transform, "ResultBar", GameScenePictures.White, new Vector2(0, -170), new Vector2(520, 40));
         barBack.Color = Color.Hex("#3B2A4A").WithAlpha(0.6f);
         barBack.RaycastTarget = false;
         var fill = UiImage(barBack.Transform, "Filler", GameScenePictures.White, new Vector2(-260, 0), new Vector2(520, 40));
@@ -216,9 +217,9 @@ public sealed class GameScene : ISceneBuilder
         stars = new Animator?[3];
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2(-200 + 200 * i, 110 - (i == 1 ? 0 : 25));
-            UiImage(canvasObj.Transform, "StarSlot" + i, GameScenePictures.StarDim, at, new Vector2(110, 110)).RaycastTarget = false;
-            var star = UiImage(canvasObj.Transform, "ResultStar" + i, GameScenePictures.Star, at, new Vector2(110, 110));
+            var at = new Vector2(-200 + 200 * i, -90 - (i == 1 ? 0 : 25));
+            UiImage(title.Transform, "StarSlot" + i, GameScenePictures.StarDim, at, new Vector2(110, 110)).RaycastTarget = false;
+            var star = UiImage(title.Transform, "ResultStar" + i, GameScenePictures.Star, at, new Vector2(110, 110));
             star.RaycastTarget = false;
             var anim = star.GameObject.AddComponent<Animator>();
             anim.Rig = new Rig(new[] { ("star", star.Transform) });
