@@ -84,8 +84,8 @@ public static class Heads
                     {
                         new Vector3(x * W * 0.62f, mouthY + 0.1f * s, front - 0.12f * s),
                         new Vector3(x * W * 0.95f, mouthY + 0.05f * s, snoutC.Z),
-                        new Vector3(x * 0.64f * s, mouthY + 0.1f * s, 0.62f * s),
-                        new Vector3(x * 0.62f * s, mouthY + 0.2f * s, 0.5f * s),
+                        new Vector3(x * 0.66f * s, mouthY + 0.08f * s, 0.64f * s),
+                        new Vector3(x * 0.66f * s, mouthY + 0.13f * s, 0.56f * s),
                     }, 0.022f * s, Shapes.Mouth);
                 }
             }
