@@ -1,0 +1,106 @@
+using System.Numerics;
+using Fernhollow.Content.Models;
+using Fernhollow.Content.Sprites;
+using Fernhollow.Engine;
+using static Fernhollow.Content.Tests.Sprites.PictureChecks;
+
+namespace Fernhollow.Content.Tests.Sprites;
+
+public class PortraitTests
+{
+    public static TheoryData<string> AllSpecies() => new(Species.All);
+
+    [Theory]
+    [MemberData(nameof(AllSpecies))]
+    public void Every_species_has_its_own_drawn_face_with_a_clear_background(string species)
+    {
+        Assert.True(FaceLooks.Knows(species), $"{species} would fall back to the stand-in face");
+        var t = Portraits.Drawn(species, 96).ToTexture(species);
+        Assert.InRange(Coverage(t), 0.3, 0.95);
+        Assert.True(Alpha(t, 0, 0) < 8 || Alpha(t, t.Width - 1, 0) < 8, "the background around the head is see-through");
+        Assert.True(Colours(t) >= 4, "a face has skin, belly, eyes and ink");
+    }
+
+    [Fact]
+    public void Without_a_window_the_portrait_is_the_drawn_face()
+    {
+        ModelPortraits.Current = null;
+        var sprite = Portraits.Of(Species.Triceratops, 64);
+        Assert.Equal(Portraits.Drawn(Species.Triceratops, 64).ToTexture("x").Pixels, sprite.Texture.Pixels);
+        Assert.Same(sprite, Portraits.Of(Species.Triceratops, 64));
+    }
+
+    private sealed class FakeRenderer : IModelPortraits
+    {
+        public readonly List<(string name, Vector3 view, int w, int h, bool headDrawn)> Calls = new();
+
+        public Texture2D Render(GameObject model, int width, int height, Vector3 viewDirection, Color background)
+        {
+            var head = model.Transform.FindDeep("head")!.GameObject.GetComponent<MeshRenderer>()!;
+            Calls.Add((model.Name, viewDirection, width, height, head.IsDrawn));
+            var t = new Texture2D(width, height);
+            for (int y = 0; y < height; y++) for (int x = 0; x < width; x++) t.SetPixel(x, y, Color.Red);
+            return t;
+        }
+    }
+
+    private static GameObject Beast(string name)
+    {
+        var root = new GameObject(name);
+        root.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere });
+        var head = new GameObject("head", root.Transform);
+        head.Transform.LocalPosition = new Vector3(0, 1, 1);
+        head.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere });
+        return root;
+    }
+
+    [Fact]
+    public void With_a_window_the_model_is_rendered_from_its_front_and_removed_afterwards()
+    {
+        var world = new World();
+        var renderer = new FakeRenderer();
+        var models = Portraits.Models;
+        try
+        {
+            ModelPortraits.Current = renderer;
+            Portraits.Models = name => Beast(name);
+            int before = world.Objects.Count;
+            var sprite = Portraits.Of("Rendered Beast", 48);
+
+            var call = Assert.Single(renderer.Calls);
+            Assert.Equal("Rendered Beast", call.name);
+            Assert.True(call.headDrawn);
+            Assert.True(Vector3.Dot(call.view, MathEx.Forward) < -0.5f, "the camera stands in front of the animal, looking back at it");
+            Assert.True(call.w >= 48 && call.w == call.h, "rendered at least as large as asked, square");
+            Assert.Equal((48, 48), (sprite.Texture.Width, sprite.Texture.Height));
+            Assert.Equal(Color.Red.R8, sprite.Texture.GetPixel(24, 24).R8);
+            Assert.Equal(before, world.Objects.Count(o => !o.IsDestroyed));
+        }
+        finally
+        {
+            ModelPortraits.Current = null;
+            Portraits.Models = models;
+        }
+    }
+
+    [Fact]
+    public void A_species_without_a_model_is_drawn_even_with_a_window()
+    {
+        _ = new World();
+        var renderer = new FakeRenderer();
+        var models = Portraits.Models;
+        try
+        {
+            ModelPortraits.Current = renderer;
+            Portraits.Models = _ => null;
+            var sprite = Portraits.Of(Species.Mammoth, 40);
+            Assert.Empty(renderer.Calls);
+            Assert.Equal(Portraits.Drawn(Species.Mammoth, 40).ToTexture("x").Pixels, sprite.Texture.Pixels);
+        }
+        finally
+        {
+            ModelPortraits.Current = null;
+            Portraits.Models = models;
+        }
+    }
+}
