@@ -82,7 +82,8 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             // a font size means the first face's ascent-to-descent height.
             int loadSize = (int)MathF.Round(BaseEm * info.HeightInEms);
             var font = Raylib.LoadFontEx(path, loadSize, mine, mine.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0) continue;
+            // raylib hands back its built-in font when a file does not load.
+            if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             primary ??= info;
@@ -126,6 +127,7 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         {
             Rune.DecodeFromUtf16(line, out var rune, out int used);
             line = line[Math.Max(used, 1)..];
+            if (rune.Value < 0x20) continue;
             var g = Find(rune.Value);
             if (g.Face != null) width += g.Advance * fontSize / g.Face.BaseSize;
         }

@@ -150,6 +150,8 @@ internal sealed unsafe class UiPainter
         {
             Rune.DecodeFromUtf16(line, out var rune, out int used);
             line = line[Math.Max(used, 1)..];
+            // Stray control characters (a '\r' from a text file) take no room and draw nothing.
+            if (rune.Value < 0x20) continue;
             var g = _atlas.Find(rune.Value);
             if (g.Face == null) continue;
             var font = g.Face.Font;

@@ -12,6 +12,7 @@ namespace Fernhollow.Desktop.Tests;
 public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
 {
     public static readonly Color SkyTop = new(0.1f, 0.3f, 0.9f), SkyHorizon = new(0.92f, 0.95f, 1f);
+    private const int DinosaurEmoji = 0x1F996;
     public static readonly Color FogColor = new(0.85f, 0.35f, 0.8f), Ground = new(0.3f, 0.7f, 0.3f);
 
     /// <summary>The window run, made once and only when a test asks for it.</summary>
@@ -35,6 +36,8 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         public required Dictionary<string, Vector2> Screen;
         public required bool MeasuredWithAtlas, MeasurerRestored;
         public required Vector2 TextSize, ApproximateTextSize;
+        public required float KanaWidth, LatinWidthWithReturn, LatinWidth;
+        public required int[] AtlasMissing;
         public required Vector2? PointerSeen;
         public required Engine.Texture2D? Portrait;
         public required bool PortraitHookCleared;
@@ -98,6 +101,8 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
 
         int frame = 0;
         bool measured = false;
+        float kana = 0, latinReturn = 0, latin = 0;
+        int[] missing = Array.Empty<int>();
         Vector2 textSize = default, approximate = TextMetrics.Approximate.Measure("Hello Ёж", 48);
         Vector2? pointer = null;
         Engine.Texture2D? portrait = null, capture = null;
@@ -106,6 +111,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
             ScreenshotPath = shot,
             ScreenshotAfter = 0.2,
             FontDirectory = Path.Combine(AppContext.BaseDirectory, "Fonts"),
+            Codepoints = new[] { 'あ', 'ア', 'Ж' }.Select(c => (int)c).Append(DinosaurEmoji),
             BeforeFrame = w =>
             {
                 frame++;
@@ -116,6 +122,10 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
                 {
                     measured = TextMetrics.Measurer is not ApproximateTextMeasurer;
                     textSize = TextMetrics.Measurer.Measure("Hello Ёж", 48);
+                    kana = TextMetrics.Measurer.LineWidth("あ", 48);
+                    latin = TextMetrics.Measurer.LineWidth("Hi", 48);
+                    latinReturn = TextMetrics.Measurer.LineWidth("Hi\r", 48);
+                    missing = ((FontAtlas)TextMetrics.Measurer).Missing.Order().ToArray();
                     portrait = ModelPortraits.Current?.Render(cube, 64, 48, new Vector3(0, -0.3f, 1), Color.Clear);
                     source.Play();
                 }
@@ -140,6 +150,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
             ConsoleOut = output.ToString(),
             Screen = screen,
             MeasuredWithAtlas = measured,
+            KanaWidth = kana, LatinWidth = latin, LatinWidthWithReturn = latinReturn, AtlasMissing = missing,
             MeasurerRestored = TextMetrics.Measurer is ApproximateTextMeasurer,
             TextSize = textSize,
             ApproximateTextSize = approximate,
@@ -254,6 +265,15 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         Assert.True(R.MeasurerRestored);
         Assert.True(R.TextSize.X > 48 * 2 && R.TextSize.X < 48 * 8, $"width {R.TextSize.X}");
         Assert.NotEqual(R.ApproximateTextSize.X, R.TextSize.X);
+    }
+
+    [WindowFact]
+    public void Atlas_takes_kana_from_the_cjk_face_at_the_same_em_and_reports_what_no_face_has()
+    {
+        // Kana are one em wide; a font size is the rounded face's ascent-to-descent height (1.115 em).
+        Assert.Equal(48f / 1.115f, R.KanaWidth, 1.5f);
+        Assert.Equal(new[] { DinosaurEmoji }, R.AtlasMissing);
+        Assert.Equal(R.LatinWidth, R.LatinWidthWithReturn);
     }
 
     [WindowFact]
