@@ -20,6 +20,7 @@ public static class ContentCheck
         CheckScenes(output, problems);
         CheckTemplates(output, problems);
         StateCheck.Run(output, problems);
+        CheckPictures(output, problems);
         CheckTexts(output, problems);
         CheckGlyphs(output, problems, fontDirectory);
         foreach (var p in problems) output.WriteLine("missing: " + p);
@@ -106,6 +107,21 @@ public static class ContentCheck
             }
         }
         output.WriteLine($"templates: {ok} of {templates.Count} built");
+    }
+
+    private static void CheckPictures(TextWriter output, List<string> problems)
+    {
+        var pictures = Sprites.Pictures.All().Concat(Sprites.GamePictures.All()).ToArray();
+        int visible = 0;
+        foreach (var p in pictures)
+        {
+            var px = p.Texture.Pixels;
+            bool any = false;
+            for (int i = 3; i < px.Length && !any; i += 4) any = px[i] > 16;
+            if (any) visible++;
+            else problems.Add($"anything visible in the picture \"{p.Name}\"");
+        }
+        output.WriteLine($"pictures: {visible} of {pictures.Length} drawn with visible content");
     }
 
     private static void CheckTexts(TextWriter output, List<string> problems)
