@@ -82,6 +82,17 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         label.Outline = Color.Black;
         label.Alignment = TextAlign.MiddleLeft;
 
+        // Boxes near the bottom-left, over the ground: a plain one, a quarter pie, a four-colour picture.
+        Ui.Image(canvas, "Plain", null, new Vector2(-500, -300), new Vector2(80, 80)).Color = new Color(1, 0, 1);
+        var pie = Ui.Image(canvas, "Pie", null, new Vector2(-350, -300), new Vector2(80, 80));
+        pie.Color = Color.Yellow;
+        pie.FillMethod = FillMethod.Radial360;
+        pie.FillAmount = 0.25f;
+        var quarters = new Engine.Texture2D(2, 2, "quarters") { Bilinear = false };
+        quarters.SetPixel(0, 0, Color.Red); quarters.SetPixel(1, 0, Color.Green);
+        quarters.SetPixel(0, 1, Color.Blue); quarters.SetPixel(1, 1, Color.White);
+        Ui.Image(canvas, "Picture", new Sprite(quarters), new Vector2(-200, -300), new Vector2(80, 80));
+
         var source = new GameObject("Beep").AddComponent<AudioSource>();
         var beep = new float[AudioClip.DefaultSampleRate / 10];
         for (int i = 0; i < beep.Length; i++) beep[i] = 0.2f * MathF.Sin(i * 0.06f);
@@ -256,6 +267,26 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         // Left aligned: the right end of the box stays sky.
         var rightEnd = R.Picture.Region(400, 615, 440, 705);
         Assert.DoesNotContain(rightEnd, c => c.X < 0.1f && c.Y < 0.1f && c.Z < 0.1f);
+    }
+
+    [WindowTheory]
+    [InlineData(140, 60, 1f, 0f, 1f)]     // plain box, its own colour
+    [InlineData(310, 80, 1f, 0.92f, 0.016f)] // quarter pie: the top-right quarter is filled...
+    [InlineData(420, 80, 1f, 0f, 0f)]     // picture: top-left texel red
+    [InlineData(460, 80, 0f, 1f, 0f)]     // top-right green
+    [InlineData(420, 40, 0f, 0f, 1f)]     // bottom-left blue
+    [InlineData(460, 40, 1f, 1f, 1f)]     // bottom-right white
+    public void Ui_pictures_keep_their_place_orientation_and_fill(float x, float y, float r, float g, float b)
+    {
+        AssertNear(new Vector3(r, g, b), R.Picture.Around(new Vector2(x, y), 4), 0.05f);
+    }
+
+    [WindowFact]
+    public void Quarter_pie_leaves_the_rest_of_its_box_empty()
+    {
+        var yellow = new Vector3(1f, 0.92f, 0.016f);
+        foreach (var p in new[] { new Vector2(270, 80), new Vector2(270, 40), new Vector2(310, 40) })
+            Assert.True(Vector3.Distance(yellow, R.Picture.Around(p, 4)) > 0.5f, $"filled at {p}");
     }
 
     [WindowFact]

@@ -6,13 +6,21 @@ namespace Fernhollow.Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (!HasDisplay && Environment.GetEnvironmentVariable("CI") != "true")
-            Skip = "no display; run under xvfb-run";
-    }
+    public WindowFactAttribute() { Skip = WindowTests.SkipReason; }
+}
 
+/// <summary>A table of cases on a real window, skipped or failed like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() { Skip = WindowTests.SkipReason; }
+}
+
+public static class WindowTests
+{
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static string? SkipReason =>
+        HasDisplay || Environment.GetEnvironmentVariable("CI") == "true" ? null : "no display; run under xvfb-run";
 }
