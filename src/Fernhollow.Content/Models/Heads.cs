@@ -198,8 +198,8 @@ public static class Heads
             {
                 var ear = mb.Bone(name, head, new Vector3(x * 0.62f * s, 0.95f * s, 0.05f * s));
                 bool big = h.Extras.HasFlag(HeadExtras.Trunk);
-                mb.Part(ear, name, b => Shapes.Plate(b, Vector3.Zero, new Vector3(0, 0, 1), new Vector3(x * (big ? 1f : 0.3f), big ? -0.4f : 1f, 0),
-                    Shapes.LeafOutline((big ? 0.75f : 0.32f) * s, (big ? 0.65f : 0.32f) * s, 10, big ? 0.1f : 0.6f), 0.06f * s, new Paint(c.Back, c.Mark)));
+                mb.Part(ear, name, b => Shapes.Plate(b, Vector3.Zero, new Vector3(0, 0, 1), new Vector3(x * (big ? 1f : 0.45f), big ? -0.4f : 1f, 0),
+                    Shapes.LeafOutline((big ? 0.75f : 0.42f) * s, (big ? 0.65f : 0.3f) * s, 10, big ? 0.1f : 0.2f), (big ? 0.06f : 0.09f) * s, new Paint(c.Back, c.Mark)));
             }
         if (h.Extras.HasFlag(HeadExtras.TubeCrest))
         {
