@@ -14,6 +14,9 @@ public static class Level07
     /// <summary>Height of the wave the stars and balloons follow at distance x.</summary>
     private static float Wave(float x) => 15f + 3f * MathF.Sin((x - 20f) / 40f * MathF.Tau);
 
+    /// <summary>How far above its food the middle of a balloon floats.</summary>
+    private const float BalloonAbove = 0.85f + Fernhollow.Content.Props.Balloons.StringLength + Fernhollow.Content.Props.Balloons.Radius * 1.1f;
+
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level07", 7)
@@ -21,7 +24,7 @@ public static class Level07
             PointSize = new Vector3(4f, 16f, 10f),
             PointCenterY = 0f,
         };
-        r.SetPlayer(Encounters.Player(7, Color.Hex("#5FA8D3")), colliderRadius: 1.2f);
+        r.SetPlayer(Encounters.Player(7, Color.Hex("#5FA8D3"), 1.6f), colliderRadius: 1.2f);
         r.Water(-60, 260, -40, 120, 0f);
         Island(r, 0, 0, 9);
 
@@ -36,7 +39,8 @@ public static class Level07
             float x = 22f + 4.6f * step;
             if (step % 4 == 2 && balloons < 8)
             {
-                r.Food(x, 0, available: true, y: Wave(x) - 0.35f, balloon: true);
+                // The balloon itself floats on the wave, its fruit hangs below.
+                r.Food(x, 0, available: true, y: Wave(x) + 1f - BalloonAbove, balloon: true);
                 balloons++;
             }
             else if (r.StarCount < 21) r.Star(x, Wave(x) + 1f);

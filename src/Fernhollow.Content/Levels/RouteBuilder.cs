@@ -117,7 +117,7 @@ public sealed class RouteBuilder
             isAvailable = available,
             starFX = Props.StarFX,
             starFX2 = Props.StarFX2,
-            Balloon = balloon ? Props.Balloon : null,
+            Balloon = balloon ? Props.Balloon(FoodCount) : null,
         });
         FoodCount++;
         return o;

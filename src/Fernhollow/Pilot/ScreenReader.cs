@@ -60,8 +60,8 @@ public sealed class ScreenReader
         }
     }
 
-    /// <summary>Where the player must pass to catch a star or bite under a balloon.</summary>
-    private static Vector3 TargetPoint(GameObject o) => o.CompareTag("Balloon") ? o.Transform.Position + new Vector3(0, -0.35f, 0) : o.Transform.Position;
+    /// <summary>Where the player must pass to catch a star or reach a balloon: the middle of what is drawn.</summary>
+    private static Vector3 TargetPoint(GameObject o) => o.GetComponentInChildren<MeshRenderer>() is { } r ? r.WorldBounds.Center : o.Transform.Position;
 
     private static bool Seen(GameObject o) => o.GetComponentInChildren<MeshRenderer>() is { IsVisible: true };
 
