@@ -58,7 +58,8 @@ public static class SpeciesStates
         Species.Pterodactyl => Common(Roar, AirBite).Concat(new[]
         {
             // Landed at the finish it stands still, whatever "isIdle" says.
-            S("Pterodactyl Take Off", TakeOff, StateRole.Action, "Pterodactyl Hover"), S("PterLand", FlyLand, StateRole.Action, "Idle"),
+            S("Pterodactyl Take Off", TakeOff, StateRole.Action, "Pterodactyl Hover"), S("PterLand", FlyLand, StateRole.Action, "Pterodactyl Stand"),
+            S("Pterodactyl Stand", Motion.Idle, Loop),
             S("Pterodacty Bite Attack (Air)", AirBite, StateRole.Action, "Pterodactyl Hover"), S("Attack", AirBite, StateRole.Action, "Pterodactyl Hover"),
             S("Pterodactyl Hover", Hover, Loop),
             // A bonk in the air: it tumbles, then flies on (its flight away follows).

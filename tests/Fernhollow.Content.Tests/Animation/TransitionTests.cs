@@ -65,7 +65,7 @@ public class TransitionTests
     [InlineData(Species.Velociraptor, "VDie", true, "Idle")]
     [InlineData(Species.Pterodactyl, "Pterodacty Bite Attack (Air)", true, "Pterodactyl Hover")]
     [InlineData(Species.Pterodactyl, "Die", true, "Pterodactyl Hover")]
-    [InlineData(Species.Pterodactyl, "PterLand", false, "Idle")]
+    [InlineData(Species.Pterodactyl, "PterLand", false, "Pterodactyl Stand")]
     public void Actions_return_when_they_end(string species, string action, bool idle, string after)
     {
         var c = new Creature(species);
