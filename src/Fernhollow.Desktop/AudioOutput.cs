@@ -26,6 +26,7 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>Opens the default device, or returns null when there is none.</summary>
     public static AudioOutput? Open(SoftwareMixer mixer)
     {
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
