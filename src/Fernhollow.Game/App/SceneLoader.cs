@@ -6,10 +6,15 @@ namespace Fernhollow.Game.App;
 /// <summary>The one delayed scene switch every screen uses; start it on the screen's own manager object.</summary>
 public static class SceneLoader
 {
-    /// <summary>Waits <paramref name="delay"/> seconds of game time, then loads <paramref name="SceneToGo"/>.</summary>
+    public const string Fallback = "Menu";
+
+    /// <summary>
+    /// Waits <paramref name="delay"/> seconds of game time, then loads <paramref name="SceneToGo"/>;
+    /// a screen the game does not have yet leads back to the menu instead of ending the run.
+    /// </summary>
     public static IEnumerator GetScene(string SceneToGo, float delay)
     {
         yield return new WaitForSeconds(delay);
-        Scenes.Load(SceneToGo);
+        Scenes.Load(SceneManager.IsRegistered(SceneToGo) ? SceneToGo : Fallback);
     }
 }

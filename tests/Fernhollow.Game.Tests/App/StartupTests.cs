@@ -128,4 +128,22 @@ public class StartupTests
         Assert.False(first.IsDestroyed);
         Assert.True(copy.IsDestroyed);
     }
+
+    /// <summary>A screen manager that starts the loader on itself.</summary>
+    private sealed class Screen : Behaviour { }
+
+    [Theory]
+    [InlineData("Menu", "Menu")]
+    [InlineData("NoSuchScreen", "Menu")]
+    public void The_scene_loader_waits_its_delay_and_goes_where_it_can(string target, string reached)
+    {
+        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
+        var world = new World();
+        var host = new GameObject("Screen").AddComponent<Screen>();
+        host.StartCoroutine(SceneLoader.GetScene(target, 0.2f));
+        for (int i = 0; i < 5; i++) world.RunFrame(1 / 30.0);
+        Assert.NotEqual(reached, world.Scenes.ActiveSceneName);
+        for (int i = 0; i < 2; i++) world.RunFrame(1 / 30.0);
+        Assert.Equal(reached, world.Scenes.ActiveSceneName);
+    }
 }
