@@ -83,19 +83,24 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera through a screen point, for taps.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => new(Transform.Position, ScreenPointDirection(screen));
 
-    /// <summary>True unless the box lies wholly outside one side of the view.</summary>
-    public bool CanSee(Bounds b)
+    /// <summary>True unless the box lies wholly outside one side of this camera's view.</summary>
+    public bool CanSee(Bounds b) => CanSee(Transform.Position, Transform.Rotation, FieldOfView, Aspect, Near, Far, b);
+
+    /// <summary>True unless the box lies wholly outside one side of a perspective view (vertical field of view in degrees).</summary>
+    public static bool CanSee(Vector3 position, Quaternion rotation, float fieldOfView, float aspect, float near, float far, Bounds b)
     {
         var min = b.Min; var max = b.Max;
-        float th = TanHalf, ta = TanHalf * Aspect;
+        float th = MathF.Tan(fieldOfView * 0.5f * MathEx.Deg2Rad), ta = th * aspect;
+        var inverse = Quaternion.Inverse(rotation);
         // One bit per side of the view; a side that every corner is outside of hides the box.
         int outsideAll = 0b111111;
         for (int i = 0; i < 8; i++)
         {
-            var q = ToCameraSpace(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var q = Vector3.Transform(corner - position, inverse);
             int outside = 0;
-            if (q.Z < Near) outside |= 1;
-            if (q.Z > Far) outside |= 2;
+            if (q.Z < near) outside |= 1;
+            if (q.Z > far) outside |= 2;
             if (q.X > q.Z * ta) outside |= 4;
             if (q.X < -q.Z * ta) outside |= 8;
             if (q.Y > q.Z * th) outside |= 16;
@@ -103,7 +108,7 @@ public sealed class Camera : Component
             outsideAll &= outside;
             if (outsideAll == 0) return true;
         }
-        return outsideAll == 0;
+        return false;
     }
 
     internal override void OnAddedInternal() => GameObject.World.Rendering.Cameras.Add(this);
