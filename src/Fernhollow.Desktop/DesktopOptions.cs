@@ -22,6 +22,8 @@ public sealed class DesktopOptions
 
     /// <summary>Called before each frame; the level pilot drives the input from here.</summary>
     public Action<World>? BeforeFrame { get; set; }
+    /// <summary>The pointer is driven from <see cref="BeforeFrame"/> (the level pilot): the real mouse and touches are left out.</summary>
+    public bool ScriptedPointer { get; set; }
     /// <summary>Checked after each frame; the run ends when it returns true.</summary>
     public Func<World, bool>? Done { get; set; }
 

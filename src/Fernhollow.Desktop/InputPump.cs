@@ -15,7 +15,17 @@ internal static class InputPump
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
     };
 
-    public static void Poll(InputState input, in Letterbox box)
+    public static void Poll(InputState input, in Letterbox box, bool pointer = true)
+    {
+        if (pointer) PollPointer(input, box);
+        foreach (var (key, device) in Keys)
+        {
+            if (Raylib.IsKeyPressed(device)) input.PressKey(key);
+            input.SetKeyDown(key, Raylib.IsKeyDown(device));
+        }
+    }
+
+    private static void PollPointer(InputState input, in Letterbox box)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
         var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
@@ -23,11 +33,5 @@ internal static class InputPump
         // A press shorter than a frame still counts: the game latches the press before the release.
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointerDown(true);
         input.SetPointerDown(touching || Raylib.IsMouseButtonDown(MouseButton.Left));
-
-        foreach (var (key, device) in Keys)
-        {
-            if (Raylib.IsKeyPressed(device)) input.PressKey(key);
-            input.SetKeyDown(key, Raylib.IsKeyDown(device));
-        }
     }
 }

@@ -47,7 +47,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas.Texture.Width, _canvas.Texture.Height);
-            InputPump.Poll(_world.Input, box);
+            InputPump.Poll(_world.Input, box, pointer: !_options.ScriptedPointer);
             _options.BeforeFrame?.Invoke(_world);
 
             Raylib.BeginDrawing();

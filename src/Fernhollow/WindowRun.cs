@@ -17,6 +17,7 @@ internal static class WindowRun
             QuitAfter = options.QuitAfter,
             Codepoints = TextTables.Codepoints(),
             BeforeFrame = beforeFrame,
+            ScriptedPointer = beforeFrame != null,
             Done = done,
         };
         if (options.Windowed is var (w, h)) { desktop.WindowWidth = w; desktop.WindowHeight = h; }
