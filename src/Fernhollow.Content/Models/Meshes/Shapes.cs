@@ -174,7 +174,8 @@ public static class Shapes
     public static void Spike(MeshBuilder b, Vector3 baseCenter, Vector3 tip, float baseRadius, Paint paint, int segments = 6, Vector3 bend = default, Vector3? up = null)
     {
         var rings = new List<Ring>();
-        const int steps = 4;
+        // A straight spike needs few sections; a curved one more to bend smoothly.
+        int steps = bend == default ? 2 : 4;
         for (int i = 0; i <= steps; i++)
         {
             float t = (float)i / steps;
@@ -262,10 +263,10 @@ public static class Shapes
         side = Vector3.Normalize(side);
         var up = Vector3.Normalize(Vector3.Cross(look, side));
         var rot = MathEx.LookRotation(look, up);
-        Ellipsoid(b, center, new Vector3(radius), Paint.Plain(EyeWhite), 10, 7);
+        Ellipsoid(b, center, new Vector3(radius), Paint.Plain(EyeWhite), 10, 6);
         if (iris is Color ic)
             Ellipsoid(b, center + look * radius * 0.62f, new Vector3(radius * 0.68f, radius * 0.74f, radius * 0.42f), Paint.Plain(ic), 10, 5, rot);
-        Ellipsoid(b, center + look * radius * 0.72f, new Vector3(radius * 0.5f, radius * 0.56f, radius * 0.36f), Paint.Plain(Pupil), 10, 5, rot);
+        Ellipsoid(b, center + look * radius * 0.72f, new Vector3(radius * 0.5f, radius * 0.56f, radius * 0.36f), Paint.Plain(Pupil), 9, 4, rot);
         Ellipsoid(b, center + look * radius * 0.98f + up * radius * 0.28f + side * radius * 0.12f, new Vector3(radius * 0.17f), Paint.Plain(Color.White), 6, 4);
         Ellipsoid(b, center + look * radius * 0.97f - up * radius * 0.2f - side * radius * 0.18f, new Vector3(radius * 0.08f), Paint.Plain(Color.White), 5, 3);
     }
@@ -279,7 +280,7 @@ public static class Shapes
         if (dir.LengthSquared() < 1e-6f) dir = Vector3.Cross(normal, MathEx.Right);
         dir = Vector3.Normalize(dir);
         var rot = MathEx.LookRotation(normal, dir);
-        Ellipsoid(b, at, new Vector3(width, length, Math.Min(width, length) * 0.22f), Paint.Plain(color), 8, 4, rot);
+        Ellipsoid(b, at, new Vector3(width, length, Math.Min(width, length) * 0.22f), Paint.Plain(color), 7, 3, rot);
     }
 
     /// <summary>A thin curved line (the smile) through the given points.</summary>
