@@ -68,7 +68,7 @@ public sealed class GalleryScene : ISceneBuilder
         private string? _onlyState;
         private string[] _queue = Array.Empty<string>();
         private int _queueIndex;
-        private Transform? _stand;
+        private Transform? _stand, _standBase;
         private bool _row;
         private float _clock;
 
@@ -82,6 +82,7 @@ public sealed class GalleryScene : ISceneBuilder
             _queue = species;
             var standObj = new GameObject("Stand");
             standObj.AddComponent(new MeshRenderer { Mesh = StandMesh(), Material = new Material("stand", Color.White) });
+            _standBase = standObj.Transform;
             _stand = new GameObject("Turntable").Transform;
             _stand.Position = new Vector3(0, 0.3f, 0);
             ShowNextAnimal();
@@ -121,6 +122,9 @@ public sealed class GalleryScene : ISceneBuilder
             _queueIndex++;
             var e2 = Show(species, Vector3.Zero, Quaternion.Identity, _stand);
             var size = Extent(species);
+            // The stand fits the animal: roomy for the big ones, small under a little one.
+            float across = Math.Clamp((MathF.Max(size.X, size.Z) * 0.55f + 0.6f) / StandRadius, 0.3f, 1.3f);
+            if (_standBase != null) _standBase.LocalScale = new Vector3(across, 1f, across);
             float dist = MathF.Max(size.Y * 1.5f, MathF.Max(size.X, size.Z) * 1.15f) + 2.5f;
             _camera.Position = new Vector3(0, size.Y * 0.55f + dist * 0.18f, -dist);
             _camera.LookAt(new Vector3(0, size.Y * 0.45f, 0));
@@ -206,10 +210,12 @@ public sealed class GalleryScene : ISceneBuilder
             return max - min;
         }
 
+        private const float StandRadius = 4.2f;
+
         /// <summary>A round wooden stand with a grassy top.</summary>
         private static Mesh StandMesh() => Models.Meshes.MeshCache.Get("gallery/stand", 1f, b =>
         {
-            const float r = 4.2f;
+            const float r = StandRadius;
             var rings = new List<Models.Meshes.Ring>
             {
                 new(new Vector3(0, 0f, 0), 0, 0), new(new Vector3(0, 0f, 0), r - 0.15f, r - 0.15f), new(new Vector3(0, 0.06f, 0), r, r),
