@@ -1,0 +1,86 @@
+using System.Globalization;
+using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Game.MiniGames;
+
+/// <summary>
+/// The clock of a timed game: counts minutes, seconds and hundredths while the game runs, shows the
+/// stored best time and fills its bar as the best time is used up; at the end keeps the new best.
+/// Child 0 is the bar's picture, child 2 the best-time text.
+/// </summary>
+public sealed class TimerBar : Behaviour
+{
+    public float minutes;
+    public float seconds;
+    public float miliseconds;
+    public float miliCounter;
+    public float miliBest;
+    public Text? Timer;
+    public Animator? NewBest;
+    public BarWidget? TimerVal;
+    public bool GameStarted;
+    public bool doBar;
+    public string TimerType = "Puzzle";
+
+    protected override void Start() => TimerVal = GetComponent<BarWidget>();
+
+    public void StartCount(string timerType)
+    {
+        TimerType = timerType;
+        miliBest = Prefs.GetFloat(TimerType, 0f);
+        var bestText = Transform.ChildCount > 2 ? Transform.GetChild(2).GameObject.GetComponent<Text>() : null;
+        if (miliBest > 0f)
+        {
+            doBar = true;
+            if (bestText != null) bestText.Value = "BEST: " + FormatTime(miliBest / 100f);
+        }
+        else
+        {
+            var bar = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
+            if (bar != null) bar.Enabled = false;
+            if (bestText != null) bestText.Value = "";
+        }
+        GameStarted = true;
+    }
+
+    protected override void Update()
+    {
+        if (!GameStarted) return;
+        if (miliseconds >= 100f)
+        {
+            // Hundredths past 100 leave the shown clock only; the total keeps them.
+            miliseconds = 0f;
+            seconds += 1f;
+            if (seconds >= 60f)
+            {
+                seconds = 0f;
+                minutes += 1f;
+            }
+        }
+        float step = Time.DeltaTime * 100f;
+        miliseconds += step;
+        miliCounter += step;
+        if (Timer != null) Timer.Value = RunningClock();
+        if (doBar && TimerVal != null) TimerVal.Value = miliCounter / miliBest;
+    }
+
+    public void StopCount()
+    {
+        GameStarted = false;
+        if (miliCounter < miliBest || miliBest == 0f)
+        {
+            Prefs.SetFloat(TimerType, miliCounter);
+            NewBest?.Play("best");
+        }
+        if (Timer != null) Timer.Value = FormatTime(miliCounter / 100f);
+    }
+
+    public string FormatTime(float time) => MiniGameTime.Format(time);
+
+    /// <summary>The clock as it runs: minutes and seconds, then the whole hundredths.</summary>
+    public string RunningClock() => string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}",
+        minutes.ToString("00", CultureInfo.InvariantCulture),
+        seconds.ToString("00", CultureInfo.InvariantCulture),
+        ((int)miliseconds).ToString("00", CultureInfo.InvariantCulture));
+}
