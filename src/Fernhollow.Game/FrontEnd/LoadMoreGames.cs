@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Game.FrontEnd;
+
+/// <summary>
+/// Fills the further-games window: fetches the list once per visit of the menu, makes a button per
+/// game in a grid of three a row and fetches each icon on its own. Without a network the window stays
+/// as the scene built it.
+/// </summary>
+public sealed class LoadMoreGames : Behaviour
+{
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+    public const int MaxListBytes = 64 * 1024;
+    public const int MaxIconBytes = 512 * 1024;
+    public const int MaxIconSide = 512;
+
+    public ObjectTemplate? moreGames;
+    /// <summary>The catalogue server; the fixed path and query are added to it.</summary>
+    public string catalogEndpoint = GameLinks.CatalogEndpoint;
+
+    protected override void Start() => StartCoroutine(GetRequest(GameLinks.CatalogAddress(catalogEndpoint)));
+
+    public IEnumerator GetRequest(string uri)
+    {
+        using var request = Http.Get(uri, RequestTimeout, MaxListBytes);
+        yield return new WaitUntil(() => request.IsDone);
+        if (request.IsNetworkError) yield break;
+
+        for (int i = Transform.ChildCount - 1; i >= 0; i--) GameObject.Destroy(Transform.GetChild(i).GameObject);
+
+        var position = new Vector2(80, -20);
+        foreach (var entry in MoreGamesCatalog.Parse(request.Text))
+        {
+            if (moreGames == null) break;
+            var button = moreGames.Instantiate(Transform.Position, Quaternion.Identity, Transform);
+            button.Transform.LocalPosition = new Vector3(position, 0);
+            StartCoroutine(DownloadImage(entry.IconUrl, button));
+            if (button.GetComponent<OpenMoreGames>() is { } open) open.GameID = entry.GameID;
+            button.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+            position = NextSlot(position);
+        }
+    }
+
+    /// <summary>The grid position after <paramref name="at"/>: 128 to the right, or a new row 160 lower past x 370.</summary>
+    public static Vector2 NextSlot(Vector2 at)
+    {
+        at.X += 128;
+        if (at.X > 370)
+        {
+            at.Y -= 160;
+            at.X = 80;
+        }
+        return at;
+    }
+
+    /// <summary>Fetches a PNG icon into the button's picture; anything else, or a failure, leaves the picture as it was.</summary>
+    public IEnumerator DownloadImage(string url, GameObject myImg)
+    {
+        if (!MoreGamesCatalog.IsIconAddress(url)) yield break;
+        using var request = Http.Get(url, RequestTimeout, MaxIconBytes);
+        yield return new WaitUntil(() => request.IsDone);
+        if (request.IsNetworkError || !myImg) yield break;
+        var picture = ImageDecoder.DecodePng(request.Bytes, MaxIconSide, MaxIconSide, MaxIconSide * MaxIconSide * 4);
+        if (picture == null || myImg.GetComponent<Image>() is not { } image) yield break;
+        var texture = new Texture2D(picture.Width, picture.Height, picture.Rgba, "more-games-icon");
+        image.Sprite = new Sprite(texture);
+    }
+}

@@ -1,0 +1,36 @@
+using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+using Fernhollow.Game.App;
+
+namespace Fernhollow.Game.FrontEnd;
+
+/// <summary>A scene text shown in the current language; it follows when the language changes.</summary>
+public sealed class LocalizedText : Behaviour
+{
+    public WordIDs word;
+    /// <summary>Upper-case the word (the menu's big labels).</summary>
+    public bool upperCase;
+
+    private ILocalization? _service;
+
+    protected override void Awake()
+    {
+        _service = Texts.Service;
+        _service.LanguageChanged += OnLanguageChanged;
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_service != null) _service.LanguageChanged -= OnLanguageChanged;
+    }
+
+    public void Refresh()
+    {
+        if (GetComponent<Text>() is not { } text) return;
+        string value = Texts.Text((int)word);
+        text.Value = upperCase ? value.ToUpper(System.Globalization.CultureInfo.InvariantCulture) : value;
+    }
+
+    private void OnLanguageChanged(int language) => Refresh();
+}

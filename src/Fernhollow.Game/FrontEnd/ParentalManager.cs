@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+using Fernhollow.Game.App;
+
+namespace Fernhollow.Game.FrontEnd;
+
+/// <summary>
+/// The parental gate: a parents' button must be held for three seconds while a bar shrinks and the
+/// seconds left count down; letting go cancels. It opens the settings and further-games windows,
+/// shares a screenshot of the menu and opens the store page for rating.
+/// </summary>
+public sealed class ParentalManager : Behaviour
+{
+    public const string ShareFileName = "Share.png";
+    public const float BarLength = 270f;
+    public const int Steps = 60;
+
+    public CanvasGroup? mainCanvas;
+    public GameObject? shareCanvas;
+    public CanvasGroup? ParentGate;
+    public GameObject? SettingsWindow;
+    public GameObject? MoreWindow;
+    public RectTransform? Parent;
+    public Text? ParentTxt;
+    public AudioSource? audioSource;
+    public bool ParentRunning;
+
+    /// <summary>Where the last share picture was written, or null when none was.</summary>
+    public string? LastSharePath { get; private set; }
+
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+        if (ParentGate != null && ParentGate.Transform.ChildCount >= 2)
+        {
+            Parent = ParentGate.Transform.GetChild(0).GameObject.GetComponent<RectTransform>();
+            ParentTxt = ParentGate.Transform.GetChild(1).GameObject.GetComponentInChildren<Text>();
+        }
+    }
+
+    public void OpenParent(string toOpen)
+    {
+        if (toOpen == "Off")
+        {
+            CancelParent();
+            return;
+        }
+        PlayGateSound();
+        StartCoroutine(ParentShow(true));
+        StartCoroutine(ParentCount(toOpen));
+    }
+
+    public void CancelParent()
+    {
+        if (!ParentRunning) return;
+        StopAllCoroutines();
+        ParentRunning = false;
+        StartCoroutine(ParentShow(false));
+    }
+
+    public void CloseWindow(string WindowClose)
+    {
+        StartCoroutine(ParentShow(false));
+        PlayGateSound();
+        if (ParentGate != null) ParentGate.Alpha = 0f;
+        if (WindowClose == "More") MoreWindow?.SetActive(false);
+        else if (WindowClose == "Settings") SettingsWindow?.SetActive(false);
+    }
+
+    public IEnumerator ParentShow(bool ShowIt)
+    {
+        if (ParentGate == null) yield break;
+        if (ShowIt)
+        {
+            while (ParentGate.Alpha < 1f)
+            {
+                ParentGate.Alpha += 0.2f;
+                yield return new WaitForSeconds(0.025f);
+            }
+        }
+        else
+        {
+            while (ParentGate.Alpha > 0f)
+            {
+                ParentGate.Alpha -= 0.05f;
+                yield return new WaitForSeconds(0.025f);
+            }
+        }
+    }
+
+    public IEnumerator ParentCount(string target)
+    {
+        ParentRunning = true;
+        float timeLeft = 3f;
+        SetBar(BarLength);
+        int step = 0;
+        do
+        {
+            timeLeft -= 0.05f;
+            if (ParentTxt != null) ParentTxt.Value = CountdownText(Texts.Text((int)WordIDs.HoldFor), timeLeft);
+            SetBar(timeLeft / 3f * BarLength);
+            yield return new WaitForSeconds(0.05f);
+            step++;
+        }
+        while (step < Steps);
+
+        yield return new WaitForSeconds(0.25f);
+        if (ParentGate != null) ParentGate.Alpha = 0f;
+        Open(target);
+        PlayGateSound();
+        ParentRunning = false;
+    }
+
+    /// <summary>The countdown line: the word, a space and the seconds left rounded half to even.</summary>
+    public static string CountdownText(string holdFor, float timeLeft)
+        => holdFor + " " + MathF.Round(timeLeft, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+
+    public IEnumerator ShareGame()
+    {
+        if (mainCanvas != null) mainCanvas.Alpha = 0f;
+        shareCanvas?.SetActive(true);
+        CameraAnimator?.Play("ShareGame");
+        yield return new WaitForSeconds(0.5f);
+
+        // Capture what was drawn after the menu went away.
+        yield return WaitForEndOfFrame.Instance;
+        LastSharePath = WriteScreenshot();
+        yield return WaitForEndOfFrame.Instance;
+
+        if (LastSharePath != null)
+        {
+            string text = GameLinks.WebPage + " " + Texts.Text((int)WordIDs.ShareTxt);
+            Share.File(LastSharePath, Texts.Text((int)WordIDs.ShareTitle), text);
+        }
+        yield return new WaitForSeconds(0.5f);
+
+        shareCanvas?.SetActive(false);
+        CameraAnimator?.Play("MenuCam");
+        if (mainCanvas != null) mainCanvas.Alpha = 1f;
+    }
+
+    private void Open(string target)
+    {
+        switch (target)
+        {
+            case "Settings": SettingsWindow?.SetActive(true); break;
+            case "More": MoreWindow?.SetActive(true); break;
+            case "Share": StartCoroutine(ShareGame()); break;
+            case "Rate": Url.Open(GameLinks.RatePage); break;
+        }
+    }
+
+    /// <summary>
+    /// Writes the screen as "Share.png" in the cache folder, replacing an earlier one. Without a window
+    /// (no capture) or without a folder there is nothing to share, and a failed write is not the child's problem.
+    /// </summary>
+    private static string? WriteScreenshot()
+    {
+        if (ScreenCapture.Current is not { } capture) return null;
+        if (CacheFolder.Get() is not { } folder) return null;
+        try
+        {
+            var shot = capture.CaptureScreen();
+            var pixels = (byte[])shot.Pixels.Clone();
+            // The share picture is opaque, whatever the drawing left in the alpha channel.
+            for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            var path = Path.Combine(folder, ShareFileName);
+            File.WriteAllBytes(path, PngEncoder.Encode(shot.Width, shot.Height, pixels));
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private void SetBar(float length)
+    {
+        if (Parent != null) Parent.Transform.LocalScale = new Vector3(length, 1f, 1f);
+    }
+
+    private void PlayGateSound()
+    {
+        if (audioSource?.Clip is { } clip) audioSource.PlayOneShot(clip);
+    }
+
+    private static Animator? CameraAnimator => Camera.Main?.GameObject.GetComponent<Animator>();
+}
