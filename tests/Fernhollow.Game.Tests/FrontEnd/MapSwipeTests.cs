@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Fernhollow.Game.Tests.FrontEnd;
+
+public class MapSwipeTests
+{
+    private static float AreaX(MapFixture map) => map.Swiper.Transform.Position.X;
+
+    [Fact]
+    public void The_swipe_area_follows_the_finger_and_slides_back_after_a_short_swipe()
+    {
+        var map = new MapFixture();
+        map.Run(0.6);
+        float home = AreaX(map);
+        map.World.Input.MovePointer(new Vector2(800, 360));
+        map.World.Input.SetPointerDown(true);
+        map.Step();
+        map.World.Input.MovePointer(new Vector2(700, 360));
+        map.Step();
+        Assert.Equal(home - 100f, AreaX(map), 3);
+
+        // 200 pixels of 1280 is under a fifth of the screen: no page change.
+        map.World.Input.MovePointer(new Vector2(600, 360));
+        map.Step();
+        map.World.Input.SetPointerDown(false);
+        map.Step();
+        Assert.Equal(0, map.Manager.MapID);
+        Assert.Equal(1, map.Swiper.currentPage);
+        Assert.True(AreaX(map) < home);
+        map.Run(0.25);
+        Assert.Equal(home, AreaX(map), 3);
+        Assert.True(map.Manager.AllowTap);
+    }
+
+    [Fact]
+    public void Long_swipes_turn_the_page_only_within_the_pages_there_are()
+    {
+        var map = new MapFixture();
+        map.Run(0.6);
+        map.Swipe(1000, 500);
+        Assert.Equal((1, 2), (map.Manager.MapID, map.Swiper.currentPage));
+        map.Run(0.5);
+        Assert.Equal(new Vector2(0, -20), new Vector2(map.Pages[1].Transform.LocalPosition.X, map.Pages[1].Transform.LocalPosition.Y));
+
+        map.Swipe(1000, 500);
+        Assert.Equal((1, 2), (map.Manager.MapID, map.Swiper.currentPage));
+
+        map.Swipe(300, 800);
+        Assert.Equal((0, 1), (map.Manager.MapID, map.Swiper.currentPage));
+        map.Swipe(300, 800);
+        Assert.Equal((0, 1), (map.Manager.MapID, map.Swiper.currentPage));
+    }
+
+    [Fact]
+    public void The_swiper_counts_only_its_own_swipes()
+    {
+        var map = new MapFixture();
+        map.Run(0.6);
+        map.Manager.MoveScreen(1);
+        map.Run(0.5);
+        // The button showed page 1, but the swiper still believes it is on page 1 of 2: a left swipe moves on again.
+        map.Swipe(1000, 500);
+        Assert.Equal((2, 2), (map.Manager.MapID, map.Swiper.currentPage));
+    }
+}
