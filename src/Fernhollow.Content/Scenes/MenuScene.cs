@@ -1,66 +1,353 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using Fernhollow.Content.Levels;
+using Fernhollow.Content.Models;
+using Fernhollow.Content.Scenery;
+using Fernhollow.Content.Sounds;
+using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
-using Fernhollow.Engine.Services;
 using Fernhollow.Game.App;
+using Fernhollow.Game.FrontEnd;
 
 namespace Fernhollow.Content.Scenes;
 
 /// <summary>
-/// A plain "Menu" for now: one button per level, each choosing its level as the map will, and the
-/// little tyrannosaurus that stomps and roars after a while.
+/// The "Menu" scene: a sunny fern valley with the stomping tyrannosaurus behind the main canvas (the
+/// big play button to the map, the three games and the info cards), the parents' panel whose buttons
+/// open behind the hold-to-open gate, the settings and further-games windows, the consent notice,
+/// the exit dialog and the picture overlay used while sharing.
 /// </summary>
 public sealed class MenuScene : ISceneBuilder
 {
+    public const string InfoScene = "Info";
+
+    private static readonly Color Ink = Pictures.Outline;
+    private static readonly Color Dim = Color.Hex("#2B1E3A").WithAlpha(0.6f);
+    private static readonly Sprite PurpleButton = Pictures.WideButton("purple", Color.Hex("#D2B4FF"), Color.Hex("#8A5CE0"));
+
+    /// <summary>The flag buttons in flag-entry order (entries 1 to 11) with the LangID each one passes.</summary>
+    public static readonly IReadOnlyList<(SupportedLanguages Language, int LangID)> FlagOrder = new[]
+    {
+        (SupportedLanguages.English, 0), (SupportedLanguages.German, 2), (SupportedLanguages.French, 1),
+        (SupportedLanguages.Italian, 3), (SupportedLanguages.Spanish, 8), (SupportedLanguages.Portuguese, 6),
+        (SupportedLanguages.Russian, 7), (SupportedLanguages.Japanese, 4), (SupportedLanguages.Korean, 5),
+        (SupportedLanguages.ChineseTraditional, 10), (SupportedLanguages.ChineseSimplified, 9),
+    };
+
     public string Name => "Menu";
 
     public void Build()
     {
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathEx.Euler(50, -30, 0);
+        BuildBackdrop();
+        var tap = SoundBank.Default.Get("tap");
+
+        var managerObj = new GameObject("MenuManager");
+        managerObj.AddComponent(new AudioSource { OutputGroup = AudioMixer.SoundGroup });
+        var gateObj = new GameObject("ParentalManager");
+        gateObj.AddComponent(new AudioSource { Clip = SoundBank.Default.Get("gate"), OutputGroup = AudioMixer.SoundGroup });
+
+        var main = Ui.Canvas("Menu Canvas");
+        var mainGroup = main.Group();
+        var share = BuildShareOverlay();
+        var parents = Ui.Canvas("Parents Canvas", 3);
+        var settings = BuildSettingsWindow(parents, out var switches, out var flags);
+        var more = BuildMoreWindow(parents);
+        var gate = BuildGate();
+        var exit = BuildExitDialog();
+        var consent = BuildConsent();
+
+        var gateKeeper = gateObj.AddComponent(new ParentalManager
+        {
+            mainCanvas = mainGroup,
+            shareCanvas = share.GameObject,
+            ParentGate = gate,
+            SettingsWindow = settings,
+            MoreWindow = more,
+        });
+        var menu = managerObj.AddComponent(new MenuManager
+        {
+            mixerSound = World.Current.Mixer.FindGroup(AudioMixer.SoundGroup),
+            mixerMusic = World.Current.Mixer.FindGroup(AudioMixer.MusicGroup),
+            tapSound = tap,
+            ExitBG = exit,
+            parentalManager = gateKeeper,
+            MenuButs = switches,
+            OnOff = new Sprite?[] { Pictures.IconButton(Pictures.Icon.Sound), Pictures.IconButton(Pictures.Icon.Sound, off: true) },
+            // Each switch shows its own icon, on or crossed out.
+            SwitchSprites = new[] { Pictures.Icon.Sound, Pictures.Icon.Music, Pictures.Icon.Vibration }
+                .Select(icon => new Sprite?[] { Pictures.IconButton(icon), Pictures.IconButton(icon, off: true) }).ToArray(),
+            Flags = flags,
+            Screens = new GameObject?[] { settings, more },
+            ConsentCanvas = new[] { main, consent },
+        });
+        BuildMainButtons(main, menu);
+        menu.ParentMenu = BuildParentsPanel(main, menu);
+        BindWindows(menu, gateKeeper, settings, more, exit, consent, switches, flags);
+    }
+
+    // Backdrop ------------------------------------------------------------------------------------------------------
+
+    /// <summary>The fern valley seen along its trail, the tyrannosaurus standing beside it on the left.</summary>
+    private static void BuildBackdrop()
+    {
+        var land = Landscapes.Of(LandscapeKind.FernValley);
+        land.Apply();
+        var trail = new Corridor(-14f, 70f, 2.5f);
+        Ground.Create(land, trail, seed: 11);
+        Scatter.Dress(land, trail, seed: 11, keepClear: new[] { new Corridor(-30f, 2f, 9f) });
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 3, -9);
-        cam.Transform.LookAt(new Vector3(0, 1.5f, 0));
+        cam.AddComponent(new Camera { FieldOfView = 55f, Far = 300f });
+        cam.Transform.Position = new Vector3(-14f, 3.4f, 0.5f);
+        cam.Transform.LookAt(new Vector3(0f, 2.2f, 0.5f));
+        var moves = cam.AddComponent<Animator>();
+        moves.Rig = new Rig(new[] { ("camera", cam.Transform) });
+        moves.Controller = Controller("menu-camera", "MenuCam",
+            ("MenuCam", 0.5f, false, (_, _, _) => { }),
+            // Closes in on the tyrannosaurus for the share picture.
+            ("ShareGame", 0.5f, false, (_, pose, t) => pose.Move(0, new Vector3(4f, -0.6f, 1.2f) * MathEx.SmoothStep01(t / 0.5f))));
 
-        var ground = Cast.Prop("Ground", Primitives.Plane, Color.Hex("#8BC86B"), new Vector3(60, 1, 60));
-        ground.Transform.Position = new Vector3(0, 0, 10);
-
-        var rex = Encounters.Player(0, Color.Hex("#6DBE45"), 1.1f, new[] { "T Rex Stomp" });
-        rex.Transform.Position = new Vector3(-3.5f, 0, 1);
-        rex.Transform.Rotation = MathEx.Euler(0, 150, 0);
+        // Facing +z, the walk of the intro crosses the screen leftwards.
+        var rex = ModelCatalog.Create(Species.Tyrannosaurus);
+        rex.Name = "Intro";
+        rex.Transform.Position = new Vector3(-4f, 0f, 5.4f);
+        rex.Transform.Rotation = MathEx.Euler(0f, -25f, 0f);
+        rex.GetComponent<Animator>()?.Play("T Rex Idle");
         rex.AddComponent<Intro>();
+    }
 
-        var chooser = new GameObject("MenuManager").AddComponent<LevelChooser>();
-        var canvas = Ui.Canvas("Menu Canvas");
-        Ui.Text(canvas, "Title", "Choose a level", 56, new Vector2(0, 300), new Vector2(900, 90)).Bolded();
-        for (int id = 0; id < LevelCatalog.Count; id++)
+    // Main canvas ----------------------------------------------------------------------------------------------------
+
+    private static void BuildMainButtons(Canvas main, MenuManager menu)
+    {
+        var title = Ui.Text(main, "Title", "Fernhollow Trails", 76, new Vector2(-70, 285), new Vector2(820, 110)).Bolded();
+        title.Color = Pictures.Gold;
+        title.OutlineWidth = 5f;
+
+        var play = Ui.Button(main, "Map", Pictures.IconButton(Pictures.Icon.Play), new Vector2(-70, 70), new Vector2(250, 250), () => menu.GoToScene("Map"));
+        Label(Ui.Element(play, "Label", new Vector2(0, -165), new Vector2(420, 80)), WordIDs.PLAYGAME, 54);
+
+        var tiles = new (string scene, WordIDs word, Sprite face, Sprite picture)[]
         {
-            int gameId = id;
-            var at = new Vector2(-450 + 150 * (id % 7), 170 - 150 * (id / 7));
-            var button = Ui.Button(canvas, "Level" + id, GameScenePictures.Play, at, new Vector2(120, 120), () => chooser.Choose(gameId));
-            Ui.Text(button, "Number", (id + 1).ToString(CultureInfo.InvariantCulture), 44);
+            ("Match", WordIDs.MATCH, Pictures.OrangeButton, EggPictures.Shell(128)),
+            ("Puzzle", WordIDs.PUZZLE, Pictures.BlueButton, PuzzlePictures.Get(0, 256).Picture),
+            ("Balloons", WordIDs.BALLOONS, Pictures.GreenButton, Pictures.IconButton(Pictures.Icon.Balloon)),
+            (InfoScene, WordIDs.INFO, PurpleButton, Pictures.IconButton(Pictures.Icon.Info)),
+        };
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var (scene, word, face, picture) = tiles[i];
+            var tile = Ui.Button(main, scene, face, new Vector2(-480 + 290 * i, -265), new Vector2(270, 135), () => menu.GoToScene(scene));
+            var pic = Ui.Image(tile, "Picture", picture, new Vector2(-78, 4), new Vector2(96, 96)).NoRaycast();
+            pic.PreserveAspect = true;
+            Label(Ui.Element(tile, "Label", new Vector2(38, 4), new Vector2(160, 90)), word, 40);
         }
     }
 
-    /// <summary>Stores the chosen level as the map does and opens the "Game" scene.</summary>
-    private sealed class LevelChooser : Behaviour
+    /// <summary>The parents' panel on the right, slid out of view when closed; the lock button stays.</summary>
+    private static Animator BuildParentsPanel(Canvas main, MenuManager menu)
     {
-        private bool _chosen;
-
-        public void Choose(int gameId)
+        var panel = Ui.Image(main, "ParentMenu", Pictures.Panel, new Vector2(515, 30), new Vector2(240, 470));
+        Label(Ui.Element(panel, "Title", new Vector2(0, 188), new Vector2(190, 56)), WordIDs.ForParents, 30, Ink);
+        var items = new (string target, WordIDs word, Sprite face)[]
         {
-            if (_chosen) return;
-            _chosen = true;
-            Prefs.SetInt("StarsAvail", LevelCatalog.StarsAvailable(gameId));
-            Prefs.SetInt("GameID", gameId);
-            StartCoroutine(Go());
+            ("Settings", WordIDs.SETTINGS, Pictures.BlueButton),
+            ("More", WordIDs.MORE, Pictures.GreenButton),
+            ("Share", WordIDs.SHARE, Pictures.OrangeButton),
+            ("Rate", WordIDs.RATE, PurpleButton),
+        };
+        for (int i = 0; i < items.Length; i++)
+        {
+            var (target, word, face) = items[i];
+            var button = Ui.Button(panel, "Parent" + target, face, new Vector2(0, 100 - 92 * i), new Vector2(200, 86))
+                .WhenPressed(() => menu.OpenParent(target))
+                .WhenReleased(() => menu.OpenParent("Off"));
+            Label(Ui.Element(button, "Label", new Vector2(0, 3), new Vector2(170, 60)), word, 32);
         }
 
-        private static IEnumerator Go() => SceneLoader.GetScene("Game", 0.2f);
+        var toggle = Ui.Button(main, "ParentToggle", Pictures.IconButton(Pictures.Icon.Lock), new Vector2(575, 305), new Vector2(96, 96), menu.MenuOnOff);
+        _ = toggle;
+
+        var anim = panel.GameObject.AddComponent<Animator>();
+        anim.Rig = new Rig(new[] { ("panel", panel.Transform) });
+        var away = new Vector3(300f, 0f, 0f);
+        anim.Controller = Controller("parent-menu", "ParentMenuOn",
+            ("ParentMenuOn", 0.1f, false, (_, _, _) => { }),
+            ("ParentMenuOff", 0.1f, false, (_, pose, _) => pose.Move(0, away)),
+            ("ParentMenuTurnOn", 0.35f, false, (_, pose, t) => pose.Move(0, away * (1f - MathEx.SmoothStep01(t / 0.35f)))),
+            ("ParentMenuTurnOff", 0.35f, false, (_, pose, t) => pose.Move(0, away * MathEx.SmoothStep01(t / 0.35f))));
+        return anim;
+    }
+
+    // Parents' windows ------------------------------------------------------------------------------------------------
+
+    private static GameObject BuildSettingsWindow(Canvas parents, out Image?[] switches, out GameObject?[] flags)
+    {
+        var window = Window(parents, "SettingsWindow", WordIDs.SETTINGS, new Vector2(940, 620));
+        var panel = window.Transform.GetChild(1);
+        var icons = new[] { Pictures.Icon.Sound, Pictures.Icon.Music, Pictures.Icon.Vibration };
+        string[] names = { "SoundSwitch", "MusicSwitch", "VibeSwitch" };
+        switches = new Image?[3];
+        for (int i = 0; i < 3; i++)
+            switches[i] = Ui.Button(panel.GameObject.GetComponent<RectTransform>()!, names[i], Pictures.IconButton(icons[i]), new Vector2(-190 + 190 * i, 150), new Vector2(140, 140)).GameObject.GetComponent<Image>();
+
+        var panelRt = panel.GameObject.GetComponent<RectTransform>()!;
+        Label(Ui.Element(panelRt, "LanguageTitle", new Vector2(0, 45), new Vector2(600, 60)), WordIDs.LANGUAGE, 40, Ink);
+        var grid = Ui.Element(panelRt, "Flags", new Vector2(0, -125), new Vector2(760, 250));
+        flags = new GameObject?[12];
+        var marker = Ui.Image(grid, "Marker", LanguageBadges.Marker(), Vector2.Zero, new Vector2(122, 122)).NoRaycast();
+        for (int e = 1; e <= 11; e++)
+        {
+            int index = e - 1;
+            var at = index < 6 ? new Vector2(-300 + 120 * index, 60) : new Vector2(-240 + 120 * (index - 6), -65);
+            var flag = Ui.Button(grid, "Flag" + FlagOrder[index].Language, LanguageBadges.For(FlagOrder[index].Language), at, new Vector2(104, 104));
+            flags[e] = flag.GameObject;
+        }
+        // The ring is drawn over the badges, so it goes last among them.
+        marker.Transform.SetAsLastSibling();
+        flags[0] = marker.GameObject;
+        return window;
+    }
+
+    private static GameObject BuildMoreWindow(Canvas parents)
+    {
+        var window = Window(parents, "MoreWindow", WordIDs.MORE, new Vector2(560, 600));
+        var panelRt = window.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
+        var content = Ui.Element(panelRt, "Content", new Vector2(-208, 210), new Vector2(416, 460)).PivotAt(new Vector2(0f, 1f));
+        content.At(new Vector2(-208, 210));
+        var empty = Ui.Text(content, "NothingYet", "...", 40, new Vector2(208, -200), new Vector2(380, 120));
+        empty.Color = Ink;
+        empty.Outline = Color.Clear;
+        content.GameObject.AddComponent(new LoadMoreGames { moreGames = MoreGameButton });
+        return window;
+    }
+
+    /// <summary>A game of the further-games list: its icon on a white tile; a tap opens its store page.</summary>
+    public static readonly ObjectTemplate MoreGameButton = new("MoreGame", () =>
+    {
+        var obj = new GameObject("MoreGame");
+        var rt = obj.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(220, 220);
+        obj.AddComponent(new Image { Sprite = Pictures.Panel });
+        var open = obj.AddComponent<OpenMoreGames>();
+        obj.AddComponent<Button>().OnClick.AddListener(open.ShowMoreApp);
+        return obj;
+    });
+
+    /// <summary>A dimmed screen with a panel, a title and a close button; the panel is child 1.</summary>
+    private static GameObject Window(Canvas canvas, string name, WordIDs title, Vector2 size)
+    {
+        var window = Ui.Panel(canvas, name);
+        Ui.Image(window, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Dim);
+        var panel = Ui.Image(window, "Panel", Pictures.Panel, new Vector2(0, -10), size);
+        Label(Ui.Element(panel, "Title", new Vector2(0, size.Y / 2 - 55), new Vector2(size.X - 200, 70)), title, 48, Ink);
+        Ui.Button(panel, "Close", Pictures.IconButton(Pictures.Icon.Close), new Vector2(size.X / 2 - 30, size.Y / 2 - 30), new Vector2(96, 96));
+        window.GameObject.SetActive(false);
+        return window.GameObject;
+    }
+
+    // Gate, consent, exit, share --------------------------------------------------------------------------------------
+
+    /// <summary>The gate: child 0 the countdown bar (one pixel wide, grown by its scale), child 1 the countdown text.</summary>
+    private static CanvasGroup BuildGate()
+    {
+        var canvas = Ui.Canvas("Gate Canvas", 4);
+        var gate = Ui.Image(canvas, "ParentGate", Pictures.Panel, new Vector2(0, 210), new Vector2(460, 170)).NoRaycast();
+        var bar = Ui.Image(gate, "Bar", null, new Vector2(-135, -35), new Vector2(1, 34)).PivotAt(new Vector2(0f, 0.5f)).NoRaycast().Tinted(Color.Hex("#F08A24"));
+        bar.Transform.LocalScale = new Vector3(ParentalManager.BarLength, 1f, 1f);
+        var text = Ui.Element(gate, "Count", new Vector2(0, 35), new Vector2(420, 70));
+        var t = Ui.Text(text, "Text", "", 44).Fitted(24);
+        t.Color = Ink;
+        t.Outline = Color.Clear;
+        var group = gate.Group(0f);
+        group.BlocksRaycasts = false;
+        return group;
+    }
+
+    private static Canvas BuildConsent()
+    {
+        var canvas = Ui.Canvas("Consent Canvas", 6);
+        Ui.Image(canvas, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Color.Hex("#8FD3FF"));
+        var panel = Ui.Image(canvas, "Panel", Pictures.Panel, new Vector2(0, 20), new Vector2(820, 470));
+        var text = Ui.Text(panel, "Notice",
+            "Hello, grown-ups! Fernhollow Trails collects no personal data and shows no ads. "
+            + "It goes online only to list our other games in the parents' area.", 36,
+            new Vector2(0, 60), new Vector2(720, 280)).Fitted(22);
+        text.Color = Ink;
+        text.Outline = Color.Clear;
+        var ok = Ui.Button(panel, "Accept", Pictures.GreenButton, new Vector2(0, -160), new Vector2(260, 120));
+        Label(Ui.Element(ok, "Label", new Vector2(0, 4), new Vector2(220, 80)), WordIDs.YES, 48);
+        canvas.GameObject.SetActive(false);
+        return canvas;
+    }
+
+    private static GameObject BuildExitDialog()
+    {
+        var canvas = Ui.Canvas("Exit Canvas", 5);
+        var dialog = Ui.Panel(canvas, "ExitBG");
+        Ui.Image(dialog, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Dim);
+        var panel = Ui.Image(dialog, "Panel", Pictures.Panel, Vector2.Zero, new Vector2(640, 380));
+        Label(Ui.Element(panel, "Question", new Vector2(0, 90), new Vector2(560, 100)), WordIDs.EXIT, 56, Ink);
+        var yes = Ui.Button(panel, "Yes", Pictures.GreenButton, new Vector2(-140, -70), new Vector2(230, 115));
+        Label(Ui.Element(yes, "Label", new Vector2(0, 4), new Vector2(200, 80)), WordIDs.YES, 46);
+        var no = Ui.Button(panel, "No", Pictures.OrangeButton, new Vector2(140, -70), new Vector2(230, 115));
+        Label(Ui.Element(no, "Label", new Vector2(0, 4), new Vector2(200, 80)), WordIDs.NO, 46);
+        dialog.GameObject.SetActive(false);
+        return dialog.GameObject;
+    }
+
+    /// <summary>What the share picture carries over the valley: the game's name and a play button.</summary>
+    private static Canvas BuildShareOverlay()
+    {
+        var canvas = Ui.Canvas("Share Canvas", 2);
+        var title = Ui.Text(canvas, "Title", "Fernhollow Trails", 96, new Vector2(0, 250), new Vector2(1100, 140)).Bolded();
+        title.Color = Pictures.Gold;
+        title.OutlineWidth = 6f;
+        Ui.Image(canvas, "Play", Pictures.IconButton(Pictures.Icon.Play), new Vector2(0, -230), new Vector2(180, 180)).NoRaycast();
+        canvas.GameObject.SetActive(false);
+        return canvas;
+    }
+
+    // Wiring ---------------------------------------------------------------------------------------------------------------
+
+    private static void BindWindows(MenuManager menu, ParentalManager gate, GameObject settings, GameObject more, GameObject exit,
+        Canvas consent, Image?[] switches, GameObject?[] flags)
+    {
+        Click(switches[0]!.GameObject, menu.SetSound);
+        Click(switches[1]!.GameObject, menu.SetMusic);
+        Click(switches[2]!.GameObject, menu.SetVibe);
+        for (int e = 1; e <= 11; e++)
+        {
+            int langId = FlagOrder[e - 1].LangID;
+            Click(flags[e]!, () => menu.SetLang(langId));
+        }
+        Click(FindChild(settings, "Close"), () => gate.CloseWindow("Settings"));
+        Click(FindChild(more, "Close"), () => gate.CloseWindow("More"));
+        Click(FindChild(exit, "Yes"), () => menu.QuitGame(1));
+        Click(FindChild(exit, "No"), () => menu.QuitGame(0));
+        Click(FindChild(consent.GameObject, "Accept"), menu.SetConsent);
+    }
+
+    private static GameObject FindChild(GameObject root, string name)
+        => root.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.GameObject.Name == name).GameObject;
+
+    private static void Click(GameObject obj, Action action) => obj.GetComponent<Button>()!.OnClick.AddListener(action);
+
+    private static Text Label(RectTransform box, WordIDs word, float size, Color? color = null)
+    {
+        var text = Ui.Text(box, "Text", "", size).Fitted(18).Bolded();
+        if (color is { } c)
+        {
+            text.Color = c;
+            text.Outline = Color.Clear;
+        }
+        text.GameObject.AddComponent(new LocalizedText { word = word, upperCase = true });
+        return text;
+    }
+
+    private static AnimatorController Controller(string name, string defaultState, params (string state, float length, bool loop, ClipSampler clip)[] states)
+    {
+        var c = new AnimatorController(name);
+        foreach (var (state, length, loop, clip) in states) c.AddState(state, new AnimationClip(state, length, loop, clip));
+        c.DefaultState = defaultState;
+        return c;
     }
 }

@@ -31,6 +31,8 @@ public sealed class MenuManager : Behaviour
     public ParentalManager? parentalManager;
     public Image?[] MenuButs = new Image?[3];
     public Sprite?[] OnOff = new Sprite?[2];
+    /// <summary>Optional (on, off) pair per switch, for switches that each carry their own picture; <see cref="OnOff"/> otherwise.</summary>
+    public Sprite?[][]? SwitchSprites;
     public GameObject?[] Flags = new GameObject?[12];
     public List<SupportedLanguages> supportedLanguages = new();
     public GameObject?[] Screens = new GameObject?[2];
@@ -224,7 +226,9 @@ public sealed class MenuManager : Behaviour
 
     private void ShowSwitch(int index, bool off)
     {
-        if (MenuButs.ElementAtOrDefault(index) is { } sw) sw.Sprite = OnOff[off ? 1 : 0];
+        if (MenuButs.ElementAtOrDefault(index) is not { } sw) return;
+        var pair = SwitchSprites?.ElementAtOrDefault(index) ?? OnOff;
+        sw.Sprite = pair[off ? 1 : 0];
     }
 
     private void PlayTap()
