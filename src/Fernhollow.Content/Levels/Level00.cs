@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fernhollow.Content.Models;
+using Fernhollow.Content.Props;
+using Fernhollow.Content.Scenery;
 using Fernhollow.Engine;
 using Fernhollow.Game.Mechanisms;
 using Fernhollow.Game.SetPieces;
@@ -16,7 +18,6 @@ public static class Level00
     {
         var r = new RouteBuilder("Level00", 0);
         r.SetPlayer(Encounters.Player(0, Color.Hex("#6DBE45"), 1.1f));
-        r.Ground(Color.Hex("#8BC86B"));
 
         r.Start();
         r.Stars(3, 10, 3);
@@ -28,7 +29,9 @@ public static class Level00
 
         // The stream: jump from its near bank to the far one.
         r.Jump(22);
-        r.Water(23.5f, 26.5f);
+        r.River(23.2f, 26.8f);
+        r.Stone(23f, -4.2f, 0.8f, 1);
+        r.Stone(27.2f, 4.6f, 0.9f, 2);
         r.Stars(24, 26.5f, 2);
         r.Plain(28);
         r.Plain(30);
@@ -47,17 +50,16 @@ public static class Level00
 
         // A fruit tree: tap it, the tyrannosaurus swings its tail and the fruit drops.
         var fruit = r.Food(54f, -1.6f, y: 8f);
-        var tree = r.Place(new GameObject("TreeTouch").AddComponent<Tree>(), 54, 1.5f);
+        var treeModel = Trees.Create(TreeKind.Round, 1, tappable: true);
+        treeModel.Name = "TreeTouch";
+        var tree = r.Place(treeModel.AddComponent<Tree>(), 54, 0.6f, turn: 0f);
         tree.Food = fruit;
-        TreeModel(tree.GameObject);
         tree.GameObject.AddComponent<AudioSource>();
         r.Tap(50, tree.GameObject, fruit);
 
         // A grey rock across the path; a tap smashes it.
-        var rock = Cast.Prop("RockGreyDestruct", Primitives.Sphere, Encounters.Stone, new Vector3(1.6f, 1.4f, 1.6f), shadow: 1.4f);
-        rock.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 1.2f, 1.2f) });
-        rock.AddComponent<Destructible>();
-        r.Place(rock, 64, 0.6f, y: 0.6f);
+        var rock = Obstacles.CreateRock();
+        r.Place(rock, 64, 0.6f);
         r.Tap(60, rock);
         r.Stars(66, 68, 2);
 
@@ -69,25 +71,10 @@ public static class Level00
         r.Star(84);
         r.Finish(88);
 
-        Scenery(r);
+        r.Dress();
         return r.Build();
     }
 
     private static GameObject PackMember(RouteBuilder r, string name, float x, float z)
         => r.Place(Encounters.Creature<dilo>(name, Species.Dilophosaurus, Encounters.Plum, 0.8f), x, z).GameObject;
-
-    private static void TreeModel(GameObject tree)
-    {
-        Cast.Part(tree.Transform, "Trunk", Primitives.Sphere, Color.Hex("#8D6E63"), new Vector3(0, 3.5f, 0), new Vector3(0.9f, 7f, 0.9f));
-        Cast.Part(tree.Transform, "Crown", Primitives.Sphere, Color.Hex("#43A047"), new Vector3(0, 8.2f, 0), new Vector3(4.5f, 3.4f, 4.5f));
-        tree.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 10f, 1.6f), Center = new Vector3(0, 5f, 0) });
-    }
-
-    private static void Scenery(RouteBuilder r)
-    {
-        for (int i = 0; i < 12; i++) r.TreeProp(-14 + 9 * i, 10 + (i % 3) * 3, 4f + (i % 4), Color.Hex(i % 2 == 0 ? "#4CAF50" : "#66BB6A"));
-        for (int i = 0; i < 10; i++) r.Rock(-6 + 10 * i, 7 + (i % 2) * 5, 0.6f + 0.1f * (i % 3));
-        for (int i = 0; i < 16; i++)
-            Cast.Part(r.Root.Transform, "Fern", Primitives.Sphere, Color.Hex("#2E7D32"), new Vector3(-10 + 6.5f * i, 0.3f, 4.5f + (i % 3) * 1.7f), new Vector3(1.2f, 0.5f, 1.2f));
-    }
 }

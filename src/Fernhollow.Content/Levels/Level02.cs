@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Content.Models;
+using Fernhollow.Content.Props;
 using Fernhollow.Engine;
 using Fernhollow.Game.Mechanisms;
 using Fernhollow.Game.SetPieces;
@@ -16,7 +17,6 @@ public static class Level02
     {
         var r = new RouteBuilder("Level02", 2);
         r.SetPlayer(Encounters.Player(2, Color.Hex("#E3A448")));
-        r.Ground(Color.Hex("#6FB35A"));
 
         r.Start();
         r.Stars(3, 10, 3);
@@ -44,17 +44,13 @@ public static class Level02
         r.Stars(53, 56, 2);
 
         // The river: tap the boat, ride it 12 units, then tap the leaf and hop twice to the far bank.
-        r.Water(60f, 80f, -8f, 10f);
-        var boat = Cast.Prop("Boat1", Primitives.Cube, Color.Hex("#8D5A3B"), new Vector3(1, 1, 1));
-        Cast.Part(boat.Transform, "Hull", Primitives.Sphere, Color.Hex("#A1673F"), new Vector3(0, 0.1f, 0.3f), new Vector3(3.2f, 0.6f, 1.8f));
-        boat.GetComponent<MeshRenderer>()!.Enabled = false;
-        boat.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 1.2f, 2f), Center = new Vector3(0, 0.2f, 0.3f) });
+        // It crosses the route and flows into the jungle's lake on the far side.
+        r.River(60.5f, 79.6f, toZ: 14f);
+        var boat = Mechanics.CreateBoat();
         var ride = boat.AddComponent<Boat>();
         r.Place(boat, 61, 0, turn: 0);
-        var leaf = Cast.Prop("Leaf", Primitives.Sphere, Color.Hex("#66BB6A"), new Vector3(2.2f, 0.15f, 1.8f));
-        leaf.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 2f, 1.2f) });
+        var leaf = Mechanics.CreateLeaf();
         r.Place(leaf, 77, 0.3f, y: 0.05f, turn: 0);
-        Cast.Part(r.Root.Transform, "Pad", Primitives.Sphere, Color.Hex("#43A047"), new Vector3(81, 0.05f, 0.3f), new Vector3(2.4f, 0.15f, 2f));
         ride.Leaf = leaf;
         r.Tap(58, boat);
         r.Plain(81);
@@ -62,7 +58,7 @@ public static class Level02
         r.Stars(83, 91, 4);
 
         // A flying reptile perched on a rock: the roar sends it up and its fruit drops free.
-        r.Rock(99, 2, 1.6f);
+        r.Stone(99, 2, 1.6f);
         var perched = r.Place(Encounters.Creature<Pter>("Pterodactyl", Species.Pterodactyl, Encounters.Sky, 0.7f), 99, 2f, y: 1.2f);
         r.Action(94, perched.GameObject, r.Food(97.5f, -1.8f));
         r.Plain(102);
@@ -74,8 +70,7 @@ public static class Level02
         r.Stars(117, 122, 3);
         r.Finish(124);
 
-        for (int i = 0; i < 16; i++) r.TreeProp(-12 + 9 * i, 11 + (i % 3) * 3, 5f + (i % 3), Color.Hex(i % 2 == 0 ? "#2E7D32" : "#388E3C"));
-        for (int i = 0; i < 8; i++) r.Rock(60 + 3 * i, 9, 0.8f, Color.Hex("#8D8D8D"));
+        r.Dress();
         return r.Build();
     }
 }

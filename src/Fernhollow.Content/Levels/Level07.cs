@@ -1,6 +1,8 @@
 using System.Numerics;
+using Fernhollow.Content.Props;
+using Fernhollow.Content.Scenery;
 using Fernhollow.Engine;
-using Fernhollow.Game.Mechanisms;
+using Fernhollow.Game.Level;
 
 namespace Fernhollow.Content.Levels;
 
@@ -25,8 +27,7 @@ public static class Level07
             PointCenterY = 0f,
         };
         r.SetPlayer(Encounters.Player(7, Color.Hex("#5FA8D3"), 1.6f), colliderRadius: 1.2f);
-        r.Water(-60, 260, -40, 120, 0f);
-        Island(r, 0, 0, 9);
+        Island(r, 0, 0, 2.4f, 2);
 
         r.Start();
         r.Plain(10, 12);
@@ -47,29 +48,40 @@ public static class Level07
         }
 
         // The brick tower on an island beside the flight.
-        Island(r, 90, 12, 6);
-        for (int i = 0; i < 5; i++)
+        Island(r, 90, 12, 1.4f, 1, tree: false);
+        for (int i = 0; i < 4; i++)
         {
-            var brick = Cast.Prop("Bricks", Primitives.Cube, Color.Hex(i % 2 == 0 ? "#C0504D" : "#D9776B"), new Vector3(2.4f, 2.2f, 2.4f), shadow: 0f);
-            brick.AddComponent(new BoxCollider { Size = Vector3.One });
-            brick.AddComponent<AudioSource>();
-            brick.AddComponent<Bricks>();
-            r.Place(brick, 90, 12, y: 1.1f + 2.2f * i, turn: 0);
+            var bricks = Obstacles.CreateBricks();
+            bricks.Transform.LocalScale = new Vector3(1.5f);
+            r.Place(bricks, 90, 12, y: 2.1f * 1.5f * i, turn: 0f);
         }
 
         r.Plain(180, 8);
         r.Plain(188, 3);
-        Island(r, 196, 0, 10);
+        Island(r, 196, 0, 2.6f, 0);
         r.Finish(196, 0);
 
-        for (int i = 0; i < 8; i++) Island(r, 30 + 24 * i, 25 + (i % 3) * 8, 4 + i % 3);
+        Sea(r);
+        r.Dress(ground: false);
         return r.Build();
     }
 
-    private static void Island(RouteBuilder r, float x, float z, float size)
+    /// <summary>A floating island whose grass top lies at height 0 under (x, z), so the player stands on it.</summary>
+    private static void Island(RouteBuilder r, float x, float z, float size, int variant, bool tree = true)
     {
-        Cast.Part(r.Root.Transform, "Island", Primitives.Sphere, Color.Hex("#E6CF8B"), new Vector3(x, -0.6f, z), new Vector3(size * 2f, 1.6f, size * 1.6f));
-        Cast.Part(r.Root.Transform, "Grass", Primitives.Sphere, Color.Hex("#7CB342"), new Vector3(x, -0.2f, z), new Vector3(size * 1.6f, 1.2f, size * 1.2f));
-        r.TreeProp(x + size * 0.3f, z + size * 0.3f, 3.5f);
+        var land = Landscapes.ForLevel(7);
+        var island = Sky.Island(land, variant, r.Root.Transform);
+        island.Transform.Position = new Vector3(x, -0.4f * size, z);
+        island.Transform.LocalScale = new Vector3(size);
+        if (!tree && island.Transform.ChildCount > 0) island.Transform.GetChild(0).GameObject.SetActive(false);
+    }
+
+    /// <summary>The sea far below, wide enough that its edge lies deep in the haze from every height of the flight.</summary>
+    private static void Sea(RouteBuilder r)
+    {
+        var land = Landscapes.ForLevel(7);
+        var sea = Water.Create(land.Water, 1400f, 1100f, r.Root.Transform);
+        sea.Transform.Position = new Vector3(100f, -30f, 150f);
+        sea.AddComponent(new Scroll { speed = 0.01f });
     }
 }

@@ -5,7 +5,7 @@ using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Levels;
 
-/// <summary>The pickups and effects every level shares: food models, star pickups, sparkles, balloons, the finish fanfare.</summary>
+/// <summary>The pickups and effects every level shares: food models, star pickups, sparkles, and balloons.</summary>
 public static class Props
 {
     /// <summary>The 16 food models: 0 to 7 meat and fruit for the hunters, 8 to 15 plants for the plant eaters.</summary>
@@ -22,16 +22,6 @@ public static class Props
     {
         var o = Pickups.CreateStar(parent);
         o.Transform.Position = at;
-        return o;
-    }
-
-    /// <summary>The fanfare of stars at the finish: a particle burst with its sound.</summary>
-    public static GameObject Fanfare(Transform parent, Vector3 at)
-    {
-        var o = new GameObject("Fanfare", parent);
-        o.Transform.Position = at + new Vector3(0, 2, 0);
-        o.AddComponent(new ParticleSystem { Burst = 80, Lifetime = 1.6f, Speed = 6f, StartColor = Color.Hex("#FFD54F"), EndColor = Color.Hex("#FF8A65").WithAlpha(0), StartSize = 0.35f, Gravity = -4f, Additive = true });
-        o.AddComponent(new AudioSource { Clip = LevelSounds.Get("fanfare") });
         return o;
     }
 }

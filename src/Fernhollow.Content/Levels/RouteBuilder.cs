@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fernhollow.Content.Props;
+using Fernhollow.Content.Scenery;
 using Fernhollow.Engine;
 using Fernhollow.Game.App;
 using Fernhollow.Game.Level;
@@ -89,8 +91,11 @@ public sealed class RouteBuilder
     /// <summary>The finish, with its fanfare of stars in slot 0.</summary>
     public PointController Finish(float x, float y = 0f)
     {
-        var fanfare = Props.Fanfare(Root.Transform, new Vector3(x, y, 0));
-        return Point(x, PointController.Finish, y, fanfare);
+        var arch = Markers.CreateFinish(Root.Transform);
+        arch.Transform.Position = new Vector3(x, y, 0);
+        // The route point is the finish line; the arch only shows it.
+        foreach (var c in arch.GetComponents<Collider>()) c.Enabled = false;
+        return Point(x, PointController.Finish, y, Markers.FanfareOf(arch));
     }
 
     // Things along the route ---------------------------------------------------------------------------------
@@ -140,41 +145,60 @@ public sealed class RouteBuilder
 
     // Scenery --------------------------------------------------------------------------------------------
 
-    public GameObject Ground(Color color, float from = -40f, float to = 200f, float depth = 120f)
+    /// <summary>Half the width of the flat strip the route runs along; meetings stand inside it.</summary>
+    public float CorridorHalfWidth { get; set; } = 6f;
+
+    /// <summary>The flat strip along the whole route, from behind the spawn to past the finish.</summary>
+    public Corridor RouteCorridor()
     {
-        var g = Cast.Prop("Ground", Primitives.Plane, color, new Vector3(to - from, 1, depth));
-        g.Transform.SetParent(Root.Transform, false);
-        g.Transform.Position = new Vector3((from + to) * 0.5f, 0, depth * 0.25f);
-        return g;
+        float last = _points.Count > 0 ? _points.Max(p => p.Transform.Position.X) : 0f;
+        return new Corridor(Spawn.X - 6f, last + 8f, CorridorHalfWidth);
     }
 
-    /// <summary>A rounded tree off the route.</summary>
-    public GameObject TreeProp(float x, float z, float height = 5f, Color? leaves = null)
+    /// <summary>
+    /// The strip where the camera trails the player, and its line of sight down to the route: nothing
+    /// tall may grow there, or it would hide the player, the meetings and what the child taps.
+    /// </summary>
+    public Corridor CameraStrip()
     {
-        var t = Cast.Prop("Tree", Primitives.Sphere, Color.Hex("#8D6E63"), new Vector3(0.5f, height * 0.5f, 0.5f), shadow: 1.5f);
-        t.Transform.SetParent(Root.Transform, false);
-        t.Transform.Position = new Vector3(x, height * 0.5f, z);
-        var crown = Cast.Part(Root.Transform, "Crown", Primitives.Sphere, leaves ?? Color.Hex("#4CAF50"), new Vector3(x, height, z), new Vector3(2.6f, 2.2f, 2.6f));
-        crown.GameObject.GetComponent<MeshRenderer>()!.ShadowRadius = 0f;
-        return t;
+        var c = RouteCorridor();
+        return new Corridor(c.XMin - 4f, c.XMax + 24f, 7f, ZCenter: -11f);
     }
 
-    public GameObject Rock(float x, float z, float size = 1f, Color? color = null)
+    /// <summary>
+    /// Dresses the level in its landscape: sky, fog and sun, the ground (flat on the route, hills away
+    /// from it) and scenery along both sides, leaving the route, the camera's strip and
+    /// <paramref name="keepClear"/> empty. Call it after the last point.
+    /// </summary>
+    public GameObject Dress(Landscape? land = null, bool ground = true, params Corridor[] keepClear)
     {
-        var r = Cast.Prop("Rock", Primitives.Sphere, color ?? Color.Hex("#9E9E9E"), new Vector3(1.2f, 0.8f, 1f) * size, shadow: size);
-        r.Transform.SetParent(Root.Transform, false);
-        r.Transform.Position = new Vector3(x, 0.3f * size, z);
-        return r;
+        land ??= Landscapes.ForLevel(GameID);
+        var sun = land.Apply();
+        sun.Transform.SetParent(Root.Transform, true);
+        var corridor = RouteCorridor();
+        if (ground) Scenery.Ground.Create(land, corridor, GameID, Root.Transform);
+        var clear = new List<Corridor> { CameraStrip() };
+        clear.AddRange(keepClear);
+        return Scatter.Dress(land, corridor, GameID, Root.Transform, clear);
     }
 
-    /// <summary>A patch of water; it scrolls its texture.</summary>
-    public GameObject Water(float fromX, float toX, float fromZ = -6f, float toZ = 8f, float y = 0.02f)
+    /// <summary>Water over the route from <paramref name="fromX"/> to <paramref name="toX"/>, joining the landscape's water on the far side; it scrolls its ripples.</summary>
+    public GameObject River(float fromX, float toX, float fromZ = -9f, float toZ = 16f, float y = 0.04f)
     {
-        var w = Cast.Prop("Water", Primitives.Plane, Color.Hex("#4FC3F7").WithAlpha(0.9f), new Vector3(toX - fromX, 1, toZ - fromZ));
-        w.Transform.SetParent(Root.Transform, false);
+        var land = Landscapes.ForLevel(GameID);
+        var w = Scenery.Water.Create(land, toX - fromX, toZ - fromZ, Root.Transform);
         w.Transform.Position = new Vector3((fromX + toX) * 0.5f, y, (fromZ + toZ) * 0.5f);
         w.AddComponent(new Scroll { speed = 0.05f });
         return w;
+    }
+
+    /// <summary>A stone off the route, standing on the ground.</summary>
+    public GameObject Stone(float x, float z, float size = 1f, int variant = 0)
+    {
+        var s = Plants.Rock(Landscapes.ForLevel(GameID).Rock, variant, Root.Transform);
+        s.Transform.Position = new Vector3(x, 0, z);
+        s.Transform.LocalScale = new Vector3(size);
+        return s;
     }
 
     /// <summary>Finishes the level: checks the stars on offer against the catalogue.</summary>

@@ -12,14 +12,13 @@ public static class ShortRoute
     {
         var r = new RouteBuilder($"Level{gameId:00}", gameId);
         r.SetPlayer(Encounters.Player(gameId, skin));
-        r.Ground(ground);
         r.Start();
         r.Plain(8);
         r.Stars(3, 14, 5);
         r.Plain(16);
         r.Stars(18, 26, 4);
         r.Finish(30);
-        for (int i = 0; i < 6; i++) r.TreeProp(-10 + 9 * i, 9 + (i % 2) * 4);
+        r.Dress();
         return r.Build();
     }
 }
