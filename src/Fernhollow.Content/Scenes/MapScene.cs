@@ -23,7 +23,7 @@ public sealed class MapScene : ISceneBuilder
     /// <summary>Icon centres on each page, in the order of their GameIDs, along a winding trail.</summary>
     public static readonly IReadOnlyList<Vector2[]> Slots = new[]
     {
-        Row(195, 5, 230, leftToRight: true).Concat(Row(15, 4, 230, leftToRight: false)).Concat(Row(-165, 4, 230, leftToRight: true)).ToArray(),
+        Row(165, 5, 225, leftToRight: true).Concat(Row(-5, 4, 230, leftToRight: false)).Concat(Row(-175, 4, 230, leftToRight: true)).ToArray(),
         Row(110, 4, 240, leftToRight: true).Concat(Row(-110, 4, 240, leftToRight: false)).ToArray(),
     };
 
