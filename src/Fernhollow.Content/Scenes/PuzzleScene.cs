@@ -1,0 +1,139 @@
+using System.Numerics;
+using Fernhollow.Content.Sounds;
+using Fernhollow.Content.Sprites;
+using Fernhollow.Engine;
+using Fernhollow.Game.App;
+using Fernhollow.Game.MiniGames;
+using Words = Fernhollow.Engine.Services.Texts;
+
+namespace Fernhollow.Content.Scenes;
+
+/// <summary>
+/// The "Puzzle" scene: the choice of six skeleton pictures with the best time, the wooden board shared by
+/// every picture, and per picture its faint ghost, its slots, its loose pieces on both sides of the
+/// board and its drag probe. Every puzzle container stands at the canvas centre, so the probe, the
+/// pieces, the placed pieces and the dragged copy all share one set of local coordinates.
+/// </summary>
+public sealed class PuzzleScene : ISceneBuilder
+{
+    public string Name => "Puzzle";
+
+    public const int PictureWidth = 448;
+    /// <summary>Where the board's centre stands, from the canvas centre.</summary>
+    public static readonly Vector2 BoardCentre = new(0, -30);
+    public static readonly Vector2 ProbeSize = new(24, 24);
+
+    public void Build()
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.AddComponent(new Camera { Clear = CameraClear.SolidColor, Background = Color.Hex("#F6E2B3") });
+
+        var canvas = Ui.Canvas("Puzzle Canvas");
+        Ui.Image(canvas, "Backdrop", MiniGameUi.Meadow, Vector2.Zero, Vector2.Zero).Stretched().NoRaycast();
+
+        var holder = Ui.Panel(canvas, "PuzzleHolder");
+        var tray = PuzzlePictures.Tray(PictureWidth);
+        var board = Ui.Image(holder, "Board", tray, BoardCentre, new Vector2(tray.Width, tray.Height)).NoRaycast();
+        board.GameObject.SetActive(false);
+
+        var correct = SoundBank.Default.Get("piece_place");
+        var wrong = SoundBank.Default.Get("piece_back");
+        var tap = SoundBank.Default.Get("tap");
+        for (int id = 0; id < PuzzlePictures.Count; id++)
+            BuildPicture(holder, PuzzlePictures.Get(id, PictureWidth), correct, wrong, tap).SetActive(false);
+
+        var timer = MiniGameUi.TimerBar(canvas);
+
+        var intro = Ui.Panel(canvas, "IntroScreen");
+        Ui.Text(intro, "Title", Words.Text((int)WordIDs.BonePuzzle), 56, new Vector2(0, 285), new Vector2(900, 90)).Bolded().Fitted(28);
+        var choices = new List<Button>();
+        for (int id = 0; id < PuzzlePictures.Count; id++)
+        {
+            var at = new Vector2(-380 + 380 * (id % 3), 110 - 250 * (id / 3));
+            var frame = Ui.Image(intro, "Frame" + id, Pictures.Panel, at, new Vector2(310, 236)).NoRaycast();
+            _ = frame;
+            var picture = PuzzlePictures.Get(id, PictureWidth).Picture;
+            choices.Add(Ui.Button(intro, "Puzzle" + id, picture, at, new Vector2(280, 210)));
+        }
+        var best = Ui.Text(intro, "BestTime", "", 34, new Vector2(0, -310), new Vector2(600, 60)).Bolded();
+
+        var finish = MiniGameUi.FinishScreen(canvas, out var replay);
+        var back = MiniGameUi.HomeButton(canvas);
+
+        var managerObj = new GameObject("PuzzleManager") { Tag = PuzzleManager.ManagerTag };
+        managerObj.AddComponent<AudioSource>();
+        var manager = managerObj.AddComponent(new PuzzleManager
+        {
+            IntroScreen = intro.GameObject,
+            PuzzleHolder = holder.GameObject,
+            FinishScreen = finish,
+            butBack = back.GameObject,
+            YaySound = SoundBank.Default.Get("yay"),
+            TapSound = tap,
+            timerBar = timer,
+            BestTimes = best,
+        });
+        for (int id = 0; id < choices.Count; id++)
+        {
+            int puzzleId = id;
+            choices[id].WhenClicked(() => manager.SetPuzzle(puzzleId));
+        }
+        replay.WhenClicked(manager.Reload);
+        back.WhenClicked(manager.GoMenu);
+    }
+
+    /// <summary>One picture: ghost and slots on the board, a layer for placed pieces, the loose pieces, the probe.</summary>
+    public static GameObject BuildPicture(RectTransform holder, Puzzle puzzle, AudioClip correct, AudioClip wrong, AudioClip tap)
+    {
+        var root = Ui.Element(holder, "Puzzle" + puzzle.Id, Vector2.Zero, new Vector2(1280, 720));
+        var slots = Ui.Element(root, "Slots", Vector2.Zero, new Vector2(1280, 720));
+        Ui.Image(slots, "Ghost", puzzle.Outline, BoardCentre, new Vector2(puzzle.Width, puzzle.Height)).NoRaycast();
+        var placed = Ui.Element(root, "Placed", Vector2.Zero, new Vector2(1280, 720));
+        var loose = Ui.Element(root, "Pieces", Vector2.Zero, new Vector2(1280, 720));
+
+        var pieces = new List<GameObject>();
+        var homes = LoosePlaces(puzzle.Pieces.Count);
+        foreach (var p in puzzle.Pieces)
+        {
+            var size = new Vector2(p.Sprite.Width, p.Sprite.Height);
+            var slot = Ui.Image(slots, p.SlotName, p.Slot, BoardCentre + p.Position, size).Tinted(PuzzleCollider.SlotColor).NoRaycast();
+            slot.GameObject.AddComponent(new BoxCollider2D { Size = p.ColliderSize, Offset = p.ColliderOffset });
+
+            var piece = Ui.Image(loose, p.Name, p.Sprite, homes[p.Index], size);
+            piece.GameObject.AddComponent<DragMe>();
+            pieces.Add(piece.GameObject);
+        }
+
+        var probeRt = Ui.Element(root, "Probe", new Vector2(0, -1000), ProbeSize);
+        probeRt.GameObject.Tag = PuzzleCollider.ProbeTag;
+        probeRt.GameObject.AddComponent(new BoxCollider2D { Size = ProbeSize });
+        probeRt.GameObject.AddComponent<AudioSource>();
+        probeRt.GameObject.AddComponent(new PuzzleCollider
+        {
+            PuzzlePiece = pieces,
+            PuzzleParent = placed.GameObject,
+            WrongSound = wrong,
+            CorrectSound = correct,
+            TapSound = tap,
+        });
+        return root.GameObject;
+    }
+
+    /// <summary>
+    /// Starting places beside the board, two columns on each side, dealt in a jumbled order so that
+    /// neighbouring pieces do not lie side by side.
+    /// </summary>
+    public static Vector2[] LoosePlaces(int count)
+    {
+        var spots = new List<Vector2>();
+        for (int row = 0; row < 2; row++)
+            for (int col = 0; col < 2; col++)
+            {
+                spots.Add(new Vector2(-545 + 170 * col, 95 - 250 * row));
+                spots.Add(new Vector2(545 - 170 * col, 95 - 250 * row));
+            }
+        var places = new Vector2[count];
+        for (int i = 0; i < count; i++) places[i] = spots[(i * 5 + 3) % Math.Max(count, 1) % spots.Count];
+        return places;
+    }
+}
