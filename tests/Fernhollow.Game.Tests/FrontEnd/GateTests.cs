@@ -1,0 +1,158 @@
+using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+using Fernhollow.Game.FrontEnd;
+
+namespace Fernhollow.Game.Tests.FrontEnd;
+
+public class GateTests
+{
+    private sealed class FakeCapture : IScreenCapture
+    {
+        public int Calls;
+        public Texture2D CaptureScreen()
+        {
+            Calls++;
+            var t = new Texture2D(4, 2, "screen");
+            for (int x = 0; x < 4; x++) t.SetPixel(x, 0, new Color(1f, 0.5f, 0f, 0f));
+            return t;
+        }
+    }
+
+    [Fact]
+    public void The_countdown_shows_three_then_two_one_and_zero_for_ten_twenty_twenty_and_ten_steps()
+    {
+        float left = 3f;
+        var shown = new List<string>();
+        for (int i = 0; i < ParentalManager.Steps; i++)
+        {
+            left -= 0.05f;
+            shown.Add(ParentalManager.CountdownText("Hold", left));
+        }
+        var runs = shown.GroupBy(s => s).Select(g => (g.Key, g.Count())).ToArray();
+        Assert.Equal(new[] { ("Hold 3", 10), ("Hold 2", 20), ("Hold 1", 20), ("Hold 0", 10) }, runs);
+    }
+
+    [Theory]
+    [InlineData(2.5f, "2")]
+    [InlineData(1.5f, "2")]
+    [InlineData(0.5f, "0")]
+    [InlineData(0.49f, "0")]
+    [InlineData(2.51f, "3")]
+    public void Seconds_left_round_half_to_even(float left, string number)
+        => Assert.Equal("Hold " + number, ParentalManager.CountdownText("Hold", left));
+
+    [Fact]
+    public void Held_for_three_seconds_the_settings_window_opens_and_the_gate_vanishes()
+    {
+        var f = new MenuFixture();
+        f.Menu.OpenParent("Settings");
+        f.Run(1);
+        var text = f.Gate.ParentTxt!;
+        Assert.Equal("Hold-English 3", text.Value);
+        f.Run(5);
+        Assert.Equal(1f, f.GateAlpha, 3);
+        Assert.True(f.Gate.ParentRunning);
+
+        f.RunSeconds(2.8f);
+        Assert.False(f.Settings.ActiveSelf);
+        Assert.True(f.Gate.Parent!.Transform.LocalScale.X < 270f);
+
+        for (int i = 0; i < 150 && !f.Settings.ActiveSelf; i++) f.Run(1);
+        Assert.True(f.Settings.ActiveSelf);
+        Assert.Equal("Hold-English 0", text.Value);
+        Assert.InRange(f.Gate.Parent!.Transform.LocalScale.X, -0.01f, 0.01f);
+        Assert.Equal(0f, f.GateAlpha);
+        Assert.False(f.Gate.ParentRunning);
+    }
+
+    [Fact]
+    public void Letting_go_early_fades_the_gate_out_and_opens_nothing()
+    {
+        var f = new MenuFixture();
+        f.Menu.OpenParent("More");
+        f.RunSeconds(1f);
+        f.Menu.OpenParent("Off");
+        Assert.False(f.Gate.ParentRunning);
+        f.Run(3);
+        Assert.InRange(f.GateAlpha, 0.01f, 0.99f);
+
+        f.RunSeconds(5f);
+        Assert.Equal(0f, f.GateAlpha);
+        Assert.False(f.More.ActiveSelf);
+        Assert.False(f.Settings.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Rate", true)]
+    [InlineData("rate", false)]
+    [InlineData("Nothing", false)]
+    public void Rate_opens_the_https_store_page_and_an_unknown_target_opens_nothing(string target, bool opens)
+    {
+        var f = new MenuFixture();
+        f.Menu.OpenParent(target);
+        f.RunSeconds(5f);
+        Assert.Equal(opens ? new[] { GameLinks.RatePage } : Array.Empty<string>(), f.Urls.Opened);
+        Assert.StartsWith("https://", GameLinks.RatePage);
+        Assert.False(f.Settings.ActiveSelf || f.More.ActiveSelf);
+        Assert.False(f.Gate.ParentRunning);
+    }
+
+    [Fact]
+    public void Closing_a_window_hides_it_and_the_gate()
+    {
+        var f = new MenuFixture();
+        f.Settings.SetActive(true);
+        f.More.SetActive(true);
+        f.Gate.CloseWindow("Settings");
+        Assert.False(f.Settings.ActiveSelf);
+        Assert.True(f.More.ActiveSelf);
+        Assert.Equal(0f, f.GateAlpha);
+        f.Gate.CloseWindow("More");
+        Assert.False(f.More.ActiveSelf);
+    }
+
+    [Fact]
+    public void Sharing_writes_the_picture_to_the_cache_and_hands_it_over_with_the_localized_texts()
+    {
+        var dir = Directory.CreateTempSubdirectory("fernhollow-share-");
+        var capture = new FakeCapture();
+        ScreenCapture.Current = capture;
+        try
+        {
+            var f = new MenuFixture(prefs: new FilePreferences(dir.FullName));
+            f.Menu.OpenParent("Share");
+            for (int i = 0; i < 150 && f.MainAlpha > 0f; i++) f.Run(1);
+            Assert.Equal(0f, f.MainAlpha);
+            Assert.True(f.ShareOverlay.ActiveSelf);
+
+            f.RunSeconds(2f);
+            var path = Path.Combine(dir.FullName, CacheFolder.Name, ParentalManager.ShareFileName);
+            Assert.Equal(1, capture.Calls);
+            var picture = ImageDecoder.DecodePng(File.ReadAllBytes(path), 16, 16, 1024);
+            Assert.NotNull(picture);
+            Assert.Equal((4, 2), (picture!.Width, picture.Height));
+            Assert.All(Enumerable.Range(0, 8), i => Assert.Equal(255, picture.Rgba[i * 4 + 3]));
+            var shared = Assert.Single(f.ShareSheet.Shares);
+            Assert.Equal((path, "Title-English", GameLinks.WebPage + " Txt-English"), shared);
+            Assert.Equal(1f, f.MainAlpha);
+            Assert.False(f.ShareOverlay.ActiveSelf);
+        }
+        finally
+        {
+            ScreenCapture.Current = null;
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_window_sharing_skips_the_picture_and_still_brings_the_menu_back()
+    {
+        ScreenCapture.Current = null;
+        var f = new MenuFixture();
+        f.Menu.OpenParent("Share");
+        f.RunSeconds(7f);
+        Assert.Empty(f.ShareSheet.Shares);
+        Assert.Equal(1f, f.MainAlpha);
+        Assert.False(f.ShareOverlay.ActiveSelf);
+    }
+}
