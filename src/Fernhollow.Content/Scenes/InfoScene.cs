@@ -28,12 +28,12 @@ public sealed class InfoScene : ISceneBuilder
     };
 
     /// <summary>The longest side (height or length) a card's dinosaur is fitted to before the card's own scale.</summary>
-    public const float ModelSize = 3.2f;
+    public const float ModelSize = 3.6f;
 
     private static readonly Vector3 CameraAt = new(0f, 1.6f, -8f);
     private const float FieldOfView = 40f;
     /// <summary>Where the painted podium's top shows on the screen (0..1 from the left, from the top).</summary>
-    private static readonly Vector2 PodiumOnScreen = new(0.36f, 0.76f);
+    private static readonly Vector2 PodiumOnScreen = new(0.43f, 0.72f);
 
     public string Name => "Info";
 
@@ -52,15 +52,15 @@ public sealed class InfoScene : ISceneBuilder
 
         var canvas = Ui.Canvas("Info Canvas");
         var home = Ui.Button(canvas, HomeName, Pictures.IconButton(Pictures.Icon.Home), new Vector2(-565, 285), new Vector2(120, 120));
-        var plate = Ui.Image(canvas, "NamePlate", InfoStand.NamePlate(), new Vector2(-180, 285), new Vector2(620, 120)).NoRaycast();
+        var plate = Ui.Image(canvas, "NamePlate", InfoStand.NamePlate(), new Vector2(-90, 285), new Vector2(600, 120)).NoRaycast();
         var name = Ui.Text(plate, "Name", "", 52, new Vector2(0, 4), new Vector2(560, 90)).Bolded().Fitted(26).Tinted(Pictures.Outline);
         name.Outline = Color.Clear;
-        var panel = Ui.Image(canvas, "DescPanel", Pictures.Panel, new Vector2(405, 30), new Vector2(440, 480)).NoRaycast();
-        var desc = Ui.Text(panel, "Description", "", 34, Vector2.Zero, new Vector2(380, 420)).Fitted(16).Tinted(Pictures.Outline);
+        var panel = Ui.Image(canvas, "DescPanel", Pictures.Panel, new Vector2(425, 30), new Vector2(400, 480)).NoRaycast();
+        var desc = Ui.Text(panel, "Description", "", 34, Vector2.Zero, new Vector2(340, 420)).Fitted(16).Tinted(Pictures.Outline);
         desc.Outline = Color.Clear;
         var left = Ui.Button(canvas, LeftName, Pictures.Forward, new Vector2(-565, -215), new Vector2(130, 130)).Mirrored();
-        var right = Ui.Button(canvas, RightName, Pictures.Forward, new Vector2(190, -215), new Vector2(130, 130));
-        var talk = Ui.Button(canvas, TalkName, TalkRest, new Vector2(405, -285), new Vector2(130, 130));
+        var right = Ui.Button(canvas, RightName, Pictures.Forward, new Vector2(215, -215), new Vector2(130, 130));
+        var talk = Ui.Button(canvas, TalkName, TalkRest, new Vector2(425, -285), new Vector2(130, 130));
 
         var managerObj = new GameObject("InfoManager");
         managerObj.AddComponent(new AudioSource { OutputGroup = AudioMixer.SoundGroup });
@@ -86,7 +86,7 @@ public sealed class InfoScene : ISceneBuilder
     {
         var stand = new GameObject(StandName);
         stand.Transform.Position = OnScreen(PodiumOnScreen, CameraAt.Z * -1f);
-        stand.Transform.Rotation = MathEx.Euler(0, 150, 0);
+        stand.Transform.Rotation = MathEx.Euler(0, 125, 0);
         anim = stand.AddComponent<Animator>();
         anim.Rig = new Rig(new[] { ("stand", stand.Transform) });
         var c = new AnimatorController("stand");
@@ -142,7 +142,7 @@ public sealed class InfoScene : ISceneBuilder
     /// <summary>The stage picture on a big upright card far behind the stand, larger than the view so its podium sits left of centre.</summary>
     private static void BuildBackdrop()
     {
-        const float distance = 20f, grow = 1.3f;
+        const float distance = 20f, grow = 1.15f;
         float viewHeight = 2f * distance * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
         float viewWidth = viewHeight * 16f / 9f;
         // The podium is painted in the middle, 104/144 of the way down.
