@@ -8,7 +8,7 @@ public class ProgramRunTests
 {
     private static string Exe => Path.Combine(AppContext.BaseDirectory, "Fernhollow.dll");
 
-    private static (int code, string output) Run(params string[] args)
+    internal static (int code, string output) Run(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Exe);
@@ -54,6 +54,17 @@ public class ProgramRunTests
         Assert.True(code == 0, output);
         Assert.Matches(@"level 0: 3 stars, collected \d+ of 24, [\d.]+ s", output);
         Assert.Equal(3, Ints(dir)["Level0"]);
+    }
+
+    [Fact]
+    public void The_pilot_plays_every_level_to_its_result()
+    {
+        var dir = Directory.CreateTempSubdirectory("fernhollow-pilot-all").FullName;
+        var (code, output) = Run("--headless", "--data-dir", dir, "--pilot", "all");
+        Assert.True(code == 0, output);
+        Assert.Contains("21 levels, 21 finished", output);
+        var stored = Ints(dir);
+        for (int i = 0; i <= 20; i++) Assert.InRange(stored["Level" + i], 1, 3);
     }
 
     [Fact]

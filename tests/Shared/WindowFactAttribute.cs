@@ -1,4 +1,4 @@
-namespace Fernhollow.Desktop.Tests;
+namespace Fernhollow.Testing;
 
 /// <summary>
 /// A test that opens a real window. Without a display it is skipped on a developer's machine, but
