@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Content.Levels;
+using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
 using Fernhollow.Game.Level;
 
@@ -15,6 +16,8 @@ public sealed class GameScene : ISceneBuilder
 {
     public const string ForwardName = "ButForward", BackName = "ButBack", ActionName = "ButAction", PauseName = "ButPause";
     public const string HandName = "HintHand";
+    /// <summary>The hand picture's fingertip, as a fraction of the picture (x from the left, y from the bottom).</summary>
+    public static readonly Vector2 HandTip = new(120f / 256f, 1f - 12f / 256f);
     /// <summary>Where the camera rig settles behind the start point.</summary>
     public static readonly Vector3 RigRest = new(1.5f, 4.2f, -11.5f);
 
@@ -22,10 +25,6 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build()
     {
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathEx.Euler(50, -30, 0);
-
         var camera = BuildCameraRig();
         var stars = new GameObject("Stars") { Tag = StarManager.StarsTag };
         stars.AddComponent(new AudioSource { Clip = LevelSounds.Get("star") });
@@ -44,13 +43,13 @@ public sealed class GameScene : ISceneBuilder
         var manager = gm.AddComponent(new GameManager
         {
             MenuButs = menuButs,
-            OnOff = new Sprite?[] { GameScenePictures.SwitchOn, GameScenePictures.SwitchOff },
+            OnOff = new Sprite?[] { SwitchFace.On, SwitchFace.Off },
             Levels = LevelTemplates.All,
             mainCanvas = controls,
             PauseGroup = pause,
             Buts = buts,
             butAction = buts[GameManager.Action],
-            butActionImg = Enumerable.Range(0, 21).Select(i => (Sprite?)GameScenePictures.Action(i)).ToArray(),
+            butActionImg = Enumerable.Range(0, 21).Select(i => (Sprite?)Pictures.ActionFor(i)).ToArray(),
             StarBG = starBox,
             Victory = victory,
             animStar = resultStars,
@@ -106,26 +105,26 @@ public sealed class GameScene : ISceneBuilder
         canvasObj.AddComponent(new CanvasGroup { Alpha = 0f });
 
         buts = new Image?[8];
-        buts[GameManager.Forward] = ControlButton(canvasObj.Transform, ForwardName, GameScenePictures.Forward, new Vector2(530, -250), 170);
-        var back = ControlButton(canvasObj.Transform, BackName, GameScenePictures.Back, new Vector2(-530, -250), 170);
+        buts[GameManager.Forward] = ControlButton(canvasObj.Transform, ForwardName, Pictures.Forward, new Vector2(530, -250), 170);
+        var back = ControlButton(canvasObj.Transform, BackName, Pictures.Forward, new Vector2(-530, -250), 170);
         back.Transform.LocalScale = new Vector3(-1, 1, 1);
         buts[GameManager.Back] = back;
-        buts[GameManager.Action] = ControlButton(canvasObj.Transform, ActionName, GameScenePictures.Action(0), new Vector2(330, -250), 150);
-        var pause = UiImage(canvasObj.Transform, PauseName, GameScenePictures.Pause, new Vector2(575, 295), new Vector2(90, 90));
-        pause.Color = Color.White.WithAlpha(0.75f);
+        buts[GameManager.Action] = ControlButton(canvasObj.Transform, ActionName, Pictures.ActionFor(0), new Vector2(330, -250), 150);
+        var pause = UiImage(canvasObj.Transform, PauseName, Pictures.Pause, new Vector2(575, 295), new Vector2(90, 90));
+        pause.Color = Color.White.WithAlpha(0.85f);
         pause.GameObject.AddComponent<Button>();
         buts[GameManager.Pause] = pause;
 
-        var hand = UiImage(canvasObj.Transform, HandName, GameScenePictures.Hand, Vector2.Zero, new Vector2(90, 90));
+        var hand = UiImage(canvasObj.Transform, HandName, Pictures.Hand, Vector2.Zero, new Vector2(110, 110));
         hand.RaycastTarget = false;
-        // The fingertip is the point the hand stands for.
-        hand.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        // The fingertip is the point the hand stands for: everything that places the hand places its tip.
+        hand.RectTransform.Pivot = HandTip;
         hand.GameObject.SetActive(false);
         buts[GameManager.Pointer] = hand;
 
-        var box = UiImage(canvasObj.Transform, "StarBox", GameScenePictures.Panel, new Vector2(-520, 290), new Vector2(190, 80));
+        var box = UiImage(canvasObj.Transform, "StarBox", Pictures.Panel, new Vector2(-520, 290), new Vector2(190, 84));
         box.RaycastTarget = false;
-        var icon = UiImage(box.Transform, "StarIcon", GameScenePictures.Star, new Vector2(-50, 0), new Vector2(64, 64));
+        var icon = UiImage(box.Transform, "StarIcon", Pictures.Star, new Vector2(-50, 2), new Vector2(64, 64));
         icon.RaycastTarget = false;
         var count = UiNode(box.Transform, "StarTxt", new Vector2(30, 0), new Vector2(100, 70)).AddComponent(new Text { Value = "0", FontSize = 44, Bold = true, Color = Color.Hex("#3B2A4A"), RaycastTarget = false });
         _ = count;
@@ -147,7 +146,7 @@ public sealed class GameScene : ISceneBuilder
         var img = UiImage(parent, name, sprite, at, new Vector2(size, size));
         img.Color = Color.White.WithAlpha(0.75f);
         img.GameObject.AddComponent(new Button { PressScale = 1f });
-        var ring = UiImage(img.Transform, "Ring", GameScenePictures.Ring, Vector2.Zero, new Vector2(size * 1.25f, size * 1.25f));
+        var ring = UiImage(img.Transform, "Ring", Pictures.Ring, Vector2.Zero, new Vector2(size * 1.3f, size * 1.3f));
         ring.RaycastTarget = false;
         var anim = ring.GameObject.AddComponent<Animator>();
         anim.Rig = new Rig(new[] { ("ring", ring.Transform) });
@@ -164,24 +163,52 @@ public sealed class GameScene : ISceneBuilder
         var canvasObj = new GameObject("PauseCanvas");
         canvasObj.AddComponent(new Canvas { SortOrder = 3 });
         var group = UiNode(canvasObj.Transform, "PauseGroup", Vector2.Zero, new Vector2(1280, 720));
-        group.AddComponent(new Image { Sprite = GameScenePictures.White, Color = Color.Hex("#2B1E3A").WithAlpha(0.55f) });
-        var panel = UiImage(group.Transform, "Panel", GameScenePictures.Panel, new Vector2(0, 20), new Vector2(620, 420));
-        UiNode(panel.Transform, "Title", new Vector2(0, 150), new Vector2(500, 80)).AddComponent(new Text { Value = "Paused", FontSize = 54, Bold = true, Color = Color.Hex("#3B2A4A") });
+        group.AddComponent(new Image { Color = Color.Hex("#2B1E3A").WithAlpha(0.55f) });
+        var panel = UiImage(group.Transform, "Panel", Pictures.Panel, new Vector2(0, 10), new Vector2(640, 460));
+        UiNode(panel.Transform, "Title", new Vector2(0, 160), new Vector2(500, 80)).AddComponent(new Text { Value = "Paused", FontSize = 54, Bold = true, Color = Pictures.Outline });
         switches = new Image?[]
         {
-            UiImage(panel.Transform, "SoundSwitch", GameScenePictures.SwitchOn, new Vector2(-110, 30), new Vector2(120, 120)),
-            UiImage(panel.Transform, "MusicSwitch", GameScenePictures.SwitchOn, new Vector2(110, 30), new Vector2(120, 120)),
+            UiImage(panel.Transform, "SoundSwitch", SwitchFace.On, new Vector2(-100, 40), new Vector2(130, 130)),
+            UiImage(panel.Transform, "MusicSwitch", SwitchFace.On, new Vector2(100, 40), new Vector2(130, 130)),
         };
         foreach (var s in switches) s!.GameObject.AddComponent<Button>();
+        // Both switches take the same on and off pictures from the game; the music one shows its own symbol.
+        switches[1]!.GameObject.AddComponent(new SwitchFace { OnFace = Pictures.IconButton(Pictures.Icon.Music), OffFace = Pictures.IconButton(Pictures.Icon.Music, off: true) });
         buttons = new[]
         {
-            UiImage(panel.Transform, "Resume", GameScenePictures.Play, new Vector2(-160, -130), new Vector2(120, 120)),
-            UiImage(panel.Transform, "PauseMap", GameScenePictures.Map, new Vector2(0, -130), new Vector2(120, 120)),
-            UiImage(panel.Transform, "PauseMenu", GameScenePictures.Menu, new Vector2(160, -130), new Vector2(120, 120)),
+            UiImage(panel.Transform, "Resume", Pictures.IconButton(Pictures.Icon.Play), new Vector2(-170, -135), new Vector2(130, 130)),
+            UiImage(panel.Transform, "PauseMap", Pictures.IconButton(Pictures.Icon.Map), new Vector2(0, -135), new Vector2(130, 130)),
+            UiImage(panel.Transform, "PauseMenu", Pictures.IconButton(Pictures.Icon.Home), new Vector2(170, -135), new Vector2(130, 130)),
         };
         foreach (var b in buttons) b.GameObject.AddComponent<Button>();
         group.SetActive(false);
         return group;
+    }
+
+    /// <summary>
+    /// Shows a switch's own symbol: the game sets every switch to the sound switch's on or off picture,
+    /// and this swaps in the matching picture of this switch before the frame is drawn.
+    /// </summary>
+    public sealed class SwitchFace : Behaviour
+    {
+        public static Sprite On => Pictures.IconButton(Pictures.Icon.Sound);
+        public static Sprite Off => Pictures.IconButton(Pictures.Icon.Sound, off: true);
+
+        public Sprite? OnFace, OffFace;
+        private Image? _image;
+
+        protected override void Awake() => _image = GetComponent<Image>();
+
+        protected override void Start() => Swap();
+
+        protected override void LateUpdate() => Swap();
+
+        private void Swap()
+        {
+            if (_image == null) return;
+            if (_image.Sprite == On && OnFace != null) _image.Sprite = OnFace;
+            else if (_image.Sprite == Off && OffFace != null) _image.Sprite = OffFace;
+        }
     }
 
     // End screen ----------------------------------------------------------------------------------------------------
@@ -191,8 +218,8 @@ public sealed class GameScene : ISceneBuilder
         var canvasObj = new GameObject("EndCanvas");
         canvasObj.AddComponent(new Canvas { SortOrder = 2 });
 
+        // The title carries the panel, the bar and the stars, so they stay hidden until it shows.
         var title = UiNode(canvasObj.Transform, "Victory", new Vector2(0, 200), new Vector2(700, 110));
-        title.AddComponent(new Text { Value = "Well done!", FontSize = 80, Bold = true, Color = Color.Hex("#FFCC33"), Outline = Color.Hex("#3B2A4A"), OutlineWidth = 4f, RaycastTarget = false });
         victory = title.AddComponent<Animator>();
         victory.Rig = new Rig(new[] { ("title", title.Transform) });
         victory.Controller = UiController("victory", "VictoryOff",
@@ -202,14 +229,15 @@ public sealed class GameScene : ISceneBuilder
                 float k = MathEx.SmoothStep01(t / 0.4f);
                 pose.ScaleBy(0, Vector3.One * (k + 0.12f * MathF.Sin(MathEx.Clamp01(t / 0.6f) * MathF.PI)));
             }));
+        var panel = UiImage(title.Transform, "Panel", Pictures.Panel, new Vector2(0, -185), new Vector2(780, 500));
+        panel.RaycastTarget = false;
+        UiNode(title.Transform, "VictoryText", new Vector2(0, 10), new Vector2(700, 110))
+            .AddComponent(new Text { Value = "Well done!", FontSize = 80, Bold = true, Color = Pictures.Gold, Outline = Pictures.Outline, OutlineWidth = 4f, RaycastTarget = false });
 
-        // The bar and the stars belong to the title, so they stay hidden until it shows.
-        var barBack = UiImage(title.Transform, "ResultBar", GameScenePictures.White, new Vector2(0, -170), new Vector2(520, 40));
-        barBack.Color = Color.Hex("#3B2A4A").WithAlpha(0.6f);
+        var barBack = UiImage(title.Transform, "ResultBar", Pictures.BarTrack, new Vector2(0, -195), new Vector2(540, 48));
         barBack.RaycastTarget = false;
-        var fill = UiImage(barBack.Transform, "Filler", GameScenePictures.White, new Vector2(-260, 0), new Vector2(520, 40));
+        var fill = UiImage(barBack.Transform, "Filler", Pictures.BarFill, new Vector2(-270, 0), new Vector2(540, 48));
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        fill.Color = Color.Hex("#FFCC33");
         fill.RaycastTarget = false;
         fill.Transform.LocalScale = new Vector3(0, 1, 1);
         filler = fill.Transform;
@@ -217,9 +245,9 @@ public sealed class GameScene : ISceneBuilder
         stars = new Animator?[3];
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2(-200 + 200 * i, -90 - (i == 1 ? 0 : 25));
-            UiImage(title.Transform, "StarSlot" + i, GameScenePictures.StarDim, at, new Vector2(110, 110)).RaycastTarget = false;
-            var star = UiImage(title.Transform, "ResultStar" + i, GameScenePictures.Star, at, new Vector2(110, 110));
+            var at = new Vector2(-190 + 190 * i, -95 - (i == 1 ? 0 : 22));
+            UiImage(title.Transform, "StarSlot" + i, Pictures.StarEmpty, at, new Vector2(120, 120)).RaycastTarget = false;
+            var star = UiImage(title.Transform, "ResultStar" + i, Pictures.Star, at, new Vector2(120, 120));
             star.RaycastTarget = false;
             var anim = star.GameObject.AddComponent<Animator>();
             anim.Rig = new Rig(new[] { ("star", star.Transform) });
@@ -235,10 +263,10 @@ public sealed class GameScene : ISceneBuilder
         }
 
         string[] names = { "EndMap", "EndMenu", "EndBalloons" };
-        Sprite[] pictures = { GameScenePictures.Map, GameScenePictures.Menu, GameScenePictures.Balloons };
+        Sprite[] pictures = { Pictures.IconButton(Pictures.Icon.Map), Pictures.IconButton(Pictures.Icon.Home), Pictures.IconButton(Pictures.Icon.Balloon) };
         for (int i = 0; i < 3; i++)
         {
-            var b = UiImage(canvasObj.Transform, names[i], pictures[i], new Vector2(-180 + 180 * i, -160), new Vector2(140, 140));
+            var b = UiImage(canvasObj.Transform, names[i], pictures[i], new Vector2(-190 + 190 * i, -150), new Vector2(140, 140));
             b.GameObject.AddComponent<Button>();
             b.GameObject.SetActive(false);
             buts[5 + i] = b;
