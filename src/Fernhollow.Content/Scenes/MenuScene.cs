@@ -108,7 +108,7 @@ public sealed class MenuScene : ISceneBuilder
         // Facing +z, the walk of the intro crosses the screen leftwards.
         var rex = ModelCatalog.Create(Species.Tyrannosaurus);
         rex.Name = "Intro";
-        rex.Transform.Position = new Vector3(-4f, 0f, 5.4f);
+        rex.Transform.Position = new Vector3(-4f, 0f, 4.3f);
         rex.Transform.Rotation = MathEx.Euler(0f, -25f, 0f);
         rex.GetComponent<Animator>()?.Play("T Rex Idle");
         rex.AddComponent<Intro>();
@@ -213,9 +213,9 @@ public sealed class MenuScene : ISceneBuilder
         var panelRt = window.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
         var content = Ui.Element(panelRt, "Content", new Vector2(-208, 210), new Vector2(416, 460)).PivotAt(new Vector2(0f, 1f));
         content.At(new Vector2(-208, 210));
-        var empty = Ui.Text(content, "NothingYet", "...", 40, new Vector2(208, -200), new Vector2(380, 120));
-        empty.Color = Ink;
-        empty.Outline = Color.Clear;
+        // Until the list arrives (or when there is no network) the window shows a friendly egg.
+        var empty = Ui.Image(content, "NothingYet", EggPictures.Shell(256), Vector2.Zero, new Vector2(220, 280)).NoRaycast();
+        empty.PreserveAspect = true;
         content.GameObject.AddComponent(new LoadMoreGames { moreGames = MoreGameButton });
         return window;
     }
@@ -238,7 +238,7 @@ public sealed class MenuScene : ISceneBuilder
         var window = Ui.Panel(canvas, name);
         Ui.Image(window, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Dim);
         var panel = Ui.Image(window, "Panel", Pictures.Panel, new Vector2(0, -10), size);
-        Label(Ui.Element(panel, "Title", new Vector2(0, size.Y / 2 - 55), new Vector2(size.X - 200, 70)), title, 48, Ink);
+        Label(Ui.Element(panel, "Title", new Vector2(0, size.Y / 2 - 72), new Vector2(size.X - 220, 64)), title, 46, Ink);
         Ui.Button(panel, "Close", Pictures.IconButton(Pictures.Icon.Close), new Vector2(size.X / 2 - 30, size.Y / 2 - 30), new Vector2(96, 96));
         window.GameObject.SetActive(false);
         return window.GameObject;
