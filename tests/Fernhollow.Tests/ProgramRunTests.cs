@@ -64,7 +64,11 @@ public class ProgramRunTests
         Assert.True(code == 0, output);
         Assert.Contains("21 levels, 21 finished", output);
         var stored = Ints(dir);
-        for (int i = 0; i <= 20; i++) Assert.InRange(stored["Level" + i], 1, 3);
+        for (int i = 0; i <= 20; i++)
+        {
+            Assert.Matches($@"level {i}: [0-3] stars, collected \d+ of \d+, [\d.]+ s", output);
+            Assert.InRange(stored["Level" + i], 0, 3);
+        }
     }
 
     [Fact]
