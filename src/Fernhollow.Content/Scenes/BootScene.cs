@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fernhollow.Content.Models;
+using Fernhollow.Content.Scenery;
 using Fernhollow.Content.Sounds;
 using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
@@ -8,7 +10,7 @@ namespace Fernhollow.Content.Scenes;
 
 /// <summary>
 /// The first scene: the start-up object (first-run values, frame rate, mixer switches, on to the menu
-/// after 4 s), the music that plays for the whole run, and a lit meadow while the game gets ready.
+/// after 4 s), the music that plays for the whole run, and a fern meadow with a dinosaur while the game gets ready.
 /// </summary>
 public sealed class BootScene : ISceneBuilder
 {
@@ -26,35 +28,22 @@ public sealed class BootScene : ISceneBuilder
         music.AddComponent(new AudioSource { Clip = SoundBank.Default.Get(MusicTracks.Menu.Name), Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
         music.AddComponent<MusicController>();
 
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathEx.Euler(50, -30, 0);
+        var land = Landscapes.Of(LandscapeKind.FernValley);
+        land.Apply();
+        var meadow = new Corridor(-30f, 30f, 10f);
+        Ground.Create(land, meadow, seed: 11);
+        Scatter.Dress(land, meadow, seed: 11, keepClear: new[] { new Corridor(-12f, 12f, 12f, ZCenter: -6f) });
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 3, -8);
-        cam.Transform.LookAt(new Vector3(0, 1, 0));
+        cam.AddComponent<Camera>().FieldOfView = 50f;
+        cam.Transform.Position = new Vector3(0, 2.6f, -9);
+        cam.Transform.LookAt(new Vector3(0, 1.6f, 0));
 
-        var ground = new GameObject("Ground");
-        ground.AddComponent(new MeshRenderer { Mesh = Primitives.Plane, Material = new Material("grass", Color.Hex("#7BC96F")) });
-        ground.Transform.LocalScale = new Vector3(40, 1, 40);
-
-        var toy = new GameObject("Toy");
-        toy.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, Material = new Material("toy", Color.Hex("#F6A03C")), ShadowRadius = 0.9f });
-        toy.Transform.Position = new Vector3(0, 1, 0);
-        var body = new GameObject("Body", toy.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere, Material = new Material("toy-head", Color.Hex("#5DB6E8")) });
-        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        body.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
-        var animator = toy.AddComponent<Animator>();
-        animator.Rig = new Rig(new[] { ("head", body.Transform) });
-        animator.Controller = new AnimatorController("toy").AddState("Bob", new AnimationClip("Bob", 1.6f, true, (rig, pose, t) =>
-        {
-            float s = MathF.Sin(t / 1.6f * MathF.Tau);
-            pose.Move(0, new Vector3(0, 0.25f * s, 0));
-            pose.Turn(0, MathEx.AngleAxis(25f * s, MathEx.Up));
-        }));
-        toy.AddComponent<Spin>();
+        // A young tyrannosaurus greets the player, turning slowly on the spot while the game gets ready.
+        var rex = ModelCatalog.Create(Species.Tyrannosaurus);
+        rex.Transform.Rotation = MathEx.Euler(0, 200, 0);
+        rex.GetComponent<Animator>()?.Play("T Rex Idle");
+        rex.AddComponent<Spin>();
 
         var canvas = Ui.Canvas("Boot Canvas");
         Ui.Text(canvas, "Title", "Fernhollow Trails", 84, new Vector2(0, 250), new Vector2(1100, 130)).Bolded();
@@ -68,9 +57,9 @@ public sealed class BootScene : ISceneBuilder
         if (SceneManager.IsRegistered("Menu")) World.Current.Scenes.LoadScene("Menu");
     }
 
-    /// <summary>Turns the toy slowly so the boot screen is alive.</summary>
+    /// <summary>Turns the greeting dinosaur slowly so the first screen is alive.</summary>
     private sealed class Spin : Behaviour
     {
-        protected override void Update() => Transform.Rotate(MathEx.Up, 40f * Time.DeltaTime);
+        protected override void Update() => Transform.Rotate(MathEx.Up, 20f * Time.DeltaTime);
     }
 }
