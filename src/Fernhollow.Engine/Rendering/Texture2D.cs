@@ -18,16 +18,22 @@ public sealed class Texture2D
     public bool Repeat { get; set; }
 
     public Texture2D(int width, int height, string name = "texture")
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
-        Width = width; Height = height; Name = name;
-        Pixels = new byte[width * height * 4];
-    }
+        : this(width, height, new byte[ByteCount(width, height)], name) { }
 
     public Texture2D(int width, int height, byte[] rgba, string name = "texture")
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != ByteCount(width, height)) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         Width = width; Height = height; Pixels = rgba; Name = name;
+    }
+
+    // Checked in long arithmetic: two negative sides, or sides whose product wraps, must not pass for a size.
+    private static int ByteCount(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
+        long bytes = (long)width * height * 4;
+        if (bytes > Array.MaxLength) throw new ArgumentOutOfRangeException(nameof(width), "a texture this large cannot be held");
+        return (int)bytes;
     }
 
     public void SetPixel(int x, int y, Color c)
