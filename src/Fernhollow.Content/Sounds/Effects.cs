@@ -47,31 +47,18 @@ public static class Effects
     public static float[] Whoosh(SynthRandom r)
         => Finish(NoiseBand(0.4, Envelope.Soft(0.22, 0.3), Contour.Of((0, 500), (0.5, 1800), (1, 600)), 1.2, r), -8);
 
-    public static float[] Stomp(SynthRandom r)
-    {
-        var buf = Swept(Wave.Sine, 95, 35, 0.45, Envelope.Struck(0.45), r);
-        var rumble = Synth.Noise(0.25, Envelope.Struck(0.25), r, 0.5);
-        Filter.LowPass(rumble, 300);
-        Synth.Add(buf, rumble);
-        return Finish(buf, -3);
-    }
+    public static float[] Stomp(SynthRandom r) => Thump(95, 35, 0.45, 0.25, 0.5, 300, -3, r);
+    public static float[] Footstep(SynthRandom r) => Thump(140, 70, 0.1, 0.05, 0.3, 800, -12, r);
+    public static float[] FootstepBig(SynthRandom r) => Thump(90, 40, 0.25, 0.12, 0.4, 400, -6, r);
 
-    public static float[] Footstep(SynthRandom r)
+    /// <summary>A falling low thud under a muffled scuff: the weight of a foot, from a hop to a stomp.</summary>
+    private static float[] Thump(double fromHz, double toHz, double seconds, double scuffSeconds, double scuffGain, double scuffCutoff, double peakDb, SynthRandom r)
     {
-        var buf = Swept(Wave.Sine, 140, 70, 0.1, Envelope.Struck(0.1), r);
-        var scuff = Synth.Noise(0.05, Envelope.Struck(0.05), r, 0.3);
-        Filter.LowPass(scuff, 800);
+        var buf = Swept(Wave.Sine, fromHz, toHz, seconds, Envelope.Struck(seconds), r);
+        var scuff = Synth.Noise(scuffSeconds, Envelope.Struck(scuffSeconds), r, scuffGain);
+        Filter.LowPass(scuff, scuffCutoff);
         Synth.Add(buf, scuff);
-        return Finish(buf, -12);
-    }
-
-    public static float[] FootstepBig(SynthRandom r)
-    {
-        var buf = Swept(Wave.Sine, 90, 40, 0.25, Envelope.Struck(0.25), r);
-        var scuff = Synth.Noise(0.12, Envelope.Struck(0.12), r, 0.4);
-        Filter.LowPass(scuff, 400);
-        Synth.Add(buf, scuff);
-        return Finish(buf, -6);
+        return Finish(buf, peakDb);
     }
 
     public static float[] WingFlap(SynthRandom r)
