@@ -10,46 +10,20 @@ namespace Fernhollow.Desktop;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private sealed class Entry
-    {
-        public required Rl.Mesh[] Parts;
-        public long LastUsed;
-    }
+    private readonly IdleCache<Engine.Mesh, Rl.Mesh[]> _copies = new(Unload);
 
-    private readonly Dictionary<Engine.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Engine.Mesh> _stale = new();
+    public int Count => _copies.Count;
 
-    public int Count => _entries.Count;
-
-    public Rl.Mesh[] Get(Engine.Mesh mesh, long frame)
-    {
-        if (!_entries.TryGetValue(mesh, out var e))
-        {
-            e = new Entry { Parts = Upload(mesh) };
-            _entries.Add(mesh, e);
-        }
-        e.LastUsed = frame;
-        return e.Parts;
-    }
+    public Rl.Mesh[] Get(Engine.Mesh mesh, long frame) => _copies.Get(mesh, frame, Upload);
 
     /// <summary>Unloads meshes not drawn in the last <paramref name="idleFrames"/> frames.</summary>
-    public void Sweep(long frame, long idleFrames)
-    {
-        foreach (var (mesh, e) in _entries)
-            if (frame - e.LastUsed > idleFrames) _stale.Add(mesh);
-        foreach (var mesh in _stale)
-        {
-            foreach (var part in _entries[mesh].Parts) Raylib.UnloadMesh(part);
-            _entries.Remove(mesh);
-        }
-        _stale.Clear();
-    }
+    public void Sweep(long frame, long idleFrames) => _copies.Sweep(frame, idleFrames);
 
-    public void Dispose()
+    public void Dispose() => _copies.Dispose();
+
+    private static void Unload(Rl.Mesh[] parts)
     {
-        foreach (var e in _entries.Values)
-            foreach (var part in e.Parts) Raylib.UnloadMesh(part);
-        _entries.Clear();
+        foreach (var part in parts) Raylib.UnloadMesh(part);
     }
 
     private static Rl.Mesh[] Upload(Engine.Mesh mesh)

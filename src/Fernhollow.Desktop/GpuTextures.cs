@@ -14,13 +14,11 @@ internal sealed unsafe class GpuTextures : IDisposable
         public Rl.Texture2D Texture;
         public int Version;
         public bool Bilinear, Repeat;
-        public long LastUsed;
     }
 
-    private readonly Dictionary<Engine.Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Engine.Texture2D> _stale = new();
+    private readonly IdleCache<Engine.Texture2D, Entry> _copies = new(e => Raylib.UnloadTexture(e.Texture));
 
-    public int Count => _entries.Count;
+    public int Count => _copies.Count;
 
     /// <summary>raylib's own 1×1 white texture, for surfaces without a picture.</summary>
     public static Rl.Texture2D White => new()
@@ -31,13 +29,8 @@ internal sealed unsafe class GpuTextures : IDisposable
     public Rl.Texture2D Get(Engine.Texture2D? texture, long frame)
     {
         if (texture == null) return White;
-        if (!_entries.TryGetValue(texture, out var e))
-        {
-            e = new Entry { Texture = Upload(texture), Version = texture.Version };
-            ApplyFlags(e, texture);
-            _entries.Add(texture, e);
-        }
-        else if (e.Version != texture.Version)
+        var e = _copies.Get(texture, frame, Upload);
+        if (e.Version != texture.Version)
         {
             fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Texture, p);
             if (texture.Bilinear) Raylib.GenTextureMipmaps(ref e.Texture);
@@ -45,29 +38,15 @@ internal sealed unsafe class GpuTextures : IDisposable
             ApplyFlags(e, texture);
         }
         else if (e.Bilinear != texture.Bilinear || e.Repeat != texture.Repeat) ApplyFlags(e, texture);
-        e.LastUsed = frame;
         return e.Texture;
     }
 
-    public void Sweep(long frame, long idleFrames)
-    {
-        foreach (var (tex, e) in _entries)
-            if (frame - e.LastUsed > idleFrames) _stale.Add(tex);
-        foreach (var tex in _stale)
-        {
-            Raylib.UnloadTexture(_entries[tex].Texture);
-            _entries.Remove(tex);
-        }
-        _stale.Clear();
-    }
+    /// <summary>Unloads pictures not drawn in the last <paramref name="idleFrames"/> frames.</summary>
+    public void Sweep(long frame, long idleFrames) => _copies.Sweep(frame, idleFrames);
 
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Texture);
-        _entries.Clear();
-    }
+    public void Dispose() => _copies.Dispose();
 
-    private static Rl.Texture2D Upload(Engine.Texture2D texture)
+    private static Entry Upload(Engine.Texture2D texture)
     {
         fixed (byte* p = texture.Pixels)
         {
@@ -76,7 +55,9 @@ internal sealed unsafe class GpuTextures : IDisposable
                 Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Raylib.LoadTextureFromImage(image);
+            var e = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = texture.Version };
+            ApplyFlags(e, texture);
+            return e;
         }
     }
 
