@@ -26,7 +26,7 @@ public sealed class World
     public RoutineScheduler Routines { get; }
     public Invoker Invoker { get; }
     public SceneManager Scenes { get; }
-    public ContactSystem Contacts { get; }
+    public ContactSystem Contacts { get; } = new();
     public InputState Input { get; } = new();
     public RenderRegistry Rendering { get; } = new();
     public ServiceSet Services { get; }
@@ -61,7 +61,6 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Invoker = new Invoker(this);
         Scenes = new SceneManager(this);
-        Contacts = new ContactSystem(this);
         Services = services ?? ServiceSet.InMemory();
         _current = this;
     }

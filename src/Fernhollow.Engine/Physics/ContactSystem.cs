@@ -9,7 +9,7 @@ public sealed class ContactSystem
     private readonly ContactTracker<Collider> _volumes = new();
     private readonly ContactTracker<Collider2D> _areas = new();
 
-    internal ContactSystem(World world) { _ = world; }
+    internal ContactSystem() { }
 
     /// <summary>Every registered 3D collider, live or not; destroyed ones linger until the next step.</summary>
     internal IReadOnlyList<Collider> Colliders => _volumes.Volumes;
