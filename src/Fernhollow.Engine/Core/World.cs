@@ -324,7 +324,7 @@ public sealed class World
     // The frame ----------------------------------------------------------------------------------
 
     /// <summary>
-    /// One frame: input, fixed steps (only for behaviours that have had their Start) (FixedUpdate, contacts, physics-step routines), Start, Update,
+    /// One frame: input, fixed steps (FixedUpdate of started behaviours, contacts, physics-step routines), Start, Update,
     /// frame routines and delayed calls, LateUpdate, drawing, end-of-frame routines, removals, scene load.
     /// <paramref name="realDelta"/> is the real time since the last frame, in seconds.
     /// </summary>
