@@ -64,7 +64,8 @@ public static class TextTables
             int tab = line.IndexOf('\t');
             if (tab <= 0) throw new FormatException($"{name} line {lineNo}: expected a word id, a tab and the text");
             var key = line[..tab];
-            if (!Enum.TryParse<WordIDs>(key, ignoreCase: false, out var id) || !Enum.IsDefined(id))
+            // Only an exact name: the enum parser alone would also take a number or a padded name.
+            if (!Enum.IsDefined(typeof(WordIDs), key) || !Enum.TryParse<WordIDs>(key, ignoreCase: false, out var id))
                 throw new FormatException($"{name} line {lineNo}: unknown word id \"{key}\"");
             if (!texts.TryAdd(id, line[(tab + 1)..].Replace("\\n", "\n")))
                 throw new FormatException($"{name} line {lineNo}: \"{key}\" appears twice");

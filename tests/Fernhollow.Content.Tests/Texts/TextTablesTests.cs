@@ -22,6 +22,9 @@ public class TextTablesTests
     [InlineData("NOPE\tText", "unknown word id")]
     [InlineData("MENU Menu", "expected a word id")]
     [InlineData("5\tA number is not a word id", "unknown word id")]
+    [InlineData("33\tNor is the number of a real one", "unknown word id")]
+    [InlineData(" MENU\tA word id has no spaces round it", "unknown word id")]
+    [InlineData("menu\tNor another case", "unknown word id")]
     public void A_broken_language_file_fails_with_its_line(string file, string message)
     {
         var e = Assert.Throws<FormatException>(() => TextTables.Parse(file, "Test"));
