@@ -14,6 +14,8 @@ public abstract class Component
     /// <summary>True once the object or this component was destroyed (or is about to be, at the end of the frame).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    internal bool RemovalAsked;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -19,6 +19,7 @@ public sealed class GameObject
     /// <summary>True once <see cref="Destroy(GameObject?, float)"/> took effect or is pending for this frame.</summary>
     public bool IsDestroyed { get; internal set; }
     internal bool KeepAcrossLoads;
+    internal bool RemovalAsked;
     internal bool AwakeDone;
     internal readonly World World;
 

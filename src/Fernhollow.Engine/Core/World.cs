@@ -220,14 +220,19 @@ public sealed class World
 
     // Removal ----------------------------------------------------------------------------------
 
+    // The flags keep marking cheap when many things are removed in one frame.
     internal void MarkForDestroy(GameObject obj)
     {
-        if (!_toDestroy.Contains(obj)) _toDestroy.Add(obj);
+        if (obj.RemovalAsked) return;
+        obj.RemovalAsked = true;
+        _toDestroy.Add(obj);
     }
 
     internal void MarkForDestroy(Component c)
     {
-        if (!_componentsToDestroy.Contains(c)) _componentsToDestroy.Add(c);
+        if (c.RemovalAsked) return;
+        c.RemovalAsked = true;
+        _componentsToDestroy.Add(c);
     }
 
     internal void DestroyLater(GameObject obj, float delay) => _destroyLater.Add((obj, Clock.GameTime + delay));
@@ -247,16 +252,18 @@ public sealed class World
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);
         Routines.StopAllOn(obj);
         Invoker.CancelAllOn(obj);
-        foreach (var c in obj.Components)
+        // By index: an OnDestroy may add a component to its own object.
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is Behaviour b && b.Awoken)
+            if (comps[i] is Behaviour b && b.Awoken)
             {
                 if (b.ActiveAndEnabledState) { b.ActiveAndEnabledState = false; if (b.Hooks.OnDisable) b.CallOnDisable(); }
                 if (b.Hooks.OnDestroy) b.CallOnDestroy();
             }
         }
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components) { c.IsDestroyed = true; c.OnRemovedInternal(); }
+        for (int i = 0; i < comps.Count; i++) { comps[i].IsDestroyed = true; comps[i].OnRemovedInternal(); }
         if (_byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
     }
 

@@ -54,6 +54,24 @@ public class SceneTests
         Assert.False(a);
     }
 
+    private sealed class LastWords : Behaviour
+    {
+        protected override void OnDestroy() => GameObject.AddComponent<Probe>();
+    }
+
+    [Fact]
+    public void A_behaviour_may_add_to_its_object_while_it_is_being_removed()
+    {
+        var world = new World();
+        var go = new GameObject("leaving");
+        go.AddComponent<LastWords>();
+        GameObject.Destroy(go);
+        GameObject.Destroy(go);
+        world.RunFrame(1 / 30.0);
+        Assert.True(go.IsDestroyed);
+        Assert.All(go.Components, c => Assert.True(c.IsDestroyed));
+    }
+
     private sealed class Probe : Behaviour
     {
         public int Awakes, Starts, Updates;
