@@ -135,7 +135,7 @@ public sealed class GameScene : ISceneBuilder
             ("starbgon", 0.5f, (_, pose, t) =>
             {
                 float k = MathEx.SmoothStep01(t / 0.5f);
-                pose.Move(0, new Vector3(520f, -70f, 0) * k);
+                pose.Move(0, new Vector3(520f, -15f, 0) * k);
                 pose.ScaleBy(0, Vector3.One * (1f + 0.5f * k));
             }));
         return canvas;
@@ -164,7 +164,7 @@ public sealed class GameScene : ISceneBuilder
         canvasObj.AddComponent(new Canvas { SortOrder = 3 });
         var group = UiNode(canvasObj.Transform, "PauseGroup", Vector2.Zero, new Vector2(1280, 720));
         group.AddComponent(new Image { Color = Color.Hex("#2B1E3A").WithAlpha(0.55f) });
-        var panel = UiImage(group.Transform, "Panel", Pictures.Panel, new Vector2(0, 10), new Vector2(640, 460));
+        var panel = PanelBox(group.Transform, "Panel", new Vector2(0, 10), new Vector2(640, 460));
         UiNode(panel.Transform, "Title", new Vector2(0, 160), new Vector2(500, 80)).AddComponent(new Text { Value = "Paused", FontSize = 54, Bold = true, Color = Pictures.Outline });
         switches = new Image?[]
         {
@@ -219,7 +219,7 @@ public sealed class GameScene : ISceneBuilder
         canvasObj.AddComponent(new Canvas { SortOrder = 2 });
 
         // The title carries the panel, the bar and the stars, so they stay hidden until it shows.
-        var title = UiNode(canvasObj.Transform, "Victory", new Vector2(0, 200), new Vector2(700, 110));
+        var title = UiNode(canvasObj.Transform, "Victory", new Vector2(0, 150), new Vector2(700, 110));
         victory = title.AddComponent<Animator>();
         victory.Rig = new Rig(new[] { ("title", title.Transform) });
         victory.Controller = UiController("victory", "VictoryOff",
@@ -229,12 +229,12 @@ public sealed class GameScene : ISceneBuilder
                 float k = MathEx.SmoothStep01(t / 0.4f);
                 pose.ScaleBy(0, Vector3.One * (k + 0.12f * MathF.Sin(MathEx.Clamp01(t / 0.6f) * MathF.PI)));
             }));
-        var panel = UiImage(title.Transform, "Panel", Pictures.Panel, new Vector2(0, -185), new Vector2(780, 500));
-        panel.RaycastTarget = false;
+        // Below the star counter, which comes to the top of the screen when the level ends.
+        PanelBox(title.Transform, "Panel", new Vector2(0, -195), new Vector2(760, 490));
         UiNode(title.Transform, "VictoryText", new Vector2(0, 10), new Vector2(700, 110))
             .AddComponent(new Text { Value = "Well done!", FontSize = 80, Bold = true, Color = Pictures.Gold, Outline = Pictures.Outline, OutlineWidth = 4f, RaycastTarget = false });
 
-        var barBack = UiImage(title.Transform, "ResultBar", Pictures.BarTrack, new Vector2(0, -195), new Vector2(540, 48));
+        var barBack = UiImage(title.Transform, "ResultBar", Pictures.BarTrack, new Vector2(0, -225), new Vector2(540, 48));
         barBack.RaycastTarget = false;
         var fill = UiImage(barBack.Transform, "Filler", Pictures.BarFill, new Vector2(-270, 0), new Vector2(540, 48));
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -245,7 +245,7 @@ public sealed class GameScene : ISceneBuilder
         stars = new Animator?[3];
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2(-190 + 190 * i, -95 - (i == 1 ? 0 : 22));
+            var at = new Vector2(-190 + 190 * i, -100 - (i == 1 ? 0 : 22));
             UiImage(title.Transform, "StarSlot" + i, Pictures.StarEmpty, at, new Vector2(120, 120)).RaycastTarget = false;
             var star = UiImage(title.Transform, "ResultStar" + i, Pictures.Star, at, new Vector2(120, 120));
             star.RaycastTarget = false;
@@ -266,7 +266,7 @@ public sealed class GameScene : ISceneBuilder
         Sprite[] pictures = { Pictures.IconButton(Pictures.Icon.Map), Pictures.IconButton(Pictures.Icon.Home), Pictures.IconButton(Pictures.Icon.Balloon) };
         for (int i = 0; i < 3; i++)
         {
-            var b = UiImage(canvasObj.Transform, names[i], pictures[i], new Vector2(-190 + 190 * i, -150), new Vector2(140, 140));
+            var b = UiImage(canvasObj.Transform, names[i], pictures[i], new Vector2(-190 + 190 * i, -195), new Vector2(140, 140));
             b.GameObject.AddComponent<Button>();
             b.GameObject.SetActive(false);
             buts[5 + i] = b;
@@ -309,6 +309,44 @@ public sealed class GameScene : ISceneBuilder
 
     private static Image UiImage(Transform parent, string name, Sprite sprite, Vector2 at, Vector2 size)
         => UiNode(parent, name, at, size).AddComponent(new Image { Sprite = sprite });
+
+    private static Sprite[]? _panelSlices;
+
+    /// <summary>The panel picture cut in nine: corners keep their size, edges and middle stretch.</summary>
+    private static Sprite[] PanelSlices()
+    {
+        if (_panelSlices != null) return _panelSlices;
+        var tex = Pictures.Panel.Texture;
+        int k = tex.Width / 4, m = tex.Width - 2 * k;
+        (int, int, int, int)[] areas =
+        {
+            (k, k, m, m),
+            (0, 0, k, k), (k, 0, m, k), (k + m, 0, k, k),
+            (0, k, k, m), (k + m, k, k, m),
+            (0, k + m, k, k), (k, k + m, m, k), (k + m, k + m, k, k),
+        };
+        return _panelSlices = areas.Select((a, i) => new Sprite(tex, a, "panel." + i)).ToArray();
+    }
+
+    /// <summary>A panel of any size whose rounded rim stays as thick as the picture's; the middle is the object's own image.</summary>
+    private static Image PanelBox(Transform parent, string name, Vector2 at, Vector2 size, float corner = 44f)
+    {
+        var slices = PanelSlices();
+        var root = UiImage(parent, name, slices[0], at, size);
+        root.RaycastTarget = false;
+        float hx = size.X / 2 - corner / 2, hy = size.Y / 2 - corner / 2, w = size.X - 2 * corner, h = size.Y - 2 * corner;
+        (Vector2 at, Vector2 size)[] pieces =
+        {
+            (new(-hx, hy), new(corner, corner)), (new(0, hy), new(w, corner)), (new(hx, hy), new(corner, corner)),
+            (new(-hx, 0), new(corner, h)), (new(hx, 0), new(corner, h)),
+            (new(-hx, -hy), new(corner, corner)), (new(0, -hy), new(w, corner)), (new(hx, -hy), new(corner, corner)),
+        };
+        for (int i = 0; i < pieces.Length; i++)
+            UiImage(root.Transform, "Rim", slices[i + 1], pieces[i].at, pieces[i].size).RaycastTarget = false;
+        // The middle slice spans the whole box under the rim pieces.
+        root.RectTransform.SizeDelta = size - new Vector2(corner, corner);
+        return root;
+    }
 
     /// <summary>A small state machine of procedural clips, for UI and camera moves.</summary>
     private static AnimatorController UiController(string name, string defaultState, params (string state, float length, ClipSampler clip)[] states)
