@@ -346,7 +346,8 @@ public static partial class Motions
         {
             w.Turn(b.Body, 0f, 0f, 160f * fall);
             w.MoveBody(0f, 0.3f * fall, 0f);
-            foreach (var fin in new[] { b.FinL, b.FinR, b.FinBackL, b.FinBackR }) w.Turn(fin, 0f, 0f, 10f * fall);
+            ReadOnlySpan<int> fins = [b.FinL, b.FinR, b.FinBackL, b.FinBackR];
+            foreach (var fin in fins) w.Turn(fin, 0f, 0f, 10f * fall);
             return;
         }
         float lie = w.S.LieHeight / w.H;

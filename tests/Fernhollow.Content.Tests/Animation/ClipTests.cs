@@ -39,6 +39,29 @@ public class ClipTests
 
     [Theory]
     [MemberData(nameof(AllSpecies))]
+    public void Sampling_a_clip_allocates_nothing(string species)
+    {
+        // Animators sample every frame, a finished clip included, so any garbage here is made on every frame.
+        var c = new Creature(species);
+        var rig = c.Animator.Rig!;
+        var pose = new Pose(rig.Count);
+        foreach (var (name, state) in c.Animator.Controller!.States)
+        {
+            var clip = state.Clip;
+            pose.SetRest(rig);
+            clip.Sampler(rig, pose, 0f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i <= 20; i++)
+            {
+                pose.SetRest(rig);
+                clip.Sampler(rig, pose, clip.Length * i / 20f);
+            }
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() == allocated, $"{species} \"{name}\" allocates while it is sampled");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSpecies))]
     public void Looping_clips_end_where_they_begin(string species)
     {
         var c = new Creature(species);
