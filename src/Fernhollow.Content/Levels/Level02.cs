@@ -45,7 +45,7 @@ public static class Level02
 
         // The river: tap the boat, ride it 12 units, then tap the leaf and hop twice to the far bank.
         // It crosses the route and flows into the jungle's lake on the far side.
-        r.River(60.5f, 79.6f, toZ: 14f);
+        r.River(59f, 79.6f, toZ: 14f);
         var boat = Mechanics.CreateBoat();
         var ride = boat.AddComponent<Boat>();
         r.Place(boat, 61, 0, turn: 0);

@@ -179,7 +179,16 @@ public sealed class RouteBuilder
         if (ground) Scenery.Ground.Create(land, corridor, GameID, Root.Transform);
         var clear = new List<Corridor> { CameraStrip() };
         clear.AddRange(keepClear);
-        return Scatter.Dress(land, corridor, GameID, Root.Transform, clear);
+        var scenery = Scatter.Dress(land, corridor, GameID, Root.Transform, clear);
+        for (int i = 0; i < scenery.Transform.ChildCount; i++)
+            if (scenery.Transform.GetChild(i).GameObject is { Name: "Water" } water) water.AddComponent(new Scroll { speed = 0.03f });
+        // Under the sea the view fades into the water's haze instead of a sky.
+        if (land.Kind == LandscapeKind.UnderSea && Camera.Main is { } cam)
+        {
+            cam.Clear = CameraClear.SolidColor;
+            cam.Background = land.FogColor;
+        }
+        return scenery;
     }
 
     /// <summary>Water over the route from <paramref name="fromX"/> to <paramref name="toX"/>, joining the landscape's water on the far side; it scrolls its ripples.</summary>
