@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Text.Json;
 
 namespace Fernhollow.Tests;
@@ -46,14 +48,20 @@ public class ProgramRunTests
         foreach (var (key, value) in first) Assert.Equal(value, second[key]);
     }
 
-    [Fact]
-    public void The_pilot_finishes_the_fern_valley_with_three_stars_and_stores_them()
+    [Theory]
+    [InlineData(0, 24, 3)]
+    [InlineData(2, 30, 3)]
+    [InlineData(7, 45, 2)]
+    public void The_pilot_finishes_a_laid_level_with_its_stars_and_the_result_is_stored(int level, int available, int atLeast)
     {
         var dir = Directory.CreateTempSubdirectory("fernhollow-pilot").FullName;
-        var (code, output) = Run("--headless", "--data-dir", dir, "--pilot", "0");
+        var (code, output) = Run("--headless", "--data-dir", dir, "--pilot", level.ToString(CultureInfo.InvariantCulture));
         Assert.True(code == 0, output);
-        Assert.Matches(@"level 0: 3 stars, collected \d+ of 24, [\d.]+ s", output);
-        Assert.Equal(3, Ints(dir)["Level0"]);
+        var m = Regex.Match(output, $@"^level {level}: (\d) stars, collected (\d+) of {available}, ([\d.]+) s$", RegexOptions.Multiline);
+        Assert.True(m.Success, output);
+        Assert.InRange(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), atLeast, 3);
+        Assert.InRange(double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), 1, 600);
+        Assert.InRange(Ints(dir)["Level" + level], atLeast, 3);
     }
 
     [Fact]
