@@ -8,7 +8,7 @@ namespace Fernhollow.Content.Levels;
 
 /// <summary>
 /// GameID 10, the tyrannosaurus at the volcano's foot: a rival tyrannosaurus to roar off the path,
-/// a pack of dilophosaurs to stomp, a palm's fruit to knock down, a spinosaurus to strike while a
+/// a pack of dilophosaurs to stomp, a fruit tree to shake, a spinosaurus to strike while a
 /// tyrannosaurus roars beside it, and a big tyrannosaurus to face at the end.
 /// </summary>
 public static class Level10
@@ -39,15 +39,15 @@ public static class Level10
         r.Plain(35);
         r.Stars(36, 39, 3);
 
-        // A palm heavy with fruit: tap it, the tail swing shakes the fruit loose.
+        // A fruit tree by the path: tap it, the tail swing shakes the fruit loose.
         var fruit = r.Food(46f, -1.6f, y: 8f);
-        var palmModel = Trees.Create(TreeKind.Round, 2, tappable: true);
-        palmModel.Name = "TreeTouch";
-        var palm = r.Place(palmModel.AddComponent<Tree>(), 46, 0.6f, turn: 0f);
-        palm.Food = fruit;
-        palm.ElephantSound = LevelSounds.Get("roar_mammoth");
-        palm.GameObject.AddComponent<AudioSource>();
-        r.Tap(42, palm.GameObject, fruit);
+        var treeModel = Trees.Create(TreeKind.Round, 2, tappable: true);
+        treeModel.Name = "TreeTouch";
+        var tree = r.Place(treeModel.AddComponent<Tree>(), 46, 0.6f, turn: 0f);
+        tree.Food = fruit;
+        tree.ElephantSound = LevelSounds.Get("roar_mammoth");
+        tree.GameObject.AddComponent<AudioSource>();
+        r.Tap(42, tree.GameObject, fruit);
         r.Plain(49);
         r.Stars(50, 53, 3);
 
