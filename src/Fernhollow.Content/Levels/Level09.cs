@@ -63,7 +63,7 @@ public static class Level09
 
         // A crane by the path holds a bonus fruit: its handle lowers the fruit to the ground.
         var crane = Mechanics.CreateCrane();
-        r.Place(crane.Root, 74, 4.2f, turn: 0);
+        r.Place(crane.Root, 74, 2.8f, turn: 0);
         var bonus = r.Food(0, 0);
         bonus.Transform.SetParent(crane.Hook, false);
         bonus.Transform.LocalPosition = Vector3.Zero;
@@ -71,7 +71,6 @@ public static class Level09
         r.Place(lever, 73.5f, -2.6f, turn: 0);
         lever.AddComponent(new Crane { isAvailable = true, GreenMat = Mechanics.GreenMaterial, myPlatform = crane.Arm, myFood = bonus });
         r.Plain(76);
-        r.Stars(77, 80, 2);
 
         // The lifting platform: a tap on its handle lifts the player, carries it 25 units on and sets it
         // down inside the point that picks the route up again.
@@ -88,7 +87,7 @@ public static class Level09
         r.Tap(84, handle);
         r.PointSize = size;
         r.PointCenterY = 2f;
-        r.Stars(stand + 5f, stand + 20f, 4, y: 4.5f);
+        r.Stars(stand + 4f, stand + 21f, 6, y: 4.5f);
         // The landing point lies flat on the ground, so it is met only once the platform is down and the
         // player steps off level with the path.
         r.PointSize = size with { Y = 0.5f };
