@@ -75,11 +75,12 @@ public static class Level04
     /// <summary>The mossy ledge the route runs along after the ride, its top at <see cref="Ledge"/>.</summary>
     private static void LedgeBlock(RouteBuilder r, float from, float to)
     {
-        var land = Landscapes.ForLevel(4);
-        var block = Cast.Prop("Ledge", Primitives.Cube, land.Rock, new Vector3(to - from, Ledge, 14f));
-        r.Place(block, (from + to) * 0.5f, 0f, y: Ledge * 0.5f, turn: 0f);
-        var moss = Cast.Prop("LedgeMoss", Primitives.Cube, land.Grass, new Vector3(to - from, 0.06f, 14f));
-        r.Place(moss, (from + to) * 0.5f, 0f, y: Ledge, turn: 0f);
+        // It keeps 2.5 units of ledge on the camera's side of the path, so its face never hides the player.
+        const float near = -2.5f, far = 9f;
+        var block = Cast.Prop("Ledge", Primitives.Cube, Color.Hex("#7A6650"), new Vector3(to - from, Ledge, far - near));
+        r.Place(block, (from + to) * 0.5f, (near + far) * 0.5f, y: Ledge * 0.5f, turn: 0f);
+        var moss = Cast.Prop("LedgeMoss", Primitives.Cube, Landscapes.ForLevel(4).Grass, new Vector3(to - from, 0.06f, far - near));
+        r.Place(moss, (from + to) * 0.5f, (near + far) * 0.5f, y: Ledge, turn: 0f);
     }
 
     private static GameObject Flyer(RouteBuilder r, string name, float x, float z, float y)
