@@ -42,7 +42,7 @@ public static class Level01
         Crate(r, 36.5f);
 
         // A brachiosaurus on the way: charged, it lumbers off deeper into the canyon.
-        var brac = r.Place(Encounters.Creature<BracRun>("Brachiosaurus", Species.Brachiosaurus, Encounters.Moss, 0.9f), 44, 2f);
+        var brac = r.Place(Encounters.Creature<BracRun>("Lumberer", Species.Brachiosaurus, Encounters.Moss, 0.9f), 44, 2f);
         r.Action(40, brac.GameObject);
         r.Plain(46);
         r.Stars(47, 50, 2);
