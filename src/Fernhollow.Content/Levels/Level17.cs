@@ -45,7 +45,7 @@ public static class Level17
         // One loops the loop far out over the clifftop with a fish in its claws: a tap, and it
         // straightens out, flies off and drops the fish on the grass.
         // It is a big one, so it reads from afar.
-        const float size = 2.2f;
+        const float size = 4f;
         var looper = Encounters.Creature<pterfly>("Fly", Species.Pterodactyl, Color.Hex("#7FB3E0"), size, tappable: true);
         r.Place(looper.GameObject, 46f, 52f, y: 2f, turn: 90f);
         // Far off it looks small: a generous volume keeps it easy to tap.
