@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fernhollow.Content.Models;
 using Fernhollow.Content.Props;
+using Fernhollow.Content.Scenery;
 using Fernhollow.Engine;
 using Fernhollow.Game.Level;
 using Fernhollow.Game.Mechanisms;
@@ -82,8 +83,37 @@ public static class Level17
         r.Stars(71, 82, 7);
         r.Finish(86);
 
+        Clifftop(r);
         r.Dress();
         return r.Build();
+    }
+
+    /// <summary>
+    /// Pines, bushes, flowers and boulders on the meadow beyond the route. They keep out of the band
+    /// between the route and the looping flyer, where the child taps it and then walks out for its catch,
+    /// and out of the tide pool.
+    /// </summary>
+    private static void Clifftop(RouteBuilder r)
+    {
+        var land = Landscapes.ForLevel(17);
+        var rng = new Random(17);
+        for (int i = 0; i < 34; i++)
+        {
+            float x = -12f + (float)rng.NextDouble() * 112f;
+            if (x > 30f && x < 62f) continue;
+            float z = 9f + (float)rng.NextDouble() * 30f;
+            var kind = i % 4 == 3 ? TreeKind.Round : TreeKind.Pine;
+            r.Place(Trees.Create(kind, i % 3), x, z, turn: (float)rng.NextDouble() * 360f);
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            float x = -12f + (float)rng.NextDouble() * 112f;
+            float z = 4f + (float)rng.NextDouble() * 20f;
+            // Nothing grows in the tide pool either.
+            if (x > 32f && x < 60f || x > 74f && x < 84f && z < 10.5f) continue;
+            var plant = i % 3 == 0 ? Plants.Bush(i % 2) : Plants.Flowers(land, i % 3);
+            r.Place(plant, x, z, turn: (float)rng.NextDouble() * 360f);
+        }
     }
 
     /// <summary>A flock member perched at height <paramref name="y"/>; the flock sends it up on the roar.</summary>
