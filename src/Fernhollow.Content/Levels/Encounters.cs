@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Content.Models;
+using Fernhollow.Content.Scenery;
 using Fernhollow.Game.App;
 using Fernhollow.Game.SetPieces;
 
@@ -63,5 +64,20 @@ public static class Encounters
         }
         o.AddComponent(new AudioSource { Clip = LevelSounds.CreatureRoar(typeof(T).Name) });
         return o.AddComponent<T>();
+    }
+
+    /// <summary>
+    /// A brachiosaurus beside a tall tree at <paramref name="x"/>: the action at <paramref name="pointX"/>
+    /// makes it kick the tree, and the fruit in the crown drops 8 units to the path's edge.
+    /// </summary>
+    public static Bracky TreeKicker(RouteBuilder r, float x, float pointX)
+    {
+        var fruit = r.Food(x, -1.8f, y: 8f);
+        r.Place(Trees.Create(TreeKind.Tall, 2), x + 0.5f, 0.8f, turn: 0);
+        var bracky = r.Place(Creature<Bracky>("Brachiosaurus", Species.Brachiosaurus, Moss, 0.9f), x + 3f, 4f, turn: -120f);
+        bracky.Food = fruit;
+        bracky.BrackSound = LevelSounds.Get("stomp");
+        r.Action(pointX, bracky.GameObject, fruit);
+        return bracky;
     }
 }

@@ -57,12 +57,7 @@ public static class Level16
         r.Stars(54, 58, 3);
 
         // A brachiosaurus kicks a tall tree and its fruit drops 8 units to the path's edge.
-        var fruit = r.Food(64f, -1.8f, y: 8f);
-        r.Place(Trees.Create(TreeKind.Tall, 2), 64.5f, 0.8f, turn: 0);
-        var bracky = r.Place(Encounters.Creature<Bracky>("Brachiosaurus", Species.Brachiosaurus, Encounters.Moss, 0.9f), 67, 4f, turn: -120f);
-        bracky.Food = fruit;
-        bracky.BrackSound = LevelSounds.Get("stomp");
-        r.Action(60, bracky.GameObject, fruit);
+        Encounters.TreeKicker(r, 64f, 60);
         r.Plain(68);
         r.Stars(70, 80, 8);
         r.Finish(84);
