@@ -146,7 +146,7 @@ public sealed class MenuScene : ISceneBuilder
     private static Animator BuildParentsPanel(Canvas main, MenuManager menu)
     {
         var panel = Ui.Image(main, "ParentMenu", Pictures.Panel, new Vector2(515, 30), new Vector2(240, 470));
-        Label(Ui.Element(panel, "Title", new Vector2(0, 188), new Vector2(190, 56)), WordIDs.ForParents, 30, Ink);
+        Label(Ui.Element(panel, "Title", new Vector2(0, 188), new Vector2(168, 56)), WordIDs.ForParents, 30, Ink);
         var items = new (string target, WordIDs word, Sprite face)[]
         {
             ("Settings", WordIDs.SETTINGS, Pictures.BlueButton),
