@@ -70,7 +70,7 @@ public sealed class CommandLine
                         else c.Error = $"--windowed wants WIDTHxHEIGHT (at least 320x240), not \"{size}\"";
                     }
                     break;
-                case "--data-dir": c.DataDir = Next(); break;
+                case "--data-dir": c.DataDir = PathValue(c, a, Next()); break;
                 case "--scene": c.Scene = Next(); break;
                 case "--level":
                     if (Next() is { } lv)
@@ -87,10 +87,10 @@ public sealed class CommandLine
                         else c.Error = $"--pilot wants a level from 0 to {LevelCount - 1} or \"all\", not \"{p}\"";
                     }
                     break;
-                case "--screenshot": c.ScreenshotPath = Next(); break;
+                case "--screenshot": c.ScreenshotPath = PathValue(c, a, Next()); break;
                 case "--after": c.ScreenshotAfter = Seconds(c, a, Next()); break;
                 case "--quit-after": c.QuitAfter = Seconds(c, a, Next()); break;
-                case "--dump-sounds": c.DumpSoundsDir = Next(); break;
+                case "--dump-sounds": c.DumpSoundsDir = PathValue(c, a, Next()); break;
                 default: c.Error = $"unknown option \"{a}\" (see --help)"; break;
             }
         }
@@ -102,6 +102,15 @@ public sealed class CommandLine
             else if (c.Fullscreen && c.Windowed != null) c.Error = "choose --fullscreen or --windowed, not both";
         }
         return c;
+    }
+
+    /// <summary>An empty or blank path, or one holding a NUL, would make the file system calls throw instead of answering.</summary>
+    private static string? PathValue(CommandLine c, string option, string? value)
+    {
+        if (value == null) return null;
+        if (!string.IsNullOrWhiteSpace(value) && !value.Contains('\0')) return value;
+        c.Error = $"{option} wants a file or folder name, not \"{value.Replace("\0", "\\0")}\"";
+        return null;
     }
 
     private static double? Seconds(CommandLine c, string option, string? value)

@@ -37,6 +37,15 @@ public class CommandLineTests
     public void Nonsense_is_refused_with_a_reason(string args, string reason)
         => Assert.Contains(reason, CommandLine.Parse(args.Split(' ')).Error);
 
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--dump-sounds", "")]
+    [InlineData("--dump-sounds", "a\0b")]
+    [InlineData("--screenshot", "")]
+    public void A_path_the_file_system_cannot_take_is_refused(string option, string value)
+        => Assert.Contains("wants a file or folder name", CommandLine.Parse(new[] { option, value }).Error);
+
     [Fact]
     public void A_screenshot_without_a_time_is_taken_at_once()
     {
