@@ -35,8 +35,7 @@ public sealed class InitGame : Behaviour
     protected override void Start()
     {
         Application.TargetFrameRate = 30;
-        if (Prefs.GetInt("SoundOn", 1) == 0) SoundMixer.SetFloat(AudioMixer.SoundGroup, AudioMixer.SilentDb);
-        if (Prefs.GetInt("MusicOn", 1) == 0) MusicMixer.SetFloat(AudioMixer.MusicGroup, AudioMixer.SilentDb);
+        AudioSwitches.ApplyStored(mixerSound, mixerMusic);
         StartCoroutine(GotoMenu());
     }
 
@@ -51,14 +50,11 @@ public sealed class InitGame : Behaviour
         int isEu = IsEu(countryCode) ? 1 : 0;
         Prefs.SetInt("isEU", isEu);
         Prefs.SetInt("HasConsent", isEu == 1 ? 0 : 1);
-        Prefs.SetInt("SoundOn", 1);
-        Prefs.SetInt("MusicOn", 1);
+        Prefs.SetInt(AudioSwitches.SoundKey, 1);
+        Prefs.SetInt(AudioSwitches.MusicKey, 1);
         Prefs.SetInt("VibeOn", 1);
         for (int i = 0; i < LevelCatalog.Count; i++) Prefs.SetInt(LevelCatalog.ResultKey(i), 0);
         Prefs.SetInt("ShowParent", 1);
         Prefs.Save();
     }
-
-    private AudioMixer SoundMixer => mixerSound?.Mixer ?? World.Current.Mixer;
-    private AudioMixer MusicMixer => mixerMusic?.Mixer ?? World.Current.Mixer;
 }

@@ -53,8 +53,8 @@ public sealed class MenuManager : Behaviour
 
         audioSource = GetComponent<AudioSource>();
 
-        if (Prefs.GetInt("SoundOn", 1) == 0) ShowSwitch(SoundSwitch, off: true);
-        if (Prefs.GetInt("MusicOn", 1) == 0) ShowSwitch(MusicSwitch, off: true);
+        if (AudioSwitches.StoredOff(AudioSwitches.SoundKey)) ShowSwitch(SoundSwitch, off: true);
+        if (AudioSwitches.StoredOff(AudioSwitches.MusicKey)) ShowSwitch(MusicSwitch, off: true);
         if (Prefs.GetInt("VibeOn", 1) == 0) ShowSwitch(VibeSwitch, off: true);
 
         string current = Enum.IsDefined(typeof(SupportedLanguages), Texts.CurrentLanguage)
@@ -87,37 +87,16 @@ public sealed class MenuManager : Behaviour
 
     public void SetSound()
     {
-        if (Prefs.GetInt("SoundOn", 1) == 1)
-        {
-            ShowSwitch(SoundSwitch, off: true);
-            Prefs.SetInt("SoundOn", 0);
-            SoundMixer.SetFloat(AudioMixer.SoundGroup, AudioMixer.SilentDb);
-        }
-        else
-        {
-            // Only switching on is heard: switched off, the tap would be silent anyway.
-            PlayTap();
-            Prefs.SetInt("SoundOn", 1);
-            ShowSwitch(SoundSwitch, off: false);
-            SoundMixer.SetFloat(AudioMixer.SoundGroup, 0f);
-        }
+        bool on = AudioSwitches.ToggleSound(mixerSound);
+        ShowSwitch(SoundSwitch, off: !on);
+        // Only switching on is heard: switched off, the tap would be silent anyway.
+        if (on) PlayTap();
     }
 
     public void SetMusic()
     {
         PlayTap();
-        if (Prefs.GetInt("MusicOn", 1) == 1)
-        {
-            ShowSwitch(MusicSwitch, off: true);
-            Prefs.SetInt("MusicOn", 0);
-            MusicMixer.SetFloat(AudioMixer.MusicGroup, AudioMixer.SilentDb);
-        }
-        else
-        {
-            Prefs.SetInt("MusicOn", 1);
-            ShowSwitch(MusicSwitch, off: false);
-            MusicMixer.SetFloat(AudioMixer.MusicGroup, 0f);
-        }
+        ShowSwitch(MusicSwitch, off: !AudioSwitches.ToggleMusic(mixerMusic));
     }
 
     public void SetVibe()
@@ -235,7 +214,4 @@ public sealed class MenuManager : Behaviour
     {
         if (tapSound != null) audioSource?.PlayOneShot(tapSound);
     }
-
-    private AudioMixer SoundMixer => mixerSound?.Mixer ?? World.Current.Mixer;
-    private AudioMixer MusicMixer => mixerMusic?.Mixer ?? World.Current.Mixer;
 }

@@ -73,8 +73,8 @@ public sealed class GameManager : Behaviour
         Dino = GameObject.FindWithTag(DinoController.PlayerTag);
         dinoController = Dino?.GetComponent<DinoController>();
         SetUpPointer(1, true);
-        if (Prefs.GetInt("SoundOn", 1) == 0) ShowSwitch(0, off: true);
-        if (Prefs.GetInt("MusicOn", 1) == 0) ShowSwitch(1, off: true);
+        if (AudioSwitches.StoredOff(AudioSwitches.SoundKey)) ShowSwitch(0, off: true);
+        if (AudioSwitches.StoredOff(AudioSwitches.MusicKey)) ShowSwitch(1, off: true);
     }
 
     protected override void Update()
@@ -227,36 +227,15 @@ public sealed class GameManager : Behaviour
 
     public void SetSound()
     {
-        if (Prefs.GetInt("SoundOn", 1) == 1)
-        {
-            ShowSwitch(0, off: true);
-            Prefs.SetInt("SoundOn", 0);
-            SoundMixer.SetFloat(AudioMixer.SoundGroup, AudioMixer.SilentDb);
-        }
-        else
-        {
-            PlayTap();
-            Prefs.SetInt("SoundOn", 1);
-            ShowSwitch(0, off: false);
-            SoundMixer.SetFloat(AudioMixer.SoundGroup, 0f);
-        }
+        bool on = AudioSwitches.ToggleSound(mixerSound);
+        ShowSwitch(0, off: !on);
+        if (on) PlayTap();
     }
 
     public void SetMusic()
     {
         PlayTap();
-        if (Prefs.GetInt("MusicOn", 1) == 1)
-        {
-            ShowSwitch(1, off: true);
-            Prefs.SetInt("MusicOn", 0);
-            MusicMixer.SetFloat(AudioMixer.MusicGroup, AudioMixer.SilentDb);
-        }
-        else
-        {
-            Prefs.SetInt("MusicOn", 1);
-            ShowSwitch(1, off: false);
-            MusicMixer.SetFloat(AudioMixer.MusicGroup, 0f);
-        }
+        ShowSwitch(1, off: !AudioSwitches.ToggleMusic(mixerMusic));
     }
 
     // The hint pointer ---------------------------------------------------------------------------------
@@ -440,7 +419,4 @@ public sealed class GameManager : Behaviour
     {
         if (TapSound != null) audioSource?.PlayOneShot(TapSound);
     }
-
-    private AudioMixer SoundMixer => mixerSound?.Mixer ?? World.Current.Mixer;
-    private AudioMixer MusicMixer => mixerMusic?.Mixer ?? World.Current.Mixer;
 }
