@@ -334,15 +334,14 @@ public sealed class DinoController : Behaviour
     /// <summary>The action's response, by the components of the encounter's main object, in this order.</summary>
     private void Dispatch(PointController held, GameObject slot0)
     {
-        var objs = held.MiniObjs;
-        if (slot0.GetComponent<Saber>() is { } saber) { saber.RunAway(); FoodAtOnce(); ReleaseAfter(2f); }
+        if (slot0.GetComponent<Saber>() is { } saber) { saber.RunAway(); MakeRewardEdible(); ReleaseAfter(2f); }
         if (slot0.GetComponent<Rexy2>() is { } rexy2) { rexy2.RunAway(); ReleaseAfter(2f); }
         if (slot0.GetComponent<SaberRun>() is { } saberRun) { saberRun.Run(); ReleaseAfter(3f); }
         if (slot0.GetComponent<MamRun>() is { } mamRun) { mamRun.RunAway2(); ReleaseAfter(2f); }
         if (slot0.GetComponent<Anky>() is { } anky) { anky.HitTree(); ReleaseAfter(2f); }
         if (slot0.GetComponent<Bracky>() is { } bracky) { bracky.HitTree(); ReleaseAfter(2f); }
         if (slot0.GetComponent<FireLog>() is { } fireLog) { fireLog.SetFire(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<RaptorRun>() is { } raptorRun) { raptorRun.RunAway(); FoodAtOnce(); ResetRoar(); }
+        if (slot0.GetComponent<RaptorRun>() is { } raptorRun) { raptorRun.RunAway(); MakeRewardEdible(); ResetRoar(); }
         if (slot0.GetComponent<Tri>() is { } tri)
         {
             if (GameID == 14) tri.SetMovement2(); else tri.RunAway();
@@ -354,11 +353,8 @@ public sealed class DinoController : Behaviour
             if (GameID == 20)
             {
                 para.Move2();
-                if (objs.Length > 1)
-                {
-                    Slot(objs, 2)?.GetComponent<Steg>()?.StegRun();
-                    Slot(objs, 3)?.GetComponent<Tri>()?.SetMovement2();
-                }
+                held.MiniObj(2)?.GetComponent<Steg>()?.StegRun();
+                held.MiniObj(3)?.GetComponent<Tri>()?.SetMovement2();
             }
             else para.Damage();
             ReleaseAfter(2f);
@@ -371,13 +367,13 @@ public sealed class DinoController : Behaviour
             if (GameID == 17)
             {
                 pter.RunAway3();
-                if (Slot(objs, 1) is { } dropped) StartCoroutine(MoveFood(dropped));
+                if (held.MiniObj(1) is { } dropped) StartCoroutine(MoveFood(dropped));
                 ReleaseAfter(3f);
             }
-            else { pter.RunAway(); FoodAtOnce(); ResetRoar(); }
+            else { pter.RunAway(); MakeRewardEdible(); ResetRoar(); }
         }
-        if (slot0.GetComponent<Birdies>() is { } birdies) { birdies.RunAway(); FoodAtOnce(); ResetRoar(); }
-        if (slot0.GetComponent<Carnivors>() is { } carnivors) { carnivors.Die(); FoodAtOnce(); ReleaseAfter(3f); }
+        if (slot0.GetComponent<Birdies>() is { } birdies) { birdies.RunAway(); MakeRewardEdible(); ResetRoar(); }
+        if (slot0.GetComponent<Carnivors>() is { } carnivors) { carnivors.Die(); MakeRewardEdible(); ReleaseAfter(3f); }
         if (slot0.GetComponent<Pac>() is { } pac) { Shake(200); pac.RunAway(); ReleaseAfter(2f); }
         if (slot0.GetComponent<Jumper>() is { } jumper)
         {
@@ -392,7 +388,7 @@ public sealed class DinoController : Behaviour
             slot0.GetComponent<AudioSource>()?.Play();
             obstacle.isAvailable = false;
             if (LevelCatalog.ObstacleBreakDelay(GameID) is { } delay) StartCoroutine(DestroyObj(delay, obstacle));
-            if (objs.Length >= 2 && Slot(objs, 1) is { } partner)
+            if (held.MiniObj(1) is { } partner)
             {
                 partner.GetComponent<Pter>()?.RunAway();
                 if (partner.GetComponent<Para>() is { } freed)
@@ -405,14 +401,10 @@ public sealed class DinoController : Behaviour
 
     private void ReleaseAfter(float seconds) => Invoke(nameof(ResetRoar), seconds);
 
-    /// <summary>Hands out the encounter's reward food now instead of at the release.</summary>
-    private void FoodAtOnce() => MakeRewardEdible();
-
+    /// <summary>Hands out the encounter's reward food, the food in the held point's second slot.</summary>
     private void MakeRewardEdible()
     {
-        var held = HeldPoint;
-        if (held == null || held.MiniObjs.Length < 2) return;
-        if (Slot(held.MiniObjs, 1)?.GetComponent<Food>() is { } food)
+        if (HeldSlot(1)?.GetComponent<Food>() is { } food)
         {
             food.isAvailable = true;
             food.ShowPointer = true;
@@ -705,10 +697,7 @@ public sealed class DinoController : Behaviour
 
     private PointController? HeldPoint => MiniGamePoint != null ? MiniGamePoint.GetComponent<PointController>() : null;
 
-    private GameObject? HeldSlot(int index) => HeldPoint is { } held ? Slot(held.MiniObjs, index) : null;
-
-    private static GameObject? Slot(GameObject?[] objs, int index)
-        => index < objs.Length && objs[index] is { IsDestroyed: false } o ? o : null;
+    private GameObject? HeldSlot(int index) => HeldPoint?.MiniObj(index);
 
     private static string PointName(int index) => index.ToString(CultureInfo.InvariantCulture);
 

@@ -46,19 +46,13 @@ public sealed class PointController : Behaviour
     private void GreetActionPoint()
     {
         gameManager?.SetUpPointer(3, true);
-        if (Slot(0) is not { } main) return;
+        if (MiniObj(0) is not { } main) return;
         if (main.GetComponent<Destructible>() is { } obstacle) obstacle.isAvailable = true;
         main.GetComponent<Para>()?.Roar2();
         main.GetComponent<Tri>()?.Roar();
-        if (MiniObjs.Length > 1)
-        {
-            Slot(1)?.GetComponent<Para>()?.Roar();
-            if (MiniObjs.Length > 2)
-            {
-                Slot(2)?.GetComponent<Steg>()?.Roar();
-                if (MiniObjs.Length > 3) Slot(3)?.GetComponent<Tri>()?.Roar();
-            }
-        }
+        MiniObj(1)?.GetComponent<Para>()?.Roar();
+        MiniObj(2)?.GetComponent<Steg>()?.Roar();
+        MiniObj(3)?.GetComponent<Tri>()?.Roar();
         main.GetComponent<Carnivors>()?.Roar();
         main.GetComponent<Rexy>()?.Roar();
         main.GetComponent<dilo>()?.Roar();
@@ -68,7 +62,7 @@ public sealed class PointController : Behaviour
 
     private void GreetTapPoint()
     {
-        if (Slot(0) is { } main)
+        if (MiniObj(0) is { } main)
         {
             gameManager?.PointerToObj(main, 4);
             main.GetComponent<Spino>()?.Roar();
@@ -90,7 +84,7 @@ public sealed class PointController : Behaviour
             if (main.GetComponent<Pter>() is { } pter) pter.isAvailable = true;
             if (main.GetComponent<Tri>() is { } tri) tri.isAvailable = true;
         }
-        if (MiniObjs.Length > 1 && Slot(1) is { } partner)
+        if (MiniObj(1) is { } partner)
         {
             partner.GetComponent<Rexy>()?.Roar();
             partner.GetComponent<Rexy3>()?.Roar();
@@ -105,7 +99,7 @@ public sealed class PointController : Behaviour
             gameManager.GameOver = true;
             gameManager.HideButs();
         }
-        var effect = Slot(0);
+        var effect = MiniObj(0);
         if (effect?.GetComponent<ParticleSystem>() is { } fanfare)
         {
             fanfare.Play();
@@ -113,5 +107,6 @@ public sealed class PointController : Behaviour
         }
     }
 
-    private GameObject? Slot(int index) => index < MiniObjs.Length && MiniObjs[index] is { IsDestroyed: false } o ? o : null;
+    /// <summary>The encounter object in a slot of <see cref="MiniObjs"/>, or null when the slot is missing, empty or already destroyed.</summary>
+    public GameObject? MiniObj(int index) => index >= 0 && index < MiniObjs.Length && MiniObjs[index] is { IsDestroyed: false } o ? o : null;
 }
