@@ -71,6 +71,11 @@ public sealed class PilotHand
             case "ButAction" when screen.Action is { } action:
                 Tap(input, action.Center);
                 return;
+            case "" when screen.LeapingUnderHand() is { } pointed:
+                // A leaping fish holds the hand only while it is up: tap it at once rather than wait for the hand to settle.
+                Tap(input, pointed.drawn);
+                _cooldown = WaitAfterTap;
+                return;
             case "" when screen.Hand is { } hand:
                 if (_handStill < SettleFrames) { Release(input); return; }
                 Tap(input, hand.Obj.Transform.Position.AsVector2() + TapOffsets[_tapTry++ % TapOffsets.Length]);

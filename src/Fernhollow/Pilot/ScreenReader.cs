@@ -17,6 +17,8 @@ public sealed class ScreenReader
     /// <summary>Where the dinosaur stands in the scene, to see whether it walks.</summary>
     public Vector3? PlayerPlace;
     public readonly List<(GameObject obj, Vector2 at)> Food = new();
+    /// <summary>Food leaping up out of the water, and the middle of where it is drawn.</summary>
+    public readonly List<(GameObject obj, Vector2 drawn)> Leaping = new();
     public readonly List<(GameObject obj, Vector2 at, float worldX)> Targets = new();
 
     /// <summary>A visible UI object: its centre on the screen, its turn in the screen plane and what it hangs under.</summary>
@@ -44,6 +46,7 @@ public sealed class ScreenReader
         Player = null;
         PlayerPlace = null;
         Food.Clear();
+        Leaping.Clear();
         Targets.Clear();
         var cam = Camera.Main;
         if (cam == null) return;
@@ -55,10 +58,37 @@ public sealed class ScreenReader
         foreach (var o in world.Objects)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            if (o.Name == "Food" && Seen(o) && OnScreen(cam, o.Transform.Position + new Vector3(0, 0.5f, 0)) is { } f) Food.Add((o, f));
+            if (o.Name == "Food" && Seen(o) && OnScreen(cam, o.Transform.Position + new Vector3(0, 0.5f, 0)) is { } f)
+            {
+                Food.Add((o, f));
+                // Drawn well above where it lies: a fish in its leap.
+                var drawn = TargetPoint(o);
+                if (drawn.Y - o.Transform.Position.Y > LeapHeight && OnScreen(cam, drawn) is { } d) Leaping.Add((o, d));
+            }
             if ((o.Name == "Star" || o.CompareTag("Balloon")) && Seen(o) && OnScreen(cam, TargetPoint(o)) is { } s) Targets.Add((o, s, o.Transform.Position.X));
         }
     }
+
+    /// <summary>The leaping food the hint hand, resting in the scene, points at (the hand sits just below and left of it).</summary>
+    public (GameObject obj, Vector2 drawn)? LeapingUnderHand()
+    {
+        if (HandOn != "" || Hand is not { } hand) return null;
+        var tip = hand.Obj.Transform.Position.AsVector2();
+        (GameObject obj, Vector2 drawn)? best = null;
+        float bestDistance = HandReach;
+        foreach (var f in Leaping)
+        {
+            float d = Vector2.Distance(tip, f.drawn);
+            if (d < bestDistance) { best = f; bestDistance = d; }
+        }
+        return best;
+    }
+
+    /// <summary>How far from the hand's fingertip, in canvas pixels, the thing it points at may be drawn.</summary>
+    private const float HandReach = 160f;
+
+    /// <summary>How high above its place, in scene units, a food must be drawn to count as leaping.</summary>
+    private const float LeapHeight = 1f;
 
     /// <summary>Where the player must pass to catch a star or reach a balloon: the middle of what is drawn.</summary>
     private static Vector3 TargetPoint(GameObject o) => o.GetComponentInChildren<MeshRenderer>() is { } r ? r.WorldBounds.Center : o.Transform.Position;
