@@ -17,6 +17,9 @@ public sealed class PilotHand
 
     private const int SettleFrames = 60, WaitAfterTap = 12, StuckFrames = 20;
 
+    /// <summary>Frames the forward button must show on its own, with no back or action button ever shown, to take the level for a run.</summary>
+    private const int RunnerFrames = 15;
+
     private bool _down;
     private Vector2 _at;
     private int _cooldown;
@@ -24,6 +27,8 @@ public sealed class PilotHand
     private Vector2? _lastHand;
     private int _handStill;
     private bool _started;
+    private bool _seenOthers;
+    private int _aloneFrames;
     private bool _pendingUp;
     private Vector3? _lastPlace;
     private int _stuck;
@@ -38,6 +43,8 @@ public sealed class PilotHand
         _lastHand = null;
         _handStill = 0;
         _started = false;
+        _seenOthers = false;
+        _aloneFrames = 0;
         _pendingUp = false;
         _foodTried.Clear();
     }
@@ -57,6 +64,13 @@ public sealed class PilotHand
         if (screen.FlightControls)
         {
             Steer(input, screen);
+            return;
+        }
+        if (screen.Back != null || screen.Action != null) _seenOthers = true;
+        else if (screen.Forward != null) _aloneFrames++;
+        if (!_seenOthers && _aloneFrames > RunnerFrames && screen.Forward is { } runButton)
+        {
+            Runner(input, screen, runButton.Center);
             return;
         }
         if (screen.RunnerControls(_started))
@@ -104,6 +118,20 @@ public sealed class PilotHand
             return;
         }
         Release(input);
+    }
+
+    /// <summary>
+    /// The run goes on by itself once started, and every press of the forward button while it runs is a jump:
+    /// so tap only when the hint asks (to start, and at each jump), or when nothing moves yet.
+    /// </summary>
+    private void Runner(InputState input, ScreenReader screen, Vector2 forward)
+    {
+        if (_down) { Release(input); return; }
+        if (screen.HandOn == "ButForward" || StuckFor(screen) > StuckFrames)
+        {
+            Tap(input, forward);
+            _cooldown = WaitAfterTap;
+        }
     }
 
     private int StuckFor(ScreenReader screen)
