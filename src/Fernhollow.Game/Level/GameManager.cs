@@ -255,12 +255,7 @@ public sealed class GameManager : Behaviour
                         if (mainCanvas != null) hand.Transform.SetParent(mainCanvas.Transform, false);
                         hand.Transform.LocalRotation = Quaternion.Identity;
                     }
-                    if (pointerID == 4)
-                    {
-                        Show(Forward, false);
-                        Show(Back, false);
-                        Show(Action, false);
-                    }
+                    if (pointerID == 4) HideButs();
                 }
                 else
                 {
