@@ -49,7 +49,7 @@ internal static class GameRun
     /// <summary>The start-up object moves on to the menu by itself; a run that starts elsewhere stops that.</summary>
     private static void StopStartupRoutines(World world)
     {
-        foreach (var obj in world.FindAllByTag("InitGame"))
+        foreach (var obj in world.FindAllByTag(InitGame.InitTag))
             foreach (var c in obj.Components)
                 if (c is Behaviour b) b.StopAllCoroutines();
     }
