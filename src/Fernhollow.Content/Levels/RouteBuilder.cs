@@ -210,7 +210,7 @@ public sealed class RouteBuilder
         return s;
     }
 
-    /// <summary>Finishes the level: checks the stars on offer against the catalogue.</summary>
+    /// <summary>Finishes the level; a level without a player, or one that does not run from a start point to a finish, is a mistake in its file.</summary>
     public GameObject Build()
     {
         if (Player == null) throw new InvalidOperationException($"level {Root.Name} has no player");
