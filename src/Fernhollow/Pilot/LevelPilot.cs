@@ -95,6 +95,7 @@ public sealed class LevelPilot
         world.Scenes.LoadSceneNow("Game");
         _levelStart = world.Clock.GameTime;
         _hand.Reset(world);
+        _screen.Forget();
     }
 
     private void EndLevel(World world, double elapsed, bool finished)

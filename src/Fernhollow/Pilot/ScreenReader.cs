@@ -33,6 +33,12 @@ public sealed class ScreenReader
     /// <summary>The level started and only the forward button is offered: the runner.</summary>
     public bool RunnerControls(bool started) => started && Forward != null && Back == null && Action == null && !FlightControls;
 
+    /// <summary>How low each food's model has been drawn, above its place, since the level began.</summary>
+    private readonly Dictionary<GameObject, float> _lowest = new();
+
+    /// <summary>A new level: forget the food seen in the last one.</summary>
+    public void Forget() => _lowest.Clear();
+
     public void Look(World world)
     {
         Forward = Find(world, "ButForward");
@@ -61,9 +67,12 @@ public sealed class ScreenReader
             if (o.Name == "Food" && Seen(o) && OnScreen(cam, o.Transform.Position + new Vector3(0, 0.5f, 0)) is { } f)
             {
                 Food.Add((o, f));
-                // Drawn well above where it lies: a fish in its leap.
+                // Drawn well above the lowest it was seen at: a fish in its leap.
                 var drawn = TargetPoint(o);
-                if (drawn.Y - o.Transform.Position.Y > LeapHeight && OnScreen(cam, drawn) is { } d) Leaping.Add((o, d));
+                float rise = drawn.Y - o.Transform.Position.Y;
+                float lowest = _lowest.TryGetValue(o, out float low) ? MathF.Min(low, rise) : rise;
+                _lowest[o] = lowest;
+                if (rise - lowest > LeapHeight && OnScreen(cam, drawn) is { } d) Leaping.Add((o, d));
             }
             if ((o.Name == "Star" || o.CompareTag("Balloon")) && Seen(o) && OnScreen(cam, TargetPoint(o)) is { } s) Targets.Add((o, s, o.Transform.Position.X));
         }
@@ -87,7 +96,7 @@ public sealed class ScreenReader
     /// <summary>How far from the hand's fingertip, in canvas pixels, the thing it points at may be drawn.</summary>
     private const float HandReach = 160f;
 
-    /// <summary>How high above its place, in scene units, a food must be drawn to count as leaping.</summary>
+    /// <summary>How much higher than its lowest, in scene units, a food must be drawn to count as leaping (a fish leaps 2).</summary>
     private const float LeapHeight = 1f;
 
     /// <summary>Where the player must pass to catch a star or reach a balloon: the middle of what is drawn.</summary>
