@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fernhollow.Game.App;
 
 namespace Fernhollow;
 
@@ -21,7 +22,7 @@ public sealed class CommandLine
     public bool CheckContent { get; private set; }
     public string? Error { get; private set; }
 
-    public const int LevelCount = 21;
+    public const int LevelCount = LevelCatalog.Count;
 
     public const string Usage = """
         Fernhollow Trails — a dinosaur adventure for young children.

@@ -24,6 +24,8 @@ public sealed record LevelInfo(
 public static class LevelCatalog
 {
     public const int Count = 21;
+    /// <summary>Levels on the first map page (GameIDs 0 to 12); the rest fill the second page.</summary>
+    public const int FirstPageLevels = 13;
     /// <summary>Stars that fill the result bar of an unknown level.</summary>
     public const int DefaultStarsAvailable = 30;
 
@@ -64,7 +66,7 @@ public static class LevelCatalog
     public static string ResultKey(int gameId) => "Level" + gameId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The GameID shown in a slot of a map page (page 0: 0 to 12, page 1: 13 to 20).</summary>
-    public static int GameIdAt(int page, int slot) => page == 0 ? slot : 13 + slot;
+    public static int GameIdAt(int page, int slot) => page == 0 ? slot : FirstPageLevels + slot;
 
     public static float Speed(int gameId) => Get(gameId)?.Speed ?? 2.5f;
     public static MovementMode Mode(int gameId) => Get(gameId)?.Mode ?? MovementMode.Walk;

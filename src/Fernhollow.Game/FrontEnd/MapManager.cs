@@ -16,7 +16,7 @@ public sealed class MapManager : Behaviour
     public static readonly Vector2 Shown = new(0f, -20f);
     public const float Parked = 2000f;
     /// <summary>Icons on each page: GameIDs 0 to 12, then 13 to 20.</summary>
-    public const int FirstPageIcons = 13, SecondPageIcons = 8;
+    public const int FirstPageIcons = LevelCatalog.FirstPageLevels, SecondPageIcons = LevelCatalog.Count - LevelCatalog.FirstPageLevels;
 
     /// <summary>Button sounds; [0] is the tap every map button plays.</summary>
     public AudioClip?[] ButSound = new AudioClip?[1];

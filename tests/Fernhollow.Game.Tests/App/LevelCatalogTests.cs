@@ -26,7 +26,13 @@ public class LevelCatalogTests
     [Fact]
     public void Every_row_sits_at_its_own_GameID_and_its_result_key_has_no_leading_zero()
     {
-        for (int i = 0; i < LevelCatalog.Count; i++) Assert.Equal(i, LevelCatalog.Levels[i].GameID);
+        for (int i = 0; i < LevelCatalog.Count; i++)
+        {
+            var row = LevelCatalog.Levels[i];
+            Assert.Equal(i, row.GameID);
+            // The map finds a level by its page and slot; the row must say the same place.
+            Assert.Equal(i, LevelCatalog.GameIdAt(row.MapPage, row.MapSlot));
+        }
         Assert.Equal("Level7", LevelCatalog.ResultKey(7));
         Assert.Equal("Level20", LevelCatalog.ResultKey(20));
     }
