@@ -87,11 +87,23 @@ public sealed class ScreenReader
         float bestDistance = HandReach;
         foreach (var f in Leaping)
         {
+            // Far ahead, with stars still to catch on the way: wait, as the fish comes nearer by itself.
+            if (Player is { } player && f.drawn.X - player.X > FarAhead && StarBefore(player, f.drawn)) continue;
             float d = Vector2.Distance(tip, f.drawn);
             if (d < bestDistance) { best = f; bestDistance = d; }
         }
         return best;
     }
+
+    private bool StarBefore(Vector2 player, Vector2 at)
+    {
+        foreach (var t in Targets)
+            if (t.at.X > player.X + 10 && t.at.X < at.X) return true;
+        return false;
+    }
+
+    /// <summary>Canvas pixels ahead of the player beyond which a leaping food is left for later while stars lie before it.</summary>
+    private const float FarAhead = 300f;
 
     /// <summary>How far from the hand's fingertip, in canvas pixels, the thing it points at may be drawn.</summary>
     private const float HandReach = 160f;
