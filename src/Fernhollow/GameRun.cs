@@ -24,7 +24,7 @@ internal static class GameRun
         {
             // One frame lets the start-up object do its first-run work; then go straight where asked.
             world.RunFrame(0);
-            StopStartupRoutines(world);
+            InitGame.CancelGotoMenu(world);
             if (options.Scene != null && options.Pilot == null) world.Scenes.LoadSceneNow(options.Scene);
         }
 
@@ -44,13 +44,5 @@ internal static class GameRun
         if (options.Pilot!.Length > 1)
             Console.WriteLine($"{options.Pilot.Length} levels, {pilot.Results.Count(r => r.Finished)} finished");
         return code != 0 ? code : pilot.Succeeded ? 0 : 1;
-    }
-
-    /// <summary>The start-up object moves on to the menu by itself; a run that starts elsewhere stops that.</summary>
-    private static void StopStartupRoutines(World world)
-    {
-        foreach (var obj in world.FindAllByTag(InitGame.InitTag))
-            foreach (var c in obj.Components)
-                if (c is Behaviour b) b.StopAllCoroutines();
     }
 }

@@ -54,7 +54,9 @@ public sealed class BootScene : ISceneBuilder
     /// <summary>The play button skips the wait for the menu.</summary>
     private static void GoToMenu()
     {
-        if (SceneManager.IsRegistered("Menu")) World.Current.Scenes.LoadScene("Menu");
+        if (!SceneManager.IsRegistered("Menu")) return;
+        InitGame.CancelGotoMenu(World.Current);
+        World.Current.Scenes.LoadScene("Menu");
     }
 
     /// <summary>Turns the greeting dinosaur slowly so the first screen is alive.</summary>

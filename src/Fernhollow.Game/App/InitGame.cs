@@ -41,6 +41,16 @@ public sealed class InitGame : Behaviour
 
     public IEnumerator GotoMenu() => SceneLoader.GetScene("Menu", 4f);
 
+    /// <summary>
+    /// Calls off the wait for the menu when the run has already gone on (the first screen's play button,
+    /// a start in another scene): the start-up object outlives its scene, and its wait would later pull
+    /// the child back to the menu from wherever they are.
+    /// </summary>
+    public static void CancelGotoMenu(World world)
+    {
+        foreach (var obj in world.FindAllByTag(InitTag)) obj.GetComponent<InitGame>()?.StopAllCoroutines();
+    }
+
     /// <summary>True when the country code is on the EU list, compared exactly.</summary>
     public static bool IsEu(string countryCode) => EuCountries.Contains(countryCode, StringComparer.Ordinal);
 

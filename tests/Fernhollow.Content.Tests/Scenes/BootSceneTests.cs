@@ -1,0 +1,47 @@
+using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Content.Tests.Scenes;
+
+public class BootSceneTests
+{
+    private const double Frame = 1 / 30.0;
+
+    private static void Run(World world, double seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds / Frame); i++) world.RunFrame(Frame);
+    }
+
+    [Fact]
+    public void Without_a_tap_the_first_screen_moves_on_to_the_menu_by_itself()
+    {
+        ContentSetup.RegisterAll();
+        var world = new World(new ServiceSet { Prefs = new MemoryPreferences() });
+        world.Scenes.LoadSceneNow("Boot");
+        Run(world, 3.5);
+        Assert.Equal("Boot", world.Scenes.ActiveSceneName);
+        Run(world, 1);
+        Assert.Equal("Menu", world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Play_skips_the_wait_and_the_menu_is_not_opened_a_second_time_later()
+    {
+        ContentSetup.RegisterAll();
+        var world = new World(new ServiceSet { Prefs = new MemoryPreferences() });
+        world.Scenes.LoadSceneNow("Boot");
+        Run(world, 1);
+        world.FindByName("Play")!.GetComponent<Button>()!.OnClick.Invoke();
+        Run(world, 0.2);
+        Assert.Equal("Menu", world.Scenes.ActiveSceneName);
+
+        // The child goes on to the map before the start-up wait would have run out.
+        world.Scenes.LoadScene("Map");
+        Run(world, 0.2);
+        int loads = world.Scenes.LoadCount;
+        Run(world, 5);
+
+        Assert.Equal("Map", world.Scenes.ActiveSceneName);
+        Assert.Equal(loads, world.Scenes.LoadCount);
+    }
+}
