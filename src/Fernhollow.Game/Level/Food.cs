@@ -97,11 +97,13 @@ public sealed class Food : Behaviour
     public IEnumerator MoveIt()
     {
         var model = FoodObj!.Transform;
+        // The fish leaps for the whole level; its two pauses are made once.
+        WaitForSeconds downPause = new(1f), upPause = new(0.25f);
         while (true)
         {
             if (FishUp)
             {
-                yield return new WaitForSeconds(1f);
+                yield return downPause;
                 float elapsed = 0f;
                 while (elapsed < 0.5f)
                 {
@@ -122,7 +124,7 @@ public sealed class Food : Behaviour
             }
             else
             {
-                yield return new WaitForSeconds(0.25f);
+                yield return upPause;
                 float counter = 0f;
                 while (counter < 0.7f)
                 {

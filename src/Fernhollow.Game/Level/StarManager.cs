@@ -41,9 +41,11 @@ public sealed class StarManager : Behaviour
 
     private IEnumerator ResetPitch(float every)
     {
+        // The wait lasts the rest of the level: one wait object, not a new one every second.
+        var wait = new WaitForSeconds(every);
         while (true)
         {
-            yield return new WaitForSeconds(every);
+            yield return wait;
             if (audioSource != null) audioSource.Pitch = BasePitch;
         }
     }
