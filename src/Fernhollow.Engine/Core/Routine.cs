@@ -65,6 +65,9 @@ public sealed class RoutineScheduler
     private void Finish(Routine r, bool resumeWaiters)
     {
         r.IsDone = true;
+        // A routine cut short still runs its finally blocks (and using blocks), innermost first.
+        for (int i = r.Stack.Count - 1; i >= 0; i--)
+            (r.Stack[i] as IDisposable)?.Dispose();
         r.Stack.Clear();
         _all.Remove(r);
         if (r.Waiters == null) return;

@@ -135,6 +135,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_cut_short_runs_its_finally_blocks_innermost_first()
+    {
+        var (world, host) = Make();
+        var log = host.Log;
+        IEnumerator Inner() { try { yield return new WaitForSeconds(10); } finally { log.Add("inner"); } }
+        IEnumerator Outer() { try { yield return Inner(); } finally { log.Add("outer"); } }
+        host.StartCoroutine(Outer());
+        host.StopAllCoroutines();
+        Assert.Equal(new[] { "inner", "outer" }, log);
+
+        log.Clear();
+        host.StartCoroutine(Outer());
+        GameObject.Destroy(host.GameObject);
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(new[] { "inner", "outer" }, log);
+    }
+
+    [Fact]
     public void An_unsupported_yield_value_fails_loudly()
     {
         var (_, host) = Make();
