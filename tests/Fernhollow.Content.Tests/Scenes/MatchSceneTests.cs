@@ -6,22 +6,13 @@ namespace Fernhollow.Content.Tests.Scenes;
 
 public class MatchSceneTests
 {
-    private static World Load(ISceneBuilder scene)
-    {
-        var world = new World();
-        world.Random.Seed(2);
-        scene.Build();
-        for (int i = 0; i < 30; i++) world.RunFrame(1 / 30.0);
-        return world;
-    }
-
     [Theory]
     [InlineData(6)]
     [InlineData(12)]
     [InlineData(24)]
     public void The_egg_game_builds_and_plays_each_size(int eggs)
     {
-        var world = Load(new MatchScene());
+        var world = SceneFixture.Load(new MatchScene());
         var manager = GameObject.Find("EggManager")!.GetComponent<EggManager>()!;
         manager.StartGame(eggs);
         for (int i = 0; i < 30; i++) world.RunFrame(1 / 30.0);

@@ -6,19 +6,10 @@ namespace Fernhollow.Content.Tests.Scenes;
 
 public class PuzzleSceneTests
 {
-    private static World Load(ISceneBuilder scene)
-    {
-        var world = new World();
-        world.Random.Seed(2);
-        scene.Build();
-        for (int i = 0; i < 30; i++) world.RunFrame(1 / 30.0);
-        return world;
-    }
-
     [Fact]
     public void Every_puzzle_picture_builds_with_its_pieces_slots_and_probe()
     {
-        var world = Load(new PuzzleScene());
+        var world = SceneFixture.Load(new PuzzleScene());
         var manager = GameObject.Find("PuzzleManager")!.GetComponent<PuzzleManager>()!;
         manager.SetPuzzle(3);
         for (int i = 0; i < 5; i++) world.RunFrame(1 / 30.0);
