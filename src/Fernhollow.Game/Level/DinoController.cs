@@ -47,6 +47,20 @@ public sealed class DinoController : Behaviour
     public bool AllowJumpIt = true;
     public bool isHit;
 
+    /// <summary>
+    /// The meeting holding the player at a route point, or null. Every arrival makes a new one, so a
+    /// release timed for an earlier meeting finds it over and leaves the route alone, and the action
+    /// answers each meeting once however often the button is pressed.
+    /// </summary>
+    private Meeting? _meeting;
+    private bool _finished;
+
+    private sealed class Meeting(PointController? point)
+    {
+        public readonly PointController? Point = point;
+        public bool Answered;
+    }
+
     protected override void Start()
     {
         GameID = Prefs.GetInt("GameID", 0);
@@ -194,21 +208,19 @@ public sealed class DinoController : Behaviour
         Shake(100);
         SetIdle(true);
         yield return new WaitForSeconds(0.2f);
-        MiniGame = false;
+        MiniGame = StillHeld;
     }
 
     /// <summary>A mechanism that carried the player over a gap has put it down.</summary>
     public void EndJump()
     {
-        AllowBack = false;
-        NextPoint += 2;
-        RotationPoint = NextPoint;
         SetIdle(true);
-        MiniGame = false;
+        EndMeeting(_meeting, 2);
     }
 
     public IEnumerator JumpMe(float Distance, int Jumps)
     {
+        var meeting = _meeting;
         NextPoint += 2;
         int hops = 0;
         while (hops < Jumps)
@@ -234,9 +246,8 @@ public sealed class DinoController : Behaviour
             }
             anim?.Play("Idle");
         }
-        MiniGame = false;
-        AllowBack = false;
-        RotationPoint = NextPoint;
+        // The route already moved on by two before the first hop.
+        EndMeeting(meeting, 0);
         SetIdle(true);
         yield return new WaitForSeconds(0.2f);
     }
@@ -326,9 +337,9 @@ public sealed class DinoController : Behaviour
         if (GameID == 13) FireParticles?.Play();
         PlayOnce(RoarSound);
 
-        var held = HeldPoint;
-        if (!MiniGame || held == null || held.minigame != PointController.ActionPoint) return;
-        if (slot0 != null) Dispatch(held, slot0);
+        if (_meeting is not { Answered: false, Point: { minigame: PointController.ActionPoint } held } meeting || slot0 == null) return;
+        meeting.Answered = true;
+        Dispatch(held, slot0);
     }
 
     /// <summary>The action's response, by the components of the encounter's main object, in this order.</summary>
@@ -399,7 +410,13 @@ public sealed class DinoController : Behaviour
         }
     }
 
-    private void ReleaseAfter(float seconds) => Invoke(nameof(ResetRoar), seconds);
+    private void ReleaseAfter(float seconds) => StartCoroutine(ReleaseLater(_meeting, seconds));
+
+    private IEnumerator ReleaseLater(Meeting? meeting, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (meeting == _meeting) ResetRoar();
+    }
 
     /// <summary>Hands out the encounter's reward food, the food in the held point's second slot.</summary>
     private void MakeRewardEdible()
@@ -411,12 +428,13 @@ public sealed class DinoController : Behaviour
         }
     }
 
-    /// <summary>The release: ends the hold and moves the route on by one point.</summary>
+    /// <summary>The release: ends the meeting holding the player and moves the route on by one point.</summary>
     public void ResetRoar()
     {
+        if (_meeting == null) return;
         MakeRewardEdible();
         if (GameID == 10) anim?.SetBool("isStomp", false);
-        AdvancePastHold();
+        EndMeeting(_meeting, 1);
     }
 
     /// <summary>A tap made the player strike.</summary>
@@ -427,22 +445,42 @@ public sealed class DinoController : Behaviour
         if (LevelCatalog.TapAttackState(GameID) is { } state) anim?.Play(state);
         if ((GameID == 0 || GameID == 10) && MiniGame) MakeRewardEdible();
         if (!LevelCatalog.TapAttackIsSilent(GameID)) PlayOnce(AttackSound);
-        if (MiniGame) AdvancePastHold();
+        if (_meeting != null) EndMeeting(_meeting, 1);
     }
 
     public void ResetMini()
     {
-        if (MiniGame) AdvancePastHold();
+        if (_meeting != null) EndMeeting(_meeting, 1);
     }
 
-    private void AdvancePastHold()
+    /// <summary>The player arrived at a meeting: it stands and waits for the action or the tap that answers it.</summary>
+    public void HoldAt(GameObject routePoint)
     {
-        if (HeldPoint is { } held) held.minigame = PointController.Plain;
-        MiniGame = false;
+        SetIdle(true);
+        Movement = 0;
+        MiniGame = true;
+        MiniGamePoint = routePoint;
+        _meeting = new Meeting(routePoint.GetComponent<PointController>());
+    }
+
+    /// <summary>
+    /// Ends a meeting (or none, for a mechanism that carried the player off between meetings) and moves
+    /// the route on, but only while that meeting is the one holding the player: whatever answered it
+    /// first wins, and anything later finds it over.
+    /// </summary>
+    private void EndMeeting(Meeting? meeting, int advance)
+    {
+        if (meeting != _meeting) return;
+        if (meeting?.Point != null) meeting.Point.minigame = PointController.Plain;
+        _meeting = null;
+        MiniGame = StillHeld;
         AllowBack = false;
-        NextPoint += 1;
+        NextPoint += advance;
         RotationPoint = NextPoint;
     }
+
+    /// <summary>Held by something other than a walk of its own: a meeting, or the finish.</summary>
+    private bool StillHeld => _meeting != null || _finished;
 
     public void HitMammoth(bool Damage) => anim?.Play(Damage ? "Damage" : "Mammoth Shake");
 
@@ -466,6 +504,7 @@ public sealed class DinoController : Behaviour
 
     public IEnumerator MoveToTarget(GameObject GoToPos)
     {
+        var meeting = _meeting;
         var target = GoToPos.Transform;
         bool isShark = GoToPos.Name == "Shark";
         var end = target.Position + new Vector3(LevelCatalog.EatingOffset(GameID), 0, 0);
@@ -487,9 +526,7 @@ public sealed class DinoController : Behaviour
         PlayOnce(BiteSound);
         if (isShark)
         {
-            AllowBack = false;
-            NextPoint += 1;
-            RotationPoint = NextPoint;
+            EndMeeting(meeting, 1);
             GoToPos.GetComponent<Shark>()?.RunStars();
         }
         else
@@ -499,7 +536,8 @@ public sealed class DinoController : Behaviour
         }
         if (starManager != null) StartCoroutine(StarAudio());
         Destroy(GoToPos);
-        MiniGame = false;
+        // A walk to food that carried the player into a meeting leaves it held there.
+        MiniGame = StillHeld;
     }
 
     /// <summary>The bite: the food rises toward the mouth and shrinks over 0.25 s, then bursts into stars.</summary>
@@ -608,7 +646,9 @@ public sealed class DinoController : Behaviour
         if (o.Name == PointName(NextPoint) && route != null) ArriveAt(o, route);
         else if (route != null && route.minigame == PointController.ResyncPoint)
         {
-            MiniGame = false;
+            // A mechanism carried the player here: whatever held it is over.
+            _meeting = null;
+            MiniGame = _finished;
             AllowBack = false;
             NextPoint = route.myID + 1;
             RotationPoint = NextPoint;
@@ -675,15 +715,10 @@ public sealed class DinoController : Behaviour
                 MiniGame = true;
                 Movement = 0;
             }
+            _finished = MiniGame;
             StartCoroutine(EndGame());
         }
-        else if (k != PointController.ResyncPoint)
-        {
-            SetIdle(true);
-            Movement = 0;
-            MiniGame = true;
-            MiniGamePoint = o;
-        }
+        else if (k != PointController.ResyncPoint) HoldAt(o);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -695,9 +730,7 @@ public sealed class DinoController : Behaviour
 
     // Helpers ----------------------------------------------------------------------------------------------
 
-    private PointController? HeldPoint => MiniGamePoint != null ? MiniGamePoint.GetComponent<PointController>() : null;
-
-    private GameObject? HeldSlot(int index) => HeldPoint?.MiniObj(index);
+    private GameObject? HeldSlot(int index) => (MiniGamePoint != null ? MiniGamePoint.GetComponent<PointController>() : null)?.MiniObj(index);
 
     private static string PointName(int index) => index.ToString(CultureInfo.InvariantCulture);
 

@@ -61,7 +61,7 @@ public class ActionDispatchTests
     }
 
     [Fact]
-    public void Every_encounter_on_the_main_object_acts_and_each_release_moves_the_route_on()
+    public void Every_encounter_on_the_main_object_acts_but_the_route_moves_on_once()
     {
         var route = new Route(0, 0, 0, Action, 0, 0, 0);
         var both = new GameObject("Both");
@@ -76,7 +76,66 @@ public class ActionDispatchTests
         Assert.Equal(3, route.Dino.NextPoint);
         Assert.True(Route.Played(both.GetComponent<Animator>()!, "Velociraptor Shake"));
         route.Run(2.1f);
+        Assert.True(Route.Played(both.GetComponent<Animator>()!, "Sabertooth Run"));
+        Assert.Equal(3, route.Dino.NextPoint);
+    }
+
+    public static TheoryData<Type, float> TimedReleases => new()
+    {
+        { typeof(Saber), 2f }, { typeof(Tri), 3f }, { typeof(dilo), 3f }, { typeof(Carnivors), 3f }, { typeof(Pac), 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedReleases))]
+    public void A_second_press_neither_answers_the_meeting_again_nor_frees_the_next_one(Type encounter, float delay)
+    {
+        var route = new Route(0, 0, 0, Action, 0, Action, 0, 0);
+        foreach (int k in new[] { 2, 4 })
+        {
+            var o = new GameObject("Main" + k);
+            o.Transform.Position = new Vector3(5 * k + 1, 0, 2);
+            o.AddComponent<Animator>();
+            o.AddComponent<AudioSource>();
+            o.AddComponent((Component)Activator.CreateInstance(encounter)!);
+            route.Points[k].MiniObjs = new GameObject?[] { o };
+        }
+        route.Frames(1);
+        route.HoldAt(2);
+        route.Dino.Roar();
+
+        // Pressed again while still held, as the button comes back before the release.
+        route.Run(delay - 0.5f);
+        route.Dino.Roar();
+        route.Run(0.6f);
+        Assert.Equal(3, route.Dino.NextPoint);
+        Assert.False(route.Dino.MiniGame);
+
+        // On to the next meeting before the second press's release would have come.
+        route.HoldAt(4);
+        route.Run(delay + 0.5f);
+        Assert.True(route.Dino.MiniGame);
         Assert.Equal(4, route.Dino.NextPoint);
+        Assert.Equal(Action, route.Points[4].minigame);
+    }
+
+    [Fact]
+    public void A_release_after_the_meeting_was_answered_by_a_tap_leaves_the_route_alone()
+    {
+        var route = new Route(0, 0, 0, Action, 0, 0, 0);
+        var main = new GameObject("Main");
+        main.AddComponent<Animator>();
+        main.AddComponent<Tri>();
+        route.Points[2].MiniObjs = new GameObject?[] { main };
+        route.Frames(1);
+        route.HoldAt(2);
+
+        route.Dino.Roar();
+        route.Run(1f);
+        route.Dino.Attack();
+        Assert.Equal(3, route.Dino.NextPoint);
+        route.Run(2.5f);
+        Assert.Equal(3, route.Dino.NextPoint);
+        Assert.False(route.Dino.MiniGame);
     }
 
     [Fact]
@@ -93,6 +152,10 @@ public class ActionDispatchTests
         route.Dino.Roar();
         Assert.Equal(4, route.Dino.NextPoint);
         Assert.True(route.Dino.MiniGame);
+        // Pressed again mid-hop: no second run of hops, no further points.
+        route.Run(1.5f);
+        route.Dino.Roar();
+        Assert.Equal(4, route.Dino.NextPoint);
         route.Run(4f);
         Assert.False(route.Dino.MiniGame);
         Assert.Equal(4, route.Dino.NextPoint);

@@ -66,9 +66,7 @@ public sealed class Route
         Player.Transform.Position = Points[k].Transform.Position - new Vector3(1.2f, 0, 0);
         Dino.NextPoint = k;
         Dino.RotationPoint = k;
-        Dino.MiniGame = true;
-        Dino.Movement = 0;
-        Dino.MiniGamePoint = Points[k].GameObject;
+        Dino.HoldAt(Points[k].GameObject);
     }
 
     /// <summary>A creature with behaviour <typeparamref name="T"/> (and an animator that records what it plays).</summary>

@@ -42,7 +42,7 @@ public class HandleTests
     {
         var (stage, player, handle, door) = Machine(1, door: true);
         var dino = player.GetComponent<DinoController>()!;
-        dino.MiniGame = true;
+        dino.HoldAt(new GameObject("7").AddComponent(new PointController { minigame = PointController.TapPoint }).GameObject);
         int next = dino.NextPoint;
 
         handle.TurnOn();

@@ -65,7 +65,7 @@ public class JumpOnTests
         var start = player.Transform.Position;
         var dino = player.GetComponent<DinoController>()!;
         int next = dino.NextPoint;
-        dino.MiniGame = true;
+        dino.HoldAt(new GameObject("7").AddComponent(new PointController { minigame = PointController.TapPoint }).GameObject);
 
         boat.StartCoroutine(boat.JumpDino2());
         boat.StartCoroutine(boat.JumpDino2()); // a second leaf: no second pair of hops
