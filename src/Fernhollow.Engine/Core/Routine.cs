@@ -43,6 +43,10 @@ public sealed class RoutineScheduler
         return r;
     }
 
+    /// <summary>
+    /// Ends <paramref name="r"/> where it stands. Routines waiting on it are not stopped with it: a stopped
+    /// routine is over for whoever waits on it, so they go on at the next frame pass.
+    /// </summary>
     public void Stop(Routine r)
     {
         if (r.IsDone) return;
@@ -74,10 +78,11 @@ public sealed class RoutineScheduler
         var waiters = r.Waiters;
         r.Waiters = null;
         foreach (var w in waiters)
-            if (!w.IsDone)
-            {
-                if (resumeWaiters) Step(w); else Finish(w, false);
-            }
+        {
+            if (w.IsDone) continue;
+            if (resumeWaiters) Step(w);
+            else { w.ParkedFrame = _world.Clock.FrameCount; _nextFrame.Add(w); }
+        }
     }
 
     /// <summary>Advances a routine until it yields something to wait for, or ends.</summary>

@@ -135,6 +135,35 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Stopping_a_routine_that_others_wait_on_lets_them_go_on_at_the_next_frame()
+    {
+        var (world, host) = Make();
+        var log = host.Log;
+        var other = new GameObject("other").AddComponent<Host>();
+        IEnumerator Forever() { while (true) yield return null; }
+        IEnumerator Waiter(string name, Routine r) { yield return r; log.Add(name + "@" + Time.FrameCount); }
+
+        var awaited = host.StartCoroutine(Forever());
+        host.StartCoroutine(Waiter("same", awaited));
+        other.StartCoroutine(Waiter("other", awaited));
+        int stoppedAt = Time.FrameCount;
+        host.StopCoroutine(awaited);
+        Assert.Empty(log);
+        Frames(world, 2);
+        Assert.Equal(new[] { $"same@{stoppedAt + 1}", $"other@{stoppedAt + 1}" }, log);
+
+        // Removing the awaited routine's object ends that object's own waiters with it; a waiter elsewhere goes on.
+        log.Clear();
+        awaited = host.StartCoroutine(Forever());
+        host.StartCoroutine(Waiter("same", awaited));
+        other.StartCoroutine(Waiter("other", awaited));
+        GameObject.Destroy(host.GameObject);
+        Frames(world, 2);
+        Assert.Equal(new[] { "other" }, log.Select(e => e[..e.IndexOf('@')]));
+        Assert.Equal(0, world.Routines.RunningCount);
+    }
+
+    [Fact]
     public void A_routine_cut_short_runs_its_finally_blocks_innermost_first()
     {
         var (world, host) = Make();
