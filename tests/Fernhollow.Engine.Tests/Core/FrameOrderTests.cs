@@ -52,18 +52,22 @@ public class FrameOrderTests
     {
         var world = new World();
         Recorder.Log.Clear();
+        var awakeWhileBuilding = new List<int>();
         var t = new ObjectTemplate("pair", () =>
         {
+            int before = Recorder.Log.Count;
             var root = new GameObject("root");
             root.AddComponent(new Recorder { Id = "root" });
-            Assert.DoesNotContain(Recorder.Log, e => e.EndsWith(".Awake") && Recorder.Log.Count % 2 == 1);
             var child = new GameObject("child", root.Transform);
             child.AddComponent(new Recorder { Id = "child" });
+            // Nothing may wake while the tree is half built: every build must add no log line of its own.
+            awakeWhileBuilding.Add(Recorder.Log.Count - before);
             return root;
         });
         var a = t.Instantiate();
         var b = t.Instantiate();
         Assert.NotSame(a, b);
+        Assert.Equal(new[] { 0, 0 }, awakeWhileBuilding);
         Assert.Equal(new[] { "root.Awake", "child.Awake", "root.Awake", "child.Awake" }, Recorder.Log);
     }
 }
