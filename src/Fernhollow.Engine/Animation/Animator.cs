@@ -46,6 +46,7 @@ public sealed class Animator : Behaviour
     /// <summary>Switches to the state now, from its start, without a crossfade.</summary>
     public void Play(string stateName)
     {
+        GameObject.World.OnStateAsked(this, stateName);
         if (Controller == null || !Controller.States.TryGetValue(stateName, out var s))
         {
             if (!MissingStates.Contains(stateName)) MissingStates.Add(stateName);
@@ -57,6 +58,7 @@ public sealed class Animator : Behaviour
     /// <summary>Switches to the state with a crossfade of <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds)
     {
+        GameObject.World.OnStateAsked(this, stateName);
         if (Controller == null || !Controller.States.TryGetValue(stateName, out var s))
         {
             if (!MissingStates.Contains(stateName)) MissingStates.Add(stateName);

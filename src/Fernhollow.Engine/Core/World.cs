@@ -44,6 +44,10 @@ public sealed class World
     public event Action? Draw;
     /// <summary>Runs last in a frame, after removals, the scene load and the preferences save.</summary>
     public event Action? FrameEnded;
+    /// <summary>An animator was asked to play a state by name, whether its controller has it or not.</summary>
+    public event Action<Animator, string>? StateAsked;
+
+    internal void OnStateAsked(Animator animator, string state) => StateAsked?.Invoke(animator, state);
 
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new();
@@ -61,7 +65,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Invoker = new Invoker(this);
         Scenes = new SceneManager(this);
-        Services = services ?? ServiceSet.InMemory();
+        Services = services ?? ServiceSet.Offline();
         _current = this;
     }
 

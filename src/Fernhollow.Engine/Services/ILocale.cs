@@ -26,7 +26,7 @@ public sealed class SystemLocale : ILocale
     public string CountryCode { get; }
 }
 
-/// <summary>A locale for tests and runs that must not depend on the machine.</summary>
+/// <summary>A locale for runs that must not depend on the machine.</summary>
 public sealed class FixedLocale : ILocale
 {
     public FixedLocale(string countryCode = SystemLocale.Fallback) { CountryCode = countryCode; }

@@ -11,11 +11,3 @@ public sealed class NoVibration : IVibration
 {
     public void Vibrate(int milliseconds) { }
 }
-
-/// <summary>A vibrator for tests: remembers each length asked for.</summary>
-public sealed class RecordingVibration : IVibration
-{
-    private readonly List<int> _requests = new();
-    public IReadOnlyList<int> Requests => _requests;
-    public void Vibrate(int milliseconds) => _requests.Add(milliseconds);
-}

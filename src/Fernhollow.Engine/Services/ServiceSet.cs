@@ -1,10 +1,11 @@
 namespace Fernhollow.Engine.Services;
 
 /// <summary>
-/// The services a world offers its game; the host picks desktop or in-memory implementations.
-/// Anything not given is an in-memory double, so a test sets only what it looks at.
+/// The services a world offers its game. Every service is named by whoever builds the set (a missing
+/// one does not compile); <see cref="Offline"/> names the ones for a run that reaches nothing outside
+/// the process, each saying once when it is used.
 /// </summary>
-public sealed class ServiceSet
+public sealed record ServiceSet
 {
     private ILocalization? _localization;
 
@@ -17,13 +18,26 @@ public sealed class ServiceSet
         init => _localization = value;
     }
 
-    public IHttpService Http { get; init; } = new MemoryHttpService();
-    public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
-    public IShareSheet ShareSheet { get; init; } = new RecordingShareSheet();
-    public IVibration Vibration { get; init; } = new RecordingVibration();
-    public ILocale Locale { get; init; } = new FixedLocale();
+    public required IHttpService Http { get; init; }
+    public required IUrlOpener Urls { get; init; }
+    public required IShareSheet ShareSheet { get; init; }
+    public required IVibration Vibration { get; init; }
+    public required ILocale Locale { get; init; }
 
-    public static ServiceSet InMemory() => new() { Prefs = new MemoryPreferences() };
+    /// <summary>
+    /// A run that leaves no trace and reaches nothing outside the process (the content check, benchmarks,
+    /// tests): preferences for this run only, English, region "US", no network, no URL or share helper.
+    /// </summary>
+    /// <param name="log">Where a service used without its real counterpart says so; stderr when null.</param>
+    public static ServiceSet Offline(TextWriter? log = null) => new()
+    {
+        Prefs = new MemoryPreferences(),
+        Http = new NoNetwork(log),
+        Urls = new NoUrlOpener(log),
+        ShareSheet = new NoShareSheet(log),
+        Vibration = new NoVibration(),
+        Locale = new FixedLocale(),
+    };
 
     /// <summary>
     /// The services of a desktop run: preferences in <paramref name="dataDir"/> (see

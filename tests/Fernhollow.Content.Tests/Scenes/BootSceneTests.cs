@@ -16,7 +16,7 @@ public class BootSceneTests
     public void Without_a_tap_the_first_screen_moves_on_to_the_menu_by_itself()
     {
         ContentSetup.RegisterAll();
-        var world = new World(new ServiceSet { Prefs = new MemoryPreferences() });
+        var world = new World(ServiceSet.Offline() with { Prefs = new MemoryPreferences() });
         world.Scenes.LoadSceneNow("Boot");
         Run(world, 3.5);
         Assert.Equal("Boot", world.Scenes.ActiveSceneName);
@@ -28,7 +28,7 @@ public class BootSceneTests
     public void Play_skips_the_wait_and_the_menu_is_not_opened_a_second_time_later()
     {
         ContentSetup.RegisterAll();
-        var world = new World(new ServiceSet { Prefs = new MemoryPreferences() });
+        var world = new World(ServiceSet.Offline() with { Prefs = new MemoryPreferences() });
         world.Scenes.LoadSceneNow("Boot");
         Run(world, 1);
         world.FindByName("Play")!.GetComponent<Button>()!.OnClick.Invoke();

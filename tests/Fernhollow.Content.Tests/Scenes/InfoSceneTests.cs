@@ -14,7 +14,7 @@ public class InfoSceneTests
     private static (World world, InfoManager info) Open()
     {
         ContentSetup.RegisterAll();
-        var world = new World(ServiceSet.InMemory());
+        var world = new World(ServiceSet.Offline());
         Fernhollow.Content.Texts.TextTables.RegisterWith(world.Services.Localization);
         world.Scenes.LoadSceneNow("Info");
         var info = world.FindFirst<InfoManager>()!;

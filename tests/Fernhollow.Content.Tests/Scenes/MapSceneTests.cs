@@ -15,7 +15,7 @@ public class MapSceneTests
         ContentSetup.RegisterAll();
         var prefs = new MemoryPreferences();
         foreach (var (key, value) in stored) prefs.SetInt(key, value);
-        var world = new World(new ServiceSet { Prefs = prefs });
+        var world = new World(ServiceSet.Offline() with { Prefs = prefs });
         world.Scenes.LoadSceneNow("Map");
         var map = world.FindFirst<MapManager>()!;
         return (world, prefs, map);

@@ -19,7 +19,7 @@ public class MenuSceneTests
         public Menu(Action<MemoryPreferences>? stored = null)
         {
             stored?.Invoke(Prefs);
-            World = new World(new ServiceSet { Prefs = Prefs, Urls = Urls });
+            World = new World(ServiceSet.Offline() with { Prefs = Prefs, Urls = Urls });
             TextTables.RegisterWith(World.Services.Localization);
             foreach (var scene in new[] { "Map", "Match", MenuScene.InfoScene })
                 if (!SceneManager.IsRegistered(scene)) SceneManager.Register(scene, () => new GameObject(scene + "Stand-in"));

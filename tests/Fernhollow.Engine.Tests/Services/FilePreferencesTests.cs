@@ -104,7 +104,7 @@ public class FilePreferencesTests
     {
         using var dir = new TempFolder();
         var prefs = new FilePreferences(dir.Path, TextWriter.Null);
-        var world = new World(new ServiceSet { Prefs = prefs });
+        var world = new World(ServiceSet.Offline() with { Prefs = prefs });
         world.RunFrame(1 / 30.0);
         Prefs.SetInt("GameID", 7);
         world.RunFrame(1 / 30.0);

@@ -58,7 +58,7 @@ public class HttpServiceTests
     {
         using var server = new TinyHttpServer((line, s, _) => TinyHttpServer.Respond(s, 200, Encoding.UTF8.GetBytes(line)));
         using var http = new HttpService();
-        var world = new World(new ServiceSet { Prefs = new MemoryPreferences(), Http = http });
+        var world = new World(ServiceSet.Offline() with { Prefs = new MemoryPreferences(), Http = http });
         var fetcher = new GameObject("fetcher").AddComponent<Fetcher>();
         fetcher.Url = server.Url("/catalogue");
         world.RunFrame(1 / 30.0);

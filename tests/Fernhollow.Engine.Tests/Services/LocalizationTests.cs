@@ -114,7 +114,7 @@ public class LocalizationTests
     public void The_facade_reaches_the_worlds_localization_and_its_preferences()
     {
         var prefs = new MemoryPreferences();
-        _ = new World(new ServiceSet { Prefs = prefs });
+        _ = new World(ServiceSet.Offline() with { Prefs = prefs });
         Texts.Service.Register(English, new Dictionary<int, string> { [Hello] = "HELLO" });
         Texts.Service.Register(Korean, new Dictionary<int, string> { [Hello] = "안녕" });
         Texts.SetLanguage(Korean);

@@ -23,7 +23,7 @@ public class StartupTests
 
     private static World Start(IPreferences prefs, string country)
     {
-        var world = new World(new ServiceSet { Prefs = prefs, Locale = new FixedLocale(country) });
+        var world = new World(ServiceSet.Offline() with { Prefs = prefs, Locale = new FixedLocale(country) });
         new GameObject("InitGame") { Tag = InitGame.InitTag }.AddComponent<InitGame>();
         world.RunFrame(1 / 30.0);
         return world;

@@ -88,7 +88,7 @@ public class CatalogTests
         public Window(Action<MemoryHttpService> answers, string endpoint = Endpoint, IHttpService? http = null)
         {
             answers(Http);
-            World = new World(new ServiceSet { Prefs = new MemoryPreferences(), Http = http ?? Http, Urls = Urls });
+            World = new World(ServiceSet.Offline() with { Prefs = new MemoryPreferences(), Http = http ?? Http, Urls = Urls });
             var content = new GameObject("Content");
             content.AddComponent<RectTransform>();
             Placeholder = new GameObject("NothingYet", content.Transform);

@@ -39,7 +39,7 @@ public class InfoManagerTests
     private static Info Open(SupportedLanguages? language = null)
     {
         var prefs = new MemoryPreferences();
-        var world = new World(new ServiceSet { Prefs = prefs });
+        var world = new World(ServiceSet.Offline() with { Prefs = prefs });
         foreach (var lang in new[] { SupportedLanguages.English, SupportedLanguages.Korean, SupportedLanguages.Japanese, SupportedLanguages.ChineseTraditional, SupportedLanguages.French })
             world.Services.Localization.Register((int)lang, Enumerable.Range(1, 12).ToDictionary(i => (int)WordIDs.DinoTxt1 + i - 1, i => $"{lang} card {i}: big and strong"));
         if (language is { } l) world.Services.Localization.SetLanguage((int)l);

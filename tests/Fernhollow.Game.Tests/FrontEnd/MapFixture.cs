@@ -26,7 +26,7 @@ internal sealed class MapFixture
 
     public MapFixture(Action<MemoryPreferences>? stored = null, Action<GameObject[]>? arrange = null)
     {
-        World = new World(new ServiceSet { Prefs = Prefs });
+        World = new World(ServiceSet.Offline() with { Prefs = Prefs });
         stored?.Invoke(Prefs);
         var canvasObj = new GameObject("Canvas");
         canvasObj.AddComponent<RectTransform>();

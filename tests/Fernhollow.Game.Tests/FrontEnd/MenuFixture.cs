@@ -33,7 +33,7 @@ internal sealed class MenuFixture
     {
         Prefs = new MemoryPreferences();
         stored?.Invoke(Prefs);
-        World = new World(new ServiceSet { Prefs = prefs ?? Prefs, Vibration = Vibration, Urls = Urls, ShareSheet = ShareSheet });
+        World = new World(ServiceSet.Offline() with { Prefs = prefs ?? Prefs, Vibration = Vibration, Urls = Urls, ShareSheet = ShareSheet });
         foreach (var language in Enum.GetValues<SupportedLanguages>())
             World.Services.Localization.Register((int)language, new Dictionary<int, string>
             {

@@ -19,11 +19,12 @@ public sealed class Stage
     private readonly List<(Animator Anim, List<(float Time, string State)> Log)> _watched = new();
     private readonly Dictionary<Animator, float> _lastStateTime = new();
     private readonly List<(float Time, int Ms)> _shakes = new();
+    private readonly RecordingVibration _vibration = new();
     private int _shakesSeen;
 
     public Stage(int gameId = 0, int seed = 7)
     {
-        World = new World();
+        World = new World(ServiceSet.Offline() with { Vibration = _vibration });
         World.Random.Seed(seed);
         World.Services.Prefs.SetInt("GameID", gameId);
     }
@@ -43,7 +44,7 @@ public sealed class Stage
                 if (log.Count == 0 || log[^1].State != s || restarted) log.Add((Now, s));
                 _lastStateTime[anim] = anim.StateTime;
             }
-            var asked = ((RecordingVibration)World.Services.Vibration).Requests;
+            var asked = _vibration.Requests;
             for (; _shakesSeen < asked.Count; _shakesSeen++) _shakes.Add((Now, asked[_shakesSeen]));
         }
     }

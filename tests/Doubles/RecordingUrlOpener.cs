@@ -1,4 +1,6 @@
-namespace Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Testing;
 
 /// <summary>A URL opener for tests: applies the same scheme rules and records what it was asked to open.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

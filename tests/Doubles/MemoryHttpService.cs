@@ -1,4 +1,6 @@
-namespace Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Testing;
 
 /// <summary>
 /// An HTTP service for tests: answers from canned responses, records what was asked, and publishes

@@ -1,4 +1,6 @@
-namespace Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Testing;
 
 /// <summary>A share sheet for tests: records each request and reports the picture as saved.</summary>
 public sealed class RecordingShareSheet : IShareSheet
