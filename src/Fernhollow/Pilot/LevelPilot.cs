@@ -6,8 +6,17 @@ namespace Fernhollow.Pilot;
 /// <summary>How one level went for the pilot.</summary>
 public sealed record PilotResult(int Level, int Stars, int Collected, int Available, double Seconds, bool Finished)
 {
+    /// <summary>"object: state" for each state an animator was asked to play that its model lacks.</summary>
+    public IReadOnlyList<string> MissingStates { get; init; } = [];
+
+    /// <summary>Reached its result in time, and every state played was on its model.</summary>
+    public bool Passed => Finished && MissingStates.Count == 0;
+
     public override string ToString()
-        => string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Stars} stars, collected {Collected} of {Available}, {Seconds:0.0} s");
+    {
+        var line = string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Stars} stars, collected {Collected} of {Available}, {Seconds:0.0} s");
+        return MissingStates.Count == 0 ? line : line + "; states missing on their models: " + string.Join(", ", MissingStates);
+    }
 }
 
 /// <summary>
@@ -31,6 +40,8 @@ public sealed class LevelPilot
     private int _current = -1;
     private double _levelStart;
     private int _lastCount;
+    private World? _watched;
+    private readonly List<string> _missing = new();
 
     public LevelPilot(IEnumerable<int> levels, TextWriter? output = null)
     {
@@ -44,8 +55,8 @@ public sealed class LevelPilot
     /// <summary>Every level has been played (finished or given up).</summary>
     public bool Finished => _levels.Count == 0 && _current < 0 && _results.Count == _total;
 
-    /// <summary>Every level played reached its stored result in time.</summary>
-    public bool Succeeded => Finished && _results.All(r => r.Finished);
+    /// <summary>Every level played reached its stored result in time, playing only states its models have.</summary>
+    public bool Succeeded => Finished && _results.All(r => r.Passed);
 
     /// <summary>One line per level played, and with several levels a last line counting the finished ones.</summary>
     public string Report
@@ -88,6 +99,12 @@ public sealed class LevelPilot
     {
         _current = level;
         _lastCount = 0;
+        _missing.Clear();
+        if (_watched != world)
+        {
+            world.StateAsked += NoteMissingState;
+            _watched = world;
+        }
         var prefs = world.Services.Prefs;
         prefs.SetInt("GameID", level);
         prefs.SetInt("StarsAvail", Fernhollow.Game.App.LevelCatalog.StarsAvailable(level));
@@ -98,12 +115,19 @@ public sealed class LevelPilot
         _screen.Forget();
     }
 
+    private void NoteMissingState(Animator animator, string state)
+    {
+        if (_current < 0 || animator.HasState(state)) return;
+        string entry = animator.GameObject.Name + ": " + state;
+        if (!_missing.Contains(entry)) _missing.Add(entry);
+    }
+
     private void EndLevel(World world, double elapsed, bool finished)
     {
         var prefs = world.Services.Prefs;
         int stars = prefs.GetInt(Fernhollow.Game.App.LevelCatalog.ResultKey(_current), 0);
         int available = prefs.GetInt("StarsAvail", 30);
-        var result = new PilotResult(_current, stars, _lastCount, available, elapsed, finished);
+        var result = new PilotResult(_current, stars, _lastCount, available, elapsed, finished) { MissingStates = _missing.ToArray() };
         _results.Add(result);
         _output?.WriteLine(result.ToString());
         _current = -1;

@@ -78,12 +78,18 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Playing_a_missing_state_changes_nothing_and_is_recorded()
+    public void Playing_a_missing_state_changes_nothing_and_every_request_is_heard()
     {
-        var (_, animator, _, _) = Make();
+        var (world, animator, _, _) = Make();
+        var asked = new List<(Animator, string)>();
+        world.StateAsked += (a, s) => asked.Add((a, s));
         animator.Play("No Such State");
-        Assert.Equal("Walk", animator.CurrentStateName);
-        Assert.Contains("No Such State", animator.MissingStates);
+        animator.CrossFade("Idle", 0.2f);
+        animator.CrossFade("Nor This", 0.2f);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(new[] { "No Such State", "Nor This" }, animator.MissingStates);
+        // The world hears every request, found or not: whoever listens can tell what was played.
+        Assert.Equal(new[] { (animator, "No Such State"), (animator, "Idle"), (animator, "Nor This") }, asked);
     }
 
     [Fact]

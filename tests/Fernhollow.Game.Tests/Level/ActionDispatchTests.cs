@@ -74,7 +74,7 @@ public class ActionDispatchTests
 
         route.Dino.Roar();
         Assert.Equal(3, route.Dino.NextPoint);
-        Assert.True(Route.Played(both.GetComponent<Animator>()!, "Velociraptor Shake"));
+        Assert.True(route.Played(both.GetComponent<Animator>()!, "Velociraptor Shake"));
         route.Run(2.1f);
         Assert.True(Route.Played(both.GetComponent<Animator>()!, "Sabertooth Run"));
         Assert.Equal(3, route.Dino.NextPoint);
@@ -161,7 +161,7 @@ public class ActionDispatchTests
         Assert.Equal(4, route.Dino.NextPoint);
         Assert.Equal(4, route.Dino.RotationPoint);
         Assert.InRange(route.Player.Transform.Position.X - startX, 5.5f, 6f);
-        Assert.True(Route.Played(route.Dino, "Special"));
+        Assert.True(route.Played(route.Dino, "Special"));
     }
 
     [Theory]
@@ -209,7 +209,7 @@ public class ActionDispatchTests
 
         route.Dino.Roar();
         route.Run(3.5f);
-        Assert.True(Route.Played(route.Dino, "T Rex Roar"));
+        Assert.True(route.Played(route.Dino, "T Rex Roar"));
         Assert.Equal(1, route.Dino.NextPoint);
         Assert.False(route.Dino.MiniGame);
         Assert.Equal(0, route.Dino.Movement);

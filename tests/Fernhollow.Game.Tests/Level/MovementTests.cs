@@ -34,9 +34,9 @@ public class MovementTests
         route.Dino.NextPoint = 1;
         route.Dino.Movement = 1;
         route.Run(3.5f);
-        Assert.True(Route.Played(route.Dino, "T Rex Jump Up"));
+        Assert.True(route.Played(route.Dino, "T Rex Jump Up"));
         route.Run(1.5f);
-        Assert.True(Route.Played(route.Dino, "T Rex Land"));
+        Assert.True(route.Played(route.Dino, "T Rex Land"));
         Assert.Equal(4, route.Dino.NextPoint);
         Assert.False(route.Dino.AllowBack);
         Assert.False(route.Dino.MiniGame);
@@ -51,7 +51,7 @@ public class MovementTests
         route.Dino.StopDino();
         route.Dino.DinoFly(true);
         Assert.Equal(1, route.Dino.flyingInt);
-        Assert.True(Route.Played(route.Dino, "Pterodactyl Take Off"));
+        Assert.True(route.Played(route.Dino, "Pterodactyl Take Off"));
         float y = route.Player.Transform.Position.Y;
         route.Frames(10);
         float climbed = route.Player.Transform.Position.Y - y;

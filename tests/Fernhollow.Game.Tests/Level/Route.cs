@@ -7,14 +7,15 @@ namespace Fernhollow.Game.Tests.Level;
 
 /// <summary>
 /// A small headless level: route points along +x under "Points", a player dinosaur with a trigger
-/// volume, and a main camera with its <see cref="CameraManager"/>. Animators have no controller, so
-/// every state played is kept in their <see cref="Animator.MissingStates"/> list, which the tests read.
+/// volume, and a main camera with its <see cref="CameraManager"/>. Animators have no controller; the
+/// states they are asked to play are recorded in <see cref="Asked"/>.
 /// </summary>
 public sealed class Route
 {
     public const float Frame = 1f / 30f;
 
     public readonly World World;
+    public readonly StatesAsked Asked;
     public readonly List<PointController> Points = new();
     public readonly GameObject Player;
     public readonly DinoController Dino;
@@ -24,6 +25,7 @@ public sealed class Route
     public Route(int gameId, params int[] kinds)
     {
         World = new World();
+        Asked = new StatesAsked(World);
         World.Random.Seed(3);
         World.Services.Prefs.SetInt("GameID", gameId);
         var cam = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
@@ -95,5 +97,5 @@ public sealed class Route
         return o.AddComponent(new Food { FoodTypes = Enumerable.Repeat<ObjectTemplate?>(model, 16).ToArray(), isAvailable = available });
     }
 
-    public static bool Played(Component c, string state) => c.GetComponent<Animator>()!.MissingStates.Contains(state);
+    public bool Played(Component c, string state) => Asked.Played(c, state);
 }

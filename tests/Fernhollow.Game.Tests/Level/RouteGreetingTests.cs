@@ -37,9 +37,9 @@ public class RouteGreetingTests
         route.Frames(1);
 
         Arrive(route);
-        Assert.True(Route.Played(para, "Parasaurolophus Cangaroo Kick"));
-        Assert.False(Route.Played(para, "Parasaurolophus Look Side"));
-        Assert.True(Route.Played(partner, "Stegosaurus Roar"));
+        Assert.True(route.Played(para, "Parasaurolophus Cangaroo Kick"));
+        Assert.False(route.Played(para, "Parasaurolophus Look Side"));
+        Assert.True(route.Played(partner, "Stegosaurus Roar"));
         Assert.True(route.Dino.MiniGame);
         Assert.Same(route.Points[1].GameObject, route.Dino.MiniGamePoint);
     }
@@ -53,7 +53,7 @@ public class RouteGreetingTests
         route.Frames(1);
 
         Arrive(route);
-        Assert.True(Route.Played(rexy, "T Rex Roar"));
+        Assert.True(route.Played(rexy, "T Rex Roar"));
     }
 
     [Fact]

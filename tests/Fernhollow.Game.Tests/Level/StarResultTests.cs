@@ -10,6 +10,7 @@ public class StarResultTests
     private sealed class EndScreen
     {
         public readonly World World = new();
+        public readonly StatesAsked Asked;
         public readonly GameManager Manager;
         public readonly Text Counter;
         public readonly Transform Bar;
@@ -18,6 +19,7 @@ public class StarResultTests
 
         public EndScreen(int collected, int available, int stored = 0)
         {
+            Asked = new StatesAsked(World);
             World.Services.Prefs.SetInt("GameID", 0);
             World.Services.Prefs.SetInt("StarsAvail", available);
             World.Services.Prefs.SetInt("Level0", stored);
@@ -46,7 +48,7 @@ public class StarResultTests
             for (int i = 0; i < seconds * 30; i++) World.RunFrame(1 / 30.0);
         }
 
-        public int Lit => Stars.Count(s => s.MissingStates.Contains("staron"));
+        public int Lit => Stars.Count(s => Asked.Played(s, "staron"));
     }
 
     [Theory]

@@ -67,7 +67,7 @@ public class TapTableTests
         Assert.False(tree.isAvailable);
         Assert.False(route.Dino.MiniGame);
         Assert.Equal(3, route.Dino.NextPoint);
-        Assert.True(Route.Played(route.Dino, "T Rex Tail"));
+        Assert.True(route.Played(route.Dino, "T Rex Tail"));
 
         route.HoldAt(2);
         route.Camera.Tap(tree.GameObject);
@@ -112,9 +112,9 @@ public class TapTableTests
         route.Camera.Tap(spino.GameObject);
         Assert.False(spino.isAvailable);
         route.Run(delay - 0.05f);
-        Assert.False(Route.Played(spino, "Spinosaurus Damage Light"));
+        Assert.False(route.Played(spino, "Spinosaurus Damage Light"));
         route.Run(0.1f);
-        Assert.True(Route.Played(spino, "Spinosaurus Damage Light"));
+        Assert.True(route.Played(spino, "Spinosaurus Damage Light"));
     }
 
     [Theory]
