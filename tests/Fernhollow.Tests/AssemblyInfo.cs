@@ -1,2 +1,3 @@
-// The engine keeps one current world per process, so tests in an assembly run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test here runs the program as a child process with its own data folder, or parses a command line,
+// so they share nothing and may run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = -1)]
