@@ -76,7 +76,7 @@ public class ActionDispatchTests
         Assert.Equal(3, route.Dino.NextPoint);
         Assert.True(route.Played(both.GetComponent<Animator>()!, "Velociraptor Shake"));
         route.Run(2.1f);
-        Assert.True(Route.Played(both.GetComponent<Animator>()!, "Sabertooth Run"));
+        Assert.True(route.Played(both.GetComponent<Animator>()!, "Sabertooth Run"));
         Assert.Equal(3, route.Dino.NextPoint);
     }
 
