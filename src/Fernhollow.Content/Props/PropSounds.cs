@@ -1,15 +1,12 @@
-using System.Collections.Concurrent;
 using Fernhollow.Content.Sounds;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Props;
 
-/// <summary>The clips props carry, each synthesized once, the first time a prop asks for it.</summary>
+/// <summary>The clips props carry, from the game's sound bank.</summary>
 public static class PropSounds
 {
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new();
-
-    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => SoundBank.Make(n))).Value;
+    public static AudioClip Get(string name) => SoundBank.Default.Get(name);
 
     /// <summary>An audio source on <paramref name="obj"/> holding clip <paramref name="name"/>, in the "Sound" group.</summary>
     public static AudioSource Attach(GameObject obj, string name, bool loop = false, float volume = 1f)

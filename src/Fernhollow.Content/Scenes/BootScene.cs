@@ -18,15 +18,17 @@ public sealed class BootScene : ISceneBuilder
 
     public void Build()
     {
-        // The sounds take a moment to synthesize: start now so they are ready when the menu opens.
-        _ = SoundBank.Preload();
+        // The sounds are made on background threads while this screen shows: the tune, and beside it
+        // every effect, so they are ready when the menu opens and the first picture does not wait.
+        var tune = SoundBank.Default.GetLater(MusicTracks.Menu.Name);
+        _ = SoundBank.Default.WarmUp();
 
         var init = new GameObject("InitGame") { Tag = InitGame.InitTag };
         init.AddComponent(new InitGame { mixerSound = World.Current.Mixer.FindGroup(AudioMixer.SoundGroup), mixerMusic = World.Current.Mixer.FindGroup(AudioMixer.MusicGroup) });
 
         var music = new GameObject("Music") { Tag = MusicController.MusicTag };
-        music.AddComponent(new AudioSource { Clip = SoundBank.Default.Get(MusicTracks.Menu.Name), Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
-        music.AddComponent<MusicController>();
+        music.AddComponent(new AudioSource { Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
+        music.AddComponent(new MusicController { Tune = tune });
 
         var land = Landscapes.Of(LandscapeKind.FernValley);
         land.Apply();

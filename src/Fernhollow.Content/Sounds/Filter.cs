@@ -11,13 +11,13 @@ public static class Filter
 {
     private const int SweepStride = 32;
 
-    public static void LowPass(float[] buf, Contour cutoff, double q = 0.707, bool loop = false) => Apply(buf, FilterKind.LowPass, cutoff, q, loop);
-    public static void HighPass(float[] buf, Contour cutoff, double q = 0.707, bool loop = false) => Apply(buf, FilterKind.HighPass, cutoff, q, loop);
+    public static void LowPass(Span<float> buf, Contour cutoff, double q = 0.707, bool loop = false) => Apply(buf, FilterKind.LowPass, cutoff, q, loop);
+    public static void HighPass(Span<float> buf, Contour cutoff, double q = 0.707, bool loop = false) => Apply(buf, FilterKind.HighPass, cutoff, q, loop);
     /// <summary>Keeps a band around <paramref name="center"/> at unity gain; higher <paramref name="q"/> is narrower (a vowel-like formant).</summary>
-    public static void BandPass(float[] buf, Contour center, double q, bool loop = false) => Apply(buf, FilterKind.BandPass, center, q, loop);
+    public static void BandPass(Span<float> buf, Contour center, double q, bool loop = false) => Apply(buf, FilterKind.BandPass, center, q, loop);
 
-    public static void LowPass(float[] buf, double cutoff, double q = 0.707, bool loop = false) => LowPass(buf, Contour.Flat(cutoff), q, loop);
-    public static void HighPass(float[] buf, double cutoff, double q = 0.707, bool loop = false) => HighPass(buf, Contour.Flat(cutoff), q, loop);
+    public static void LowPass(Span<float> buf, double cutoff, double q = 0.707, bool loop = false) => LowPass(buf, Contour.Flat(cutoff), q, loop);
+    public static void HighPass(Span<float> buf, double cutoff, double q = 0.707, bool loop = false) => HighPass(buf, Contour.Flat(cutoff), q, loop);
 
     /// <summary>A band-passed copy of <paramref name="source"/>.</summary>
     public static float[] Band(float[] source, Contour center, double q)
@@ -27,7 +27,7 @@ public static class Filter
         return copy;
     }
 
-    public static void Apply(float[] buf, FilterKind kind, Contour freq, double q, bool loop = false, int rate = Synth.Rate)
+    public static void Apply(Span<float> buf, FilterKind kind, Contour freq, double q, bool loop = false, int rate = Synth.Rate)
     {
         int n = buf.Length;
         if (n == 0) return;
@@ -54,7 +54,7 @@ public static class Filter
     /// Repeats of the sound after <paramref name="delaySeconds"/>, each <paramref name="feedback"/> times the last,
     /// added at <paramref name="wet"/>. In a loop the repeats run on round the end into the start.
     /// </summary>
-    public static void Echo(float[] buf, double delaySeconds, double feedback, double wet, bool loop = false, int rate = Synth.Rate)
+    public static void Echo(Span<float> buf, double delaySeconds, double feedback, double wet, bool loop = false, int rate = Synth.Rate)
     {
         int n = buf.Length, d = (int)Math.Round(delaySeconds * rate);
         if (d <= 0 || n == 0) return;

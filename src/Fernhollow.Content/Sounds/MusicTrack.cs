@@ -52,7 +52,9 @@ public sealed record MusicTrack
     /// <summary>
     /// Plays the tune into a buffer exactly as long as its bars; ringing notes and echoes that run
     /// past the end are folded back onto the start, so the loop joins without a seam. The four
-    /// parts are played side by side, each with random numbers seeded from the tune and the part.
+    /// parts are played one after another through one working buffer into the mix, each with
+    /// random numbers seeded from the tune and the part, so a tune costs about three times its
+    /// own size to make.
     /// </summary>
     public float[] Render()
     {
@@ -60,62 +62,44 @@ public sealed record MusicTrack
         var melody = Score.Melody(Melody, BeatsPerBar);
         var chords = Score.Chords(Chords, BeatsPerBar);
         double beatSeconds = 60.0 / Bpm;
-        int tail = Synth.Samples(3);
-
-        var parts = new Func<float[]>[]
-        {
-            () =>
-            {
-                var random = SynthRandom.ForName(Name + "/melody");
-                var played = new float[n + tail];
-                foreach (var note in melody)
-                {
-                    if (note.IsRest) continue;
-                    double accent = note.Beat % BeatsPerBar == 0 ? 1 : 0.85 + 0.1 * random.Next01();
-                    Instruments.PlayLead(Lead, played, (int)Math.Round(note.Beat * spb), Synth.MidiToHz(note.Midi), note.Beats * beatSeconds, accent);
-                }
-                var lead = Fold(played, n);
-                if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true);
-                Synth.Scale(lead, MelodyLevel);
-                return lead;
-            },
-            () =>
-            {
-                var random = SynthRandom.ForName(Name + "/chords");
-                var played = new float[n + tail];
-                foreach (var chord in chords)
-                {
-                    var hz = chord.Intervals.Select(i => Synth.MidiToHz(chord.Root + 12 + i));
-                    Instruments.PlayPad(played, (int)Math.Round(chord.Beat * spb), hz, chord.Beats * beatSeconds, 1, random);
-                }
-                var pad = Fold(played, n);
-                Filter.LowPass(pad, 1400, 0.7, loop: true);
-                Synth.Scale(pad, PadLevel);
-                return pad;
-            },
-            () =>
-            {
-                var played = new float[n + tail];
-                PlayBass(chords, beats, spb, beatSeconds, played, SynthRandom.ForName(Name + "/bass"));
-                var bass = Fold(played, n);
-                Filter.LowPass(bass, 900, 0.7, loop: true);
-                Synth.Scale(bass, BassLevel);
-                return bass;
-            },
-            () =>
-            {
-                var played = new float[n + tail];
-                PlayDrums(beats, spb, played, SynthRandom.ForName(Name + "/drums"));
-                var drums = Fold(played, n);
-                Synth.Scale(drums, DrumLevel);
-                return drums;
-            },
-        };
-        var layers = new float[parts.Length][];
-        Parallel.For(0, parts.Length, i => layers[i] = parts[i]());
-
+        var played = new float[n + Synth.Samples(3)];
         var mix = new float[n];
-        foreach (var layer in layers) Synth.Add(mix, layer);
+        void MixIn(Span<float> part, double level)
+        {
+            Synth.Scale(part, level);
+            Synth.Add(mix, part);
+            Array.Clear(played);
+        }
+
+        var random = SynthRandom.ForName(Name + "/melody");
+        foreach (var note in melody)
+        {
+            if (note.IsRest) continue;
+            double accent = note.Beat % BeatsPerBar == 0 ? 1 : 0.85 + 0.1 * random.Next01();
+            Instruments.PlayLead(Lead, played, (int)Math.Round(note.Beat * spb), Synth.MidiToHz(note.Midi), note.Beats * beatSeconds, accent);
+        }
+        var lead = Fold(played, n);
+        if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true);
+        MixIn(lead, MelodyLevel);
+
+        random = SynthRandom.ForName(Name + "/chords");
+        foreach (var chord in chords)
+        {
+            var hz = chord.Intervals.Select(i => Synth.MidiToHz(chord.Root + 12 + i));
+            Instruments.PlayPad(played, (int)Math.Round(chord.Beat * spb), hz, chord.Beats * beatSeconds, 1, random);
+        }
+        var pad = Fold(played, n);
+        Filter.LowPass(pad, 1400, 0.7, loop: true);
+        MixIn(pad, PadLevel);
+
+        PlayBass(chords, beats, spb, beatSeconds, played, SynthRandom.ForName(Name + "/bass"));
+        var bass = Fold(played, n);
+        Filter.LowPass(bass, 900, 0.7, loop: true);
+        MixIn(bass, BassLevel);
+
+        PlayDrums(beats, spb, played, SynthRandom.ForName(Name + "/drums"));
+        MixIn(Fold(played, n), DrumLevel);
+
         Filter.HighPass(mix, 30, 0.7, loop: true);
         return Synth.Normalize(mix, PeakDb);
     }
@@ -163,10 +147,10 @@ public sealed record MusicTrack
         }
     }
 
-    private static float[] Fold(float[] longer, int length)
+    /// <summary>Adds what rang on past <paramref name="length"/> back round onto the start; returns the loop.</summary>
+    private static Span<float> Fold(Span<float> longer, int length)
     {
-        var loop = new float[length];
-        for (int i = 0; i < longer.Length; i++) loop[i % length] += longer[i];
-        return loop;
+        for (int i = length; i < longer.Length; i++) longer[i % length] += longer[i];
+        return longer[..length];
     }
 }

@@ -6,52 +6,78 @@ namespace Fernhollow.Content.Sounds;
 public sealed record SoundInfo(string Name, string Use, bool Loops = false, MusicTrack? Track = null);
 
 /// <summary>
-/// Every sound and tune of the game, synthesized at start-up by name. Each recipe seeds its own
-/// random numbers from its name, so a sound is the same on every run and in any build order;
-/// the recipes are built side by side on the thread pool to keep start-up short.
+/// Every sound and tune of the game, synthesized by name the first time it is asked for. Each recipe
+/// seeds its own random numbers from its name, so a sound is the same on every run and in any build
+/// order. <see cref="WarmUp"/> makes the sounds the screens use on a background thread while the first
+/// screen shows, so neither the first picture nor a later screen waits for a sound it does not play.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly (SoundInfo info, Func<SynthRandom, float[]> make)[] Recipes = BuildRecipes();
-    private static readonly Lazy<SoundBank> Shared = new(Build);
+    private static readonly Dictionary<string, int> IndexByName = Recipes.Select((r, i) => (r.info.Name, i)).ToDictionary(x => x.Name, x => x.i);
 
-    private readonly Dictionary<string, AudioClip> _byName;
+    private readonly Lazy<AudioClip>[] _clips;
 
-    private SoundBank(AudioClip[] clips)
+    /// <summary>A bank with nothing made yet; the game uses <see cref="Default"/>.</summary>
+    public SoundBank()
     {
-        All = clips;
-        _byName = clips.ToDictionary(c => c.Name);
+        _clips = new Lazy<AudioClip>[Recipes.Length];
+        for (int i = 0; i < _clips.Length; i++)
+        {
+            int recipe = i;
+            _clips[i] = new Lazy<AudioClip>(() => Make(recipe), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
     }
 
-    /// <summary>The bank of the running game, built on first use (or by <see cref="Preload"/>).</summary>
-    public static SoundBank Default => Shared.Value;
-
-    /// <summary>Starts building <see cref="Default"/> on the thread pool, so that it is ready by the time the first scene asks for it.</summary>
-    public static Task Preload() => Task.Run(() => Shared.Value);
+    /// <summary>The bank of the running game.</summary>
+    public static SoundBank Default { get; } = new();
 
     public static IReadOnlyList<SoundInfo> Catalog { get; } = Recipes.Select(r => r.info).ToArray();
 
-    public IReadOnlyList<AudioClip> All { get; }
-
-    public AudioClip Get(string name)
-        => _byName.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"there is no sound called \"{name}\"");
-
-    public bool TryGet(string name, out AudioClip clip) => _byName.TryGetValue(name, out clip!);
-
-    public static SoundBank Build()
+    /// <summary>Every sound, in catalogue order; makes those not made yet, side by side.</summary>
+    public IReadOnlyList<AudioClip> All
     {
-        var clips = new AudioClip[Recipes.Length];
-        Parallel.For(0, Recipes.Length, i => clips[i] = Make(i));
-        return new SoundBank(clips);
+        get
+        {
+            Parallel.For(0, _clips.Length, i => _ = _clips[i].Value);
+            return _clips.Select(c => c.Value).ToArray();
+        }
     }
+
+    /// <summary>The sound called <paramref name="name"/>; made now, on the caller's thread, if nobody has made it yet.</summary>
+    public AudioClip Get(string name)
+        => IndexByName.TryGetValue(name, out int i) ? _clips[i].Value : throw new KeyNotFoundException($"there is no sound called \"{name}\"");
+
+    public bool TryGet(string name, out AudioClip clip)
+    {
+        if (!IndexByName.TryGetValue(name, out int i)) { clip = null!; return false; }
+        clip = _clips[i].Value;
+        return true;
+    }
+
+    /// <summary>Whether the sound called <paramref name="name"/> has been made.</summary>
+    public bool IsMade(string name) => IndexByName.TryGetValue(name, out int i) && _clips[i].IsValueCreated;
+
+    /// <summary>The sound called <paramref name="name"/>, made on a background thread unless it is made already.</summary>
+    public Task<AudioClip> GetLater(string name)
+    {
+        if (!IndexByName.TryGetValue(name, out int i)) throw new KeyNotFoundException($"there is no sound called \"{name}\"");
+        return _clips[i].IsValueCreated ? Task.FromResult(_clips[i].Value) : Task.Factory.StartNew(() => _clips[i].Value, TaskCreationOptions.LongRunning);
+    }
+
+    /// <summary>
+    /// Makes every effect, one after another on one background thread, leaving the other cores to the
+    /// screen. Tunes wait until something asks for them. A sound asked for meanwhile is made by whoever asks first.
+    /// </summary>
+    public Task WarmUp() => Task.Factory.StartNew(() =>
+    {
+        for (int i = 0; i < _clips.Length; i++)
+            if (Recipes[i].info.Track == null) _ = _clips[i].Value;
+    }, TaskCreationOptions.LongRunning);
 
     /// <summary>Synthesizes one sound afresh, without the bank.</summary>
     public static AudioClip Make(string name)
-    {
-        int i = Array.FindIndex(Recipes, r => r.info.Name == name);
-        if (i < 0) throw new KeyNotFoundException($"there is no sound called \"{name}\"");
-        return Make(i);
-    }
+        => IndexByName.TryGetValue(name, out int i) ? Make(i) : throw new KeyNotFoundException($"there is no sound called \"{name}\"");
 
     private static AudioClip Make(int i)
     {

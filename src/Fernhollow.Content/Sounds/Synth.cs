@@ -66,7 +66,7 @@ public static class Synth
     }
 
     /// <summary>Adds <paramref name="source"/> into <paramref name="into"/> at a sample offset; what falls past the end is dropped.</summary>
-    public static void Add(float[] into, float[] source, int offset = 0, double gain = 1)
+    public static void Add(Span<float> into, ReadOnlySpan<float> source, int offset = 0, double gain = 1)
     {
         for (int i = 0; i < source.Length; i++)
         {
@@ -84,7 +84,7 @@ public static class Synth
             into[((offset + i) % n + n) % n] += (float)(source[i] * gain);
     }
 
-    public static void Scale(float[] buf, double gain)
+    public static void Scale(Span<float> buf, double gain)
     {
         for (int i = 0; i < buf.Length; i++) buf[i] = (float)(buf[i] * gain);
     }

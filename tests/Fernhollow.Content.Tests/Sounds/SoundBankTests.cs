@@ -21,10 +21,33 @@ public class SoundBankTests
     [Fact]
     public void Building_again_gives_the_same_samples_whatever_the_order()
     {
-        var again = SoundBank.Build();
+        var again = new SoundBank();
         Assert.Equal(Bank.All.Select(Hash), again.All.Select(Hash));
         foreach (var name in new[] { "tap", "roar_raptor", "fire" })
             Assert.Equal(Hash(Bank.Get(name)), Hash(SoundBank.Make(name)));
+    }
+
+    [Fact]
+    public async Task The_warm_up_makes_every_effect_and_leaves_the_tunes_until_they_are_asked_for()
+    {
+        var bank = new SoundBank();
+        Assert.DoesNotContain(SoundBank.Catalog, i => bank.IsMade(i.Name));
+        await bank.WarmUp();
+        Assert.All(SoundBank.Catalog, i => Assert.Equal(i.Track == null, bank.IsMade(i.Name)));
+
+        var tune = await bank.GetLater("music_menu");
+        Assert.Same(tune, bank.Get("music_menu"));
+        Assert.False(bank.IsMade("music_level"));
+        Assert.Same(bank.Get("tap"), await bank.GetLater("tap"));
+        await Assert.ThrowsAsync<KeyNotFoundException>(() => bank.GetLater("roar_dodo"));
+    }
+
+    [Fact]
+    public async Task Callers_asking_at_once_share_one_clip()
+    {
+        var bank = new SoundBank();
+        var asks = Enumerable.Range(0, 8).Select(i => i % 2 == 0 ? Task.Run(() => bank.Get("roar_rex")) : bank.GetLater("roar_rex"));
+        Assert.Single((await Task.WhenAll(asks)).Distinct());
     }
 
     [Fact]

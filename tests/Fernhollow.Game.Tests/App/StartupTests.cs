@@ -129,6 +129,33 @@ public class StartupTests
         Assert.True(copy.IsDestroyed);
     }
 
+    [Fact]
+    public void The_music_starts_on_the_first_frame_after_its_tune_is_made_and_a_copy_never_plays_it()
+    {
+        var world = new World();
+        var tune = new TaskCompletionSource<AudioClip>();
+        AudioSource Music()
+        {
+            var music = new GameObject("Music") { Tag = MusicController.MusicTag };
+            var source = music.AddComponent(new AudioSource { Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
+            music.AddComponent(new MusicController { Tune = tune.Task });
+            return source;
+        }
+        var first = Music();
+        world.RunFrame(1 / 30.0);
+        var copy = Music();
+        for (int i = 0; i < 3; i++) world.RunFrame(1 / 30.0);
+        Assert.False(first.IsPlaying);
+
+        var clip = new AudioClip("tune", new float[44100]);
+        tune.SetResult(clip);
+        world.RunFrame(1 / 30.0);
+        Assert.True(first.IsPlaying);
+        Assert.Same(clip, first.Clip);
+        Assert.True(copy.GameObject.IsDestroyed);
+        Assert.Null(copy.Clip);
+    }
+
     /// <summary>A screen manager that starts the loader on itself.</summary>
     private sealed class Screen : Behaviour { }
 
