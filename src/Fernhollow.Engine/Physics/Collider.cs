@@ -27,7 +27,6 @@ public abstract class Collider : Component, IContactVolume<Collider>
     private bool _registered, _removed, _ready, _hasPrev;
     private int _contactId;
     private Vector3 _prevCenter, _motion, _sweptMin, _sweptMax;
-    private float _sortKey = float.PositiveInfinity;
     private Shape3D _shape;
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
 
@@ -95,12 +94,12 @@ public abstract class Collider : Component, IContactVolume<Collider>
     int IContactVolume<Collider>.ContactId { get => _contactId; set => _contactId = value; }
     bool IContactVolume<Collider>.Removed => _removed || IsDestroyed;
     GameObject IContactVolume<Collider>.Owner => GameObject;
-    float IContactVolume<Collider>.SortKey => _sortKey;
-    float IContactVolume<Collider>.SweptMaxX => _sweptMax.X;
+    static int IContactVolume<Collider>.Axes => 3;
+    float IContactVolume<Collider>.SweptMin(int axis) => _sweptMin[axis];
+    float IContactVolume<Collider>.SweptMax(int axis) => _sweptMax[axis];
 
     bool IContactVolume<Collider>.BeginStep()
     {
-        _sortKey = float.PositiveInfinity;
         if (!IsLive)
         {
             // Back in play later, it starts a new path instead of sweeping from where it was switched off.
@@ -115,7 +114,6 @@ public abstract class Collider : Component, IContactVolume<Collider>
         _sweptMax = Vector3.Max(s.Max, s.Max + _motion);
         // The path is followed from the first step, but contacts wait until the listeners are set up.
         if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: false))) return false;
-        _sortKey = _sweptMin.X;
         return true;
     }
 

@@ -13,7 +13,6 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
     private bool _registered, _removed, _ready, _hasPrev;
     private int _contactId;
     private Vector2 _prevCenter, _motion, _sweptMin, _sweptMax;
-    private float _sortKey = float.PositiveInfinity;
     private Shape2D _shape;
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
     private Vector2 _offset;
@@ -79,12 +78,12 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
     int IContactVolume<Collider2D>.ContactId { get => _contactId; set => _contactId = value; }
     bool IContactVolume<Collider2D>.Removed => _removed || IsDestroyed;
     GameObject IContactVolume<Collider2D>.Owner => GameObject;
-    float IContactVolume<Collider2D>.SortKey => _sortKey;
-    float IContactVolume<Collider2D>.SweptMaxX => _sweptMax.X;
+    static int IContactVolume<Collider2D>.Axes => 2;
+    float IContactVolume<Collider2D>.SweptMin(int axis) => _sweptMin[axis];
+    float IContactVolume<Collider2D>.SweptMax(int axis) => _sweptMax[axis];
 
     bool IContactVolume<Collider2D>.BeginStep()
     {
-        _sortKey = float.PositiveInfinity;
         if (!IsLive)
         {
             // Back in play later, it starts a new path instead of sweeping from where it was switched off.
@@ -99,7 +98,6 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
         _sweptMax = Vector2.Max(s.Max, s.Max + _motion);
         // The path is followed from the first step, but contacts wait until the listeners are set up.
         if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: true))) return false;
-        _sortKey = _sweptMin.X;
         return true;
     }
 

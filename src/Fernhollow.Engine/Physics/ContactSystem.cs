@@ -22,6 +22,10 @@ public sealed class ContactSystem
     public bool AreTouching(Collider a, Collider b) => _volumes.AreTouching(a, b);
     public bool AreTouching(Collider2D a, Collider2D b) => _areas.AreTouching(a, b);
 
+    /// <summary>The axis each kind of volume was last swept along (0 = x, 1 = y, 2 = z).</summary>
+    internal int SweepAxis3D => _volumes.SweepAxis;
+    internal int SweepAxis2D => _areas.SweepAxis;
+
     internal void Step()
     {
         _volumes.Step();

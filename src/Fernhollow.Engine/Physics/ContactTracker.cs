@@ -10,9 +10,11 @@ internal interface IContactVolume<T> where T : class
     bool Removed { get; }
     GameObject Owner { get; }
     bool IsTrigger { get; }
-    /// <summary>Lower x of the swept bounds while live this step; +infinity otherwise, so idle volumes sort last.</summary>
-    float SortKey { get; }
-    float SweptMaxX { get; }
+    /// <summary>How many axes the volumes live in (2 or 3).</summary>
+    static abstract int Axes { get; }
+    /// <summary>The swept bounds of this step along one axis (0 = x, 1 = y, 2 = z).</summary>
+    float SweptMin(int axis);
+    float SweptMax(int axis);
 
     /// <summary>Takes this step's pose and motion; false when the volume takes no part in contacts now.</summary>
     bool BeginStep();
@@ -27,8 +29,9 @@ internal interface IContactVolume<T> where T : class
 
 /// <summary>
 /// Tracks which pairs of volumes overlap from one fixed step to the next and reports the changes.
-/// Candidates come from sort-and-sweep on the x of the swept bounds: the list stays nearly sorted
-/// between steps, so an insertion sort keeps it cheap. Nothing is allocated once the lists have grown.
+/// Candidates come from sort-and-sweep along the axis on which the volumes are most spread out (a trail
+/// laid along z sweeps z): the list stays nearly sorted between steps, so an insertion sort keeps it cheap,
+/// and only a change of axis sorts it afresh. Nothing is allocated once the lists have grown.
 /// </summary>
 internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
 {
@@ -44,11 +47,28 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         public T A, B;
     }
 
+    /// <summary>A volume in sweep order with its extent along the sweep axis; idle ones sort last.</summary>
+    private struct Entry
+    {
+        public T Volume;
+        public float Min, Max;
+        public bool Live;
+    }
+
+    private readonly struct ByMin : IComparer<Entry>
+    {
+        public int Compare(Entry a, Entry b) => a.Min.CompareTo(b.Min);
+    }
+
+    /// <summary>The sweep moves to another axis only when that one is this much more spread out, so it does not flicker.</summary>
+    private const double AxisSwitchRatio = 1.5;
+
     private readonly List<T> _volumes = new();
+    private readonly List<Entry> _entries = new();
     private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<long, int> _pairIndex = new();
+    private readonly Dictionary<long, int> _pairIndex = new(new ContactPairKey());
     private readonly List<Change> _enters = new(), _exits = new();
-    private int _nextId = 1, _stamp;
+    private int _nextId = 1, _stamp, _axis;
 
     /// <summary>Every volume ever added and not yet forgotten, destroyed ones included until the next step.</summary>
     public IReadOnlyList<T> Volumes => _volumes;
@@ -57,7 +77,11 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
     {
         volume.ContactId = _nextId++;
         _volumes.Add(volume);
+        _entries.Add(new Entry { Volume = volume, Min = float.PositiveInfinity });
     }
+
+    /// <summary>The axis the last step swept along.</summary>
+    internal int SweepAxis => _axis;
 
     public bool AreTouching(T a, T b) => a.ContactId != 0 && b.ContactId != 0 && _pairIndex.ContainsKey(Key(a, b));
 
@@ -67,10 +91,17 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         _enters.Clear();
         _exits.Clear();
 
-        var vols = CollectionsMarshal.AsSpan(_volumes);
-        for (int i = 0; i < vols.Length; i++) vols[i].BeginStep();
-        SortByKey(vols);
-        FindOverlaps(vols);
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        bool axisChanged = BeginStep(entries);
+        for (int i = 0; i < entries.Length; i++)
+        {
+            ref var e = ref entries[i];
+            e.Min = e.Live ? e.Volume.SweptMin(_axis) : float.PositiveInfinity;
+            e.Max = e.Live ? e.Volume.SweptMax(_axis) : float.PositiveInfinity;
+        }
+        if (axisChanged) entries.Sort(new ByMin());
+        else SortByMin(entries);
+        FindOverlaps(entries);
         CollectEnded();
         ForgetRemoved();
 
@@ -89,29 +120,62 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         }
     }
 
-    private static void SortByKey(Span<T> vols)
+    /// <summary>Takes every volume's pose for this step and picks the sweep axis; true when the axis changed.</summary>
+    private bool BeginStep(Span<Entry> entries)
     {
-        for (int i = 1; i < vols.Length; i++)
+        Span<double> sum = stackalloc double[3], squares = stackalloc double[3];
+        sum.Clear(); squares.Clear();
+        int live = 0;
+        for (int i = 0; i < entries.Length; i++)
         {
-            var v = vols[i];
-            float k = v.SortKey;
+            ref var e = ref entries[i];
+            e.Live = e.Volume.BeginStep();
+            if (!e.Live) continue;
+            live++;
+            for (int a = 0; a < T.Axes; a++)
+            {
+                double c = 0.5 * ((double)e.Volume.SweptMin(a) + e.Volume.SweptMax(a));
+                sum[a] += c;
+                squares[a] += c * c;
+            }
+        }
+        if (live < 2) return false;
+        // The spread of an axis is the variance of the volumes' centres along it.
+        for (int a = 0; a < T.Axes; a++)
+        {
+            double mean = sum[a] / live;
+            squares[a] = squares[a] / live - mean * mean;
+        }
+        int widest = _axis;
+        for (int a = 0; a < T.Axes; a++)
+            if (squares[a] > squares[widest]) widest = a;
+        if (widest == _axis || squares[widest] <= squares[_axis] * AxisSwitchRatio) return false;
+        _axis = widest;
+        return true;
+    }
+
+    private static void SortByMin(Span<Entry> entries)
+    {
+        for (int i = 1; i < entries.Length; i++)
+        {
+            var e = entries[i];
             int j = i - 1;
-            while (j >= 0 && vols[j].SortKey > k) { vols[j + 1] = vols[j]; j--; }
-            vols[j + 1] = v;
+            while (j >= 0 && entries[j].Min > e.Min) { entries[j + 1] = entries[j]; j--; }
+            entries[j + 1] = e;
         }
     }
 
-    private void FindOverlaps(Span<T> vols)
+    private void FindOverlaps(Span<Entry> entries)
     {
-        for (int i = 0; i < vols.Length; i++)
+        for (int i = 0; i < entries.Length; i++)
         {
-            var a = vols[i];
-            if (float.IsPositiveInfinity(a.SortKey)) break;
-            float maxX = a.SweptMaxX;
-            for (int j = i + 1; j < vols.Length; j++)
+            if (!entries[i].Live) break;
+            var a = entries[i].Volume;
+            float max = entries[i].Max;
+            for (int j = i + 1; j < entries.Length; j++)
             {
-                var b = vols[j];
-                if (b.SortKey > maxX) break;
+                if (entries[j].Min > max) break;
+                var b = entries[j].Volume;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (ReferenceEquals(a.Owner, b.Owner)) continue;
                 if (!a.SweptBoundsOverlap(b)) continue;
@@ -160,11 +224,30 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
             _volumes[kept++] = v;
         }
         if (kept < _volumes.Count) _volumes.RemoveRange(kept, _volumes.Count - kept);
+        kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Volume.Removed) continue;
+            _entries[kept++] = e;
+        }
+        if (kept < _entries.Count) _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
-    private static long Key(T a, T b)
-    {
-        int x = a.ContactId, y = b.ContactId;
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
-    }
+    private static long Key(T a, T b) => ContactPairKey.Of(a.ContactId, b.ContactId);
+}
+
+/// <summary>
+/// The key of a pair of volume ids, the same whichever comes first, and its hash. The hash spreads keys
+/// that differ in a few low bits over all its bits: ids are handed out in turn, so neighbouring volumes
+/// make keys that the default hash of a long (its halves xor-ed) folds onto a handful of values.
+/// </summary>
+internal sealed class ContactPairKey : IEqualityComparer<long>
+{
+    public static long Of(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+
+    public static int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+
+    public bool Equals(long a, long b) => a == b;
+    public int GetHashCode(long key) => Hash(key);
 }
