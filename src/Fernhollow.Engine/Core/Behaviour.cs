@@ -21,6 +21,8 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     internal bool Awoken, Started, ActiveAndEnabledState;
     internal readonly BehaviourHooks Hooks;
+    /// <summary>The routines this behaviour runs, kept here so stopping them needs no search of every routine.</summary>
+    internal List<Routine>? RunningRoutines;
 
     protected Behaviour() { Hooks = BehaviourHooks.For(GetType()); }
 

@@ -56,17 +56,22 @@ public sealed class Invoker
     internal void Run()
     {
         double now = _world.Clock.GameTime;
-        int count = _pending.Count;
-        for (int i = 0; i < count && i < _pending.Count; i++)
+        // Compacted in place while walked (see the routine scheduler); calls scheduled meanwhile wait for the next pass.
+        int count = _pending.Count, kept = 0, next = 0;
+        try
         {
-            var c = _pending[i];
-            if (c.IsCancelled || c.Target.IsDestroyed) { _pending.RemoveAt(i); i--; count--; continue; }
-            if (now < c.Due - 1e-9) continue;
-            // A call promised by a behaviour runs even while its object is inactive; only removal or a cancel drops it.
-            if (c.Repeat > 0f) c.Due += c.Repeat;
-            else { c.Fired = true; _pending.RemoveAt(i); i--; count--; }
-            c.Call(c.Target);
+            while (next < count)
+            {
+                var c = _pending[next++];
+                if (c.IsCancelled || c.Target.IsDestroyed) continue;
+                if (now < c.Due - 1e-9) { _pending[kept++] = c; continue; }
+                // A call promised by a behaviour runs even while its object is inactive; only removal or a cancel drops it.
+                if (c.Repeat > 0f) { c.Due += c.Repeat; _pending[kept++] = c; }
+                else c.Fired = true;
+                c.Call(c.Target);
+            }
         }
+        finally { RoutineScheduler.CloseGap(_pending, kept, next); }
     }
 
     private static Action<Behaviour> Resolve(Type type, string name)

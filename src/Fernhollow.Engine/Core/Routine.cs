@@ -28,17 +28,18 @@ public sealed class RoutineScheduler
     private List<Routine> _endOfFrame = new(), _endOfFrameSpare = new();
     private readonly List<Routine> _timed = new();
     private readonly List<Routine> _conditions = new();
-    private readonly List<Routine> _all = new();
+    private int _running;
 
     internal RoutineScheduler(World world) { _world = world; }
 
-    public int RunningCount => _all.Count;
+    public int RunningCount => _running;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) { r.IsDone = true; return r; }
-        _all.Add(r);
+        (owner.RunningRoutines ??= new List<Routine>(2)).Add(r);
+        _running++;
         Step(r);
         return r;
     }
@@ -53,17 +54,22 @@ public sealed class RoutineScheduler
         Finish(r, resumeWaiters: false);
     }
 
+    /// <summary>Stops the owner's routines, the latest started first.</summary>
     public void StopAll(Behaviour owner)
     {
-        for (int i = _all.Count - 1; i >= 0; i--)
-            if (_all[i].Owner == owner) Finish(_all[i], resumeWaiters: false);
+        var running = owner.RunningRoutines;
+        if (running == null) return;
+        // A finally block may stop or start routines of the same owner; the index is checked each time.
+        for (int i = running.Count - 1; i >= 0; i--)
+            if (i < running.Count) Finish(running[i], resumeWaiters: false);
     }
 
     /// <summary>Stops every routine whose owner sits on this object (it was destroyed or deactivated).</summary>
     internal void StopAllOn(GameObject obj)
     {
-        for (int i = _all.Count - 1; i >= 0; i--)
-            if (i < _all.Count && _all[i].Owner.GameObject == obj) Finish(_all[i], resumeWaiters: false);
+        var comps = obj.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (i < comps.Count && comps[i] is Behaviour b) StopAll(b);
     }
 
     private void Finish(Routine r, bool resumeWaiters)
@@ -73,7 +79,7 @@ public sealed class RoutineScheduler
         for (int i = r.Stack.Count - 1; i >= 0; i--)
             (r.Stack[i] as IDisposable)?.Dispose();
         r.Stack.Clear();
-        _all.Remove(r);
+        if (r.Owner.RunningRoutines!.Remove(r)) _running--;
         if (r.Waiters == null) return;
         var waiters = r.Waiters;
         r.Waiters = null;
@@ -152,30 +158,46 @@ public sealed class RoutineScheduler
         due.Clear();
 
         double game = _world.Clock.GameTime, real = _world.Clock.UnscaledTime;
-        int count = _timed.Count;
-        for (int i = 0; i < count && i < _timed.Count; i++)
+        // Waiting lists are compacted in place as they are walked, so waking many routines stays linear;
+        // routines that park again while the list is walked join its end and wait for the next pass.
+        int count = _timed.Count, kept = 0, next = 0;
+        try
         {
-            var r = _timed[i];
-            if (r.IsDone) { _timed.RemoveAt(i); i--; count--; continue; }
-            if ((r.ResumeRealtime ? real : game) >= r.ResumeAt - 1e-9)
+            while (next < count)
             {
-                _timed.RemoveAt(i); i--; count--;
-                Step(r);
+                var r = _timed[next++];
+                if (r.IsDone) continue;
+                if ((r.ResumeRealtime ? real : game) >= r.ResumeAt - 1e-9) Step(r);
+                else _timed[kept++] = r;
             }
         }
+        finally { CloseGap(_timed, kept, next); }
 
-        count = _conditions.Count;
-        for (int i = 0; i < count && i < _conditions.Count; i++)
+        count = _conditions.Count; kept = 0; next = 0;
+        try
         {
-            var r = _conditions[i];
-            if (r.IsDone) { _conditions.RemoveAt(i); i--; count--; continue; }
-            if (r.Condition!() != r.ConditionWhile)
+            while (next < count)
             {
-                _conditions.RemoveAt(i); i--; count--;
-                r.Condition = null;
-                Step(r);
+                var r = _conditions[next++];
+                if (r.IsDone) continue;
+                if (r.Condition!() != r.ConditionWhile)
+                {
+                    r.Condition = null;
+                    Step(r);
+                }
+                else _conditions[kept++] = r;
             }
         }
+        finally { CloseGap(_conditions, kept, next); }
+    }
+
+    /// <summary>
+    /// Ends a walk that kept <paramref name="kept"/> entries out of the first <paramref name="next"/>: the rest
+    /// (not reached because a routine threw, or added meanwhile) move up behind the kept ones.
+    /// </summary>
+    internal static void CloseGap<T>(List<T> list, int kept, int next)
+    {
+        if (kept < next) list.RemoveRange(kept, next - kept);
     }
 
     internal void RunFixedPass() => RunBuffer(ref _fixed, ref _fixedSpare);

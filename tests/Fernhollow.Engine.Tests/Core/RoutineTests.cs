@@ -219,4 +219,75 @@ public class RoutineTests
         var d = new GameObject("d").AddComponent<Caller>();
         Assert.Throws<MissingMethodException>(() => d.Invoke("NoSuchMethod", 1f));
     }
+
+    [Fact]
+    public void A_pass_that_wakes_some_of_many_waiting_routines_keeps_the_rest_waiting_in_order()
+    {
+        var (world, host) = Make();
+        IEnumerator Sleeper(int id, float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            host.Log.Add("woke " + id);
+            if (id % 2 == 0) { yield return new WaitForSeconds(0.2f); host.Log.Add("again " + id); }
+        }
+        // Due at 0.1 s, 0.3 s, 0.1 s, 0.3 s, ...: each pass wakes every other one out of the middle of the list.
+        for (int i = 0; i < 8; i++) host.StartCoroutine(Sleeper(i, i % 2 == 0 ? 0.1f : 0.3f));
+        Frames(world, 4);
+        Assert.Equal(new[] { "woke 0", "woke 2", "woke 4", "woke 6" }, host.Log);
+        host.Log.Clear();
+        Frames(world, 6);
+        Assert.Equal(new[] { "woke 1", "woke 3", "woke 5", "woke 7", "again 0", "again 2", "again 4", "again 6" }, host.Log);
+        Assert.Equal(0, world.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_routine_that_throws_when_woken_leaves_the_others_waiting()
+    {
+        var (world, host) = Make();
+        IEnumerator Timed(int id)
+        {
+            yield return new WaitForSeconds(0.1f);
+            if (id == 1) throw new InvalidOperationException("boom");
+            host.Log.Add("timed " + id);
+        }
+        bool go = false;
+        IEnumerator Waiting(int id)
+        {
+            yield return new WaitUntil(() => go);
+            if (id == 1) throw new InvalidOperationException("boom");
+            host.Log.Add("until " + id);
+        }
+        for (int i = 0; i < 4; i++) { host.StartCoroutine(Timed(i)); host.StartCoroutine(Waiting(i)); }
+        Frames(world, 2);
+        Assert.Throws<InvalidOperationException>(() => world.RunFrame(1 / 30.0));
+        Frames(world, 1);
+        go = true;
+        Assert.Throws<InvalidOperationException>(() => world.RunFrame(1 / 30.0));
+        Frames(world, 1);
+        Assert.Equal(new[] { "timed 0", "timed 2", "timed 3", "until 0", "until 2", "until 3" }, host.Log);
+        Assert.Equal(0, world.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_delayed_call_that_throws_leaves_the_others_pending()
+    {
+        var world = new World();
+        var c = new GameObject("c").AddComponent<Thrower>();
+        c.Invoke(nameof(Thrower.Ping), 0.05f);
+        c.Invoke(nameof(Thrower.Boom), 0.05f);
+        c.InvokeRepeating(nameof(Thrower.Pong), 0.05f, 0.1f);
+        c.Invoke(nameof(Thrower.Ping), 0.5f);
+        Frames(world, 1);
+        Assert.Throws<InvalidOperationException>(() => world.RunFrame(1 / 30.0));
+        Frames(world, 20);
+        Assert.Equal(new[] { "ping", "pong", "pong", "pong", "pong", "pong", "ping", "pong" }, c.Log.Take(8));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public void Ping() => Log.Add("ping");
+        public void Pong() => Log.Add("pong");
+        public void Boom() => throw new InvalidOperationException("boom");
+    }
 }
