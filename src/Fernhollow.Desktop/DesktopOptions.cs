@@ -31,6 +31,8 @@ public sealed class DesktopOptions
     public IEnumerable<int> Codepoints { get; set; } = Array.Empty<int>();
     /// <summary>Where the font files are; the program's own Fonts folder unless set.</summary>
     public string FontDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
+    /// <summary>Draw frames as fast as they come instead of at the game's frame rate (for measuring).</summary>
+    public bool Uncapped { get; set; }
     /// <summary>Open the audio device; off, the mixer still runs and its voices end on time.</summary>
     public bool Audio { get; set; } = true;
 }

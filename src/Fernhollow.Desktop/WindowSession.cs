@@ -15,7 +15,9 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly FontAtlas _atlas;
     private readonly UiPainter _ui;
     private readonly AudioOutput? _audio;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer = new();
+    private readonly FrameStats _stats = new();
+    private bool _showStats;
 
     public WindowSession(World world, DesktopOptions options)
     {
@@ -37,14 +39,13 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 
     public int Play()
     {
+        // The frame rate is held here rather than by raylib, so the overlay can tell work from waiting.
+        Raylib.SetTargetFPS(0);
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
-            if (_world.TargetFrameRate != _appliedFrameRate)
-            {
-                _appliedFrameRate = _world.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(_appliedFrameRate, 0));
-            }
+            double start = _pacer.Now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas.Texture.Width, _canvas.Texture.Height);
             InputPump.Poll(_world.Input, box, pointer: !_options.ScriptedPointer);
@@ -62,7 +63,10 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
                 return SaveScreenshot(shot);
             }
             Present(box);
+            if (_showStats) DrawStats();
             Raylib.EndDrawing();
+            _stats.Add(dt, _pacer.Now - start);
+            _pacer.Wait(_options.Uncapped ? 0 : _world.TargetFrameRate);
 
             if (_options.QuitAfter is double q && _world.Clock.GameTime >= q - 1e-9) break;
             if (_options.Done?.Invoke(_world) == true) break;
@@ -95,6 +99,15 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         Raylib.DrawTexturePro(tex, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The frame rate and frame cost in the window's corner, over the letterboxed canvas, never in screenshots.</summary>
+    private void DrawStats()
+    {
+        const int FontSize = 20, Pad = 6;
+        int width = Raylib.MeasureText(_stats.Line, FontSize);
+        Raylib.DrawRectangle(0, 0, width + 2 * Pad, FontSize + 2 * Pad, new Raylib_cs.Color(0, 0, 0, 170));
+        Raylib.DrawText(_stats.Line, Pad, Pad, FontSize, Raylib_cs.Color.White);
     }
 
     private int SaveScreenshot(string path)

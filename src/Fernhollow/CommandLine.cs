@@ -20,6 +20,7 @@ public sealed class CommandLine
     public double? QuitAfter { get; private set; }
     public string? DumpSoundsDir { get; private set; }
     public bool CheckContent { get; private set; }
+    public bool Uncapped { get; private set; }
     public string? Error { get; private set; }
 
     public const int LevelCount = LevelCatalog.Count;
@@ -39,6 +40,7 @@ public sealed class CommandLine
           --screenshot FILE       save a frame as PNG (needs --after) and leave
           --after SECONDS         game time before the screenshot
           --quit-after SECONDS    leave after that much game time
+          --uncapped              draw as many frames as the machine can (F3 shows the frame rate)
           --dump-sounds DIR       write every sound and music track as WAV into DIR and leave
           --check-content         check scenes, templates, animation states, texts and glyphs
           --help                  show this help
@@ -62,6 +64,7 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--check-content": c.CheckContent = true; break;
+                case "--uncapped": c.Uncapped = true; break;
                 case "--windowed":
                     if (Next() is { } size)
                     {

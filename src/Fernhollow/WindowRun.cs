@@ -15,6 +15,7 @@ internal static class WindowRun
             ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
             ScreenshotAfter = options.ScreenshotAfter ?? 0,
             QuitAfter = options.QuitAfter,
+            Uncapped = options.Uncapped,
             Codepoints = TextTables.Codepoints(),
             BeforeFrame = beforeFrame,
             ScriptedPointer = beforeFrame != null,

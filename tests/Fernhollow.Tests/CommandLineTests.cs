@@ -5,8 +5,9 @@ public class CommandLineTests
     [Fact]
     public void Options_are_read_with_their_values()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--data-dir", "/tmp/d", "--scene", "Game", "--level", "7", "--quit-after", "2.5" });
+        var c = CommandLine.Parse(new[] { "--headless", "--data-dir", "/tmp/d", "--scene", "Game", "--level", "7", "--quit-after", "2.5", "--uncapped" });
         Assert.Null(c.Error);
+        Assert.True(c.Uncapped);
         Assert.True(c.Headless);
         Assert.Equal("/tmp/d", c.DataDir);
         Assert.Equal("Game", c.Scene);
