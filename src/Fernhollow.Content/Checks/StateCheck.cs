@@ -3,6 +3,7 @@ using Fernhollow.Content.Levels;
 using Fernhollow.Content.Models;
 using Fernhollow.Engine;
 using Fernhollow.Game.App;
+using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Content.Checks;
@@ -25,9 +26,22 @@ internal static class StateCheck
 
     public static void Run(TextWriter output, List<string> problems)
     {
+        int tabled = PlayedStateNames.CheckAgainstTable(SetPieceStates.All, typeof(SetPieceStates).Assembly, problems);
         int species = CheckSpecies(problems);
         var (levels, checkedStates) = CheckLevels(problems);
-        output.WriteLine($"animation states: {species} species against what is played on them; {checkedStates} states played in {levels} levels found on their models");
+        output.WriteLine($"animation states: {tabled} behaviours play only states their table lists; {species} species against what is played on them; {checkedStates} states played in {levels} levels found on their models");
+    }
+
+    /// <summary>
+    /// The states the player's own code plays on every level: those it names in its code, less the ones the
+    /// tables tie to some levels only.
+    /// </summary>
+    private static IEnumerable<string> PlayedOnEveryPlayer()
+    {
+        var someLevels = PlayerExtras.SelectMany(e => e.States)
+            .Concat(SetPieceStates.All.Where(e => e.Model == SetPieceStates.Player).SelectMany(e => e.States))
+            .ToHashSet();
+        return PlayedStateNames.Of(typeof(DinoController)).Where(s => !someLevels.Contains(s));
     }
 
     private static int CheckSpecies(List<string> problems)
@@ -94,6 +108,7 @@ internal static class StateCheck
             if (s != null) wanted.Add(s);
         foreach (var (ids, extra) in PlayerExtras)
             if (ids.Contains(id)) wanted.AddRange(extra);
+        wanted.AddRange(PlayedOnEveryPlayer().Where(s => !wanted.Contains(s)));
         return Expect(animator, wanted, StateRequirements.PlayerParameters.ToArray(), null, $"level {id}: the player", problems);
     }
 
