@@ -507,7 +507,9 @@ public sealed class DinoController : Behaviour
         var meeting = _meeting;
         var target = GoToPos.Transform;
         bool isShark = GoToPos.Name == "Shark";
+        // The walk keeps to the ground the player stands on, wherever the food is held up or lies.
         var end = target.Position + new Vector3(LevelCatalog.EatingOffset(GameID), 0, 0);
+        end.Y = Transform.Position.Y;
         float d = Vector3.Distance(Transform.Position, end);
         while (d > ArriveDistance)
         {
@@ -573,7 +575,7 @@ public sealed class DinoController : Behaviour
         starManager?.PlayAudio();
     }
 
-    /// <summary>The food a flying reptile let go of falls 4 units and becomes edible where it lands.</summary>
+    /// <summary>The food a flying reptile let go of falls 4 units in 0.8 s and becomes edible where it lands.</summary>
     public IEnumerator MoveFood(GameObject theFood)
     {
         yield return new WaitForSeconds(0.65f);
@@ -588,6 +590,8 @@ public sealed class DinoController : Behaviour
             if (t > 1f) break;
             theFood.Transform.Position = start + (end - start) * t;
         }
+        // Down on the ground, not the last frame's step above it, where the hint and the walk expect it.
+        theFood.Transform.Position = end;
         if (theFood.GetComponent<Food>() is { } food)
         {
             food.isAvailable = true;

@@ -119,6 +119,30 @@ public class ActionDispatchTests
     }
 
     [Fact]
+    public void The_perched_flyer_s_food_drops_once_to_the_ground_however_often_the_action_is_pressed()
+    {
+        var route = new Route(17, 0, 0, Action, 0, 0, 0);
+        var flyer = new GameObject("Pterodactyl");
+        flyer.Transform.Position = new Vector3(12, 3.2f, 3);
+        flyer.AddComponent<Animator>();
+        flyer.AddComponent<Pter>();
+        var food = route.Food(new Vector3(11, 4f, 2.3f), available: false);
+        route.Points[2].MiniObjs = new GameObject?[] { flyer, food.GameObject };
+        route.Frames(1);
+        route.HoldAt(2);
+
+        route.Dino.Roar();
+        route.Run(0.3f);
+        route.Dino.Roar();
+        route.Run(2.2f);
+        route.Dino.Roar();
+        route.Run(3f);
+        Assert.Equal(new Vector3(11, 0, 1.8f), food.Transform.Position);
+        Assert.True(food.isAvailable);
+        Assert.Equal(3, route.Dino.NextPoint);
+    }
+
+    [Fact]
     public void A_release_after_the_meeting_was_answered_by_a_tap_leaves_the_route_alone()
     {
         var route = new Route(0, 0, 0, Action, 0, 0, 0);

@@ -34,6 +34,29 @@ public class TapTableTests
     }
 
     [Theory]
+    [InlineData(0, 2.5f)]
+    [InlineData(17, -1.5f)]
+    public void The_walk_to_a_food_above_or_below_stays_on_the_ground(int gameId, float foodHeight)
+    {
+        var route = Walkway(gameId);
+        var food = route.Food(route.Player.Transform.Position + new Vector3(4, foodHeight, 0), available: true);
+        route.Frames(1);
+        float ground = route.Player.Transform.Position.Y;
+
+        route.Camera.Tap(food.GameObject);
+        float lowest = ground, highest = ground;
+        for (int i = 0; i < 90 && !food.IsDestroyed; i++)
+        {
+            route.Frames(1);
+            lowest = MathF.Min(lowest, route.Player.Transform.Position.Y);
+            highest = MathF.Max(highest, route.Player.Transform.Position.Y);
+        }
+        Assert.True(food.IsDestroyed);
+        Assert.Equal(ground, lowest);
+        Assert.Equal(ground, highest);
+    }
+
+    [Theory]
     [InlineData("held")]
     [InlineData("not available")]
     [InlineData("under water")]
