@@ -90,8 +90,41 @@ public sealed class GameManager : Behaviour
                 hand.Transform.LocalPosition = new Vector3(local.X, local.Y, 0);
             }
             if (!GameOver && Input.BackPressed) PauseGame();
+            FollowHeldButton();
         }
         if (GameOver && AllowBackBut && Input.BackPressed) GoMap();
+    }
+
+    /// <summary>
+    /// The player walks while a walk button is held down and stands when none is, from the moment it may
+    /// move: a press made while it was held at a meeting or in a jump, a finger kept down through an
+    /// action, or a finger already on a button when it comes back is not lost, and a button that was
+    /// hidden under a finger (and so never heard it lift) does not leave the player walking on alone.
+    /// </summary>
+    private void FollowHeldButton()
+    {
+        if (dinoController is not { MiniGame: false } dino || Time.TimeScale == 0f) return;
+        if (LevelCatalog.IsFlight(GameID) || LevelCatalog.IsRunner(GameID)) return;
+        int held = IsHeldDown(Forward) ? 1 : IsHeldDown(Back) ? -1 : 0;
+        if (held == dino.Movement) return;
+        if (held == 1) Run(true);
+        else if (held == -1) RunBack(true);
+        else
+        {
+            Feedback(dino.Movement > 0 ? Forward : Back, pressed: false);
+            dino.Run(false, 1);
+        }
+    }
+
+    /// <summary>A shown button that was pressed and not let go, or that a finger is down on now.</summary>
+    private bool IsHeldDown(int index)
+    {
+        if (Buts[index] is not { } image || !image.GameObject.ActiveInHierarchy) return false;
+        if (image.GetComponent<Button>() is { IsHeld: true }) return true;
+        if (!Input.GetMouseButton(0)) return false;
+        for (var t = EventSystem.Current.HoveredObject?.Transform; t != null; t = t.Parent)
+            if (t == image.Transform) return true;
+        return false;
     }
 
     /// <summary>A world point as a position on the canvas, measured from the canvas's pivot.</summary>
@@ -109,7 +142,10 @@ public sealed class GameManager : Behaviour
     {
         gameStarted = true;
         if (LevelCatalog.IsFlight(GameID) && Buts[Forward] is { } forward)
+        {
             forward.Transform.LocalRotation = MathEx.AngleAxis(90f, MathEx.Forward);
+            if (Buts[Pointer] is { } hand && hand.Transform.Parent == forward.Transform) PlaceHandBeside(hand.Transform, forward.Transform);
+        }
         if (LevelCatalog.IsFlight(GameID) || LevelCatalog.IsRunner(GameID))
         {
             Show(Back, false);
@@ -189,7 +225,8 @@ public sealed class GameManager : Behaviour
             rexy.isPointSet = false;
             Invoke(nameof(NewMini), 2f);
         }
-        else StartCoroutine(ResetRoar());
+        // Also after a tyrannosaurus becomes the thing to tap: a later meeting must find the button working.
+        StartCoroutine(ResetRoar());
     }
 
     public IEnumerator ResetRoar()
@@ -197,6 +234,8 @@ public sealed class GameManager : Behaviour
         yield return new WaitForSeconds(2f);
         AllowRoar = true;
         Feedback(Action, pressed: false);
+        // The walk buttons come back once the player may walk: at a longer meeting they would do nothing yet.
+        while (dinoController != null && dinoController.MiniGame) yield return null;
         if (!IsShown(Forward))
         {
             Show(Forward, true);
@@ -271,17 +310,18 @@ public sealed class GameManager : Behaviour
                     pointerObj = null;
                     ButsOn[pointerID] = true;
                     Ring(pointerID, "CircOn");
+                    if (pointerID == 3)
+                    {
+                        // The hint never rests on a button the child cannot see.
+                        Show(Action, true);
+                        Show(Forward, false);
+                        Show(Back, false);
+                    }
                     if (hand != null && Buts[pointerID] is { } button)
                     {
                         hand.GameObject.SetActive(true);
                         hand.Transform.SetParent(button.Transform, false);
-                        hand.Transform.LocalPosition = pointerID == 3 ? new Vector3(0, -80, 0) : new Vector3(-80, -40, 0);
-                        hand.Transform.LocalRotation = pointerID == 3 ? Quaternion.Identity : MathEx.AngleAxis(-65f, MathEx.Forward);
-                    }
-                    if (pointerID == 3)
-                    {
-                        Show(Forward, false);
-                        Show(Back, false);
+                        PlaceHandBeside(hand.Transform, button.Transform);
                     }
                 }
                 else if (ButsOn[pointerID])
@@ -299,6 +339,17 @@ public sealed class GameManager : Behaviour
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// The hand points at a button from its lower left, upright on the screen whichever way the button
+    /// itself is turned (the flight turns the forward button), so that all of it stays in view.
+    /// </summary>
+    private static void PlaceHandBeside(Transform hand, Transform button)
+    {
+        var undo = Quaternion.Inverse(button.LocalRotation);
+        hand.LocalPosition = Vector3.Transform(new Vector3(-80, -40, 0), undo);
+        hand.LocalRotation = undo * MathEx.AngleAxis(-65f, MathEx.Forward);
     }
 
     public void PointerToObj(GameObject theObject, int pointerIDtype)
