@@ -43,7 +43,9 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     Console.Error.WriteLine($"Fernhollow: cannot use the data folder {dataDir}: {e.Message}");
     return 2;
 }
-var world = new World(services);
+// The log sits with the preferences when a data folder is given, so a test run keeps to its folder.
+var log = new StateLog(options.DataDir ?? StateLog.DefaultStateDir());
+var world = new World(services) { Faults = new FaultBarrier(log) };
 services.Attach(world);
 TextTables.RegisterWith(services.Localization);
 try
@@ -52,5 +54,6 @@ try
 }
 finally
 {
+    world.Faults.Close();
     services.Prefs.Save();
 }

@@ -14,7 +14,8 @@ namespace Fernhollow.Engine;
 /// <item><c>OnDisable</c> when deactivated, <c>OnDestroy</c> once when removed at the end of a frame.</item>
 /// </list>
 /// Inactive objects and disabled behaviours get no calls. Only overridden methods are called:
-/// a behaviour with no <c>Update</c> never sits in the update list.
+/// a behaviour with no <c>Update</c> never sits in the update list. A fault in any of these methods
+/// propagates, unless the world has a <see cref="FaultBarrier"/>, which disables the behaviour instead.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -53,18 +54,28 @@ public abstract class Behaviour : Component
     protected virtual void OnTriggerEnter2D(Collider2D other) { }
     protected virtual void OnTriggerExit2D(Collider2D other) { }
 
-    internal void CallAwake() => Awake();
-    internal void CallOnEnable() => OnEnable();
-    internal void CallStart() => Start();
-    internal void CallUpdate() => Update();
-    internal void CallFixedUpdate() => FixedUpdate();
-    internal void CallLateUpdate() => LateUpdate();
-    internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
-    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
-    internal void CallTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
-    internal void CallTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
+    // With a fault barrier on the world, a fault leaves no further than the call: the behaviour
+    // is disabled (it is past saving) and the frame goes on. Removal calls only report.
+    internal void CallAwake() { try { Awake(); } catch (Exception e) when (Barred) { Faulted(e, nameof(Awake)); } }
+    internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnEnable)); } }
+    internal void CallStart() { try { Start(); } catch (Exception e) when (Barred) { Faulted(e, nameof(Start)); } }
+    internal void CallUpdate() { try { Update(); } catch (Exception e) when (Barred) { Faulted(e, nameof(Update)); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) when (Barred) { Faulted(e, nameof(FixedUpdate)); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) when (Barred) { Faulted(e, nameof(LateUpdate)); } }
+    internal void CallOnDisable() { try { OnDisable(); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnDisable), disable: false); } }
+    internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnDestroy), disable: false); } }
+    internal void CallTriggerEnter(Collider other) { try { OnTriggerEnter(other); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnTriggerEnter)); } }
+    internal void CallTriggerExit(Collider other) { try { OnTriggerExit(other); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnTriggerExit)); } }
+    internal void CallTriggerEnter2D(Collider2D other) { try { OnTriggerEnter2D(other); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnTriggerEnter2D)); } }
+    internal void CallTriggerExit2D(Collider2D other) { try { OnTriggerExit2D(other); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnTriggerExit2D)); } }
+
+    internal bool Barred => GameObject.World.Faults != null;
+
+    internal void Faulted(Exception e, string where, bool disable = true)
+    {
+        GameObject.World.Faults!.Report(e, this, where);
+        if (disable) Enabled = false;
+    }
 
     // Routines -----------------------------------------------------------------------------
 

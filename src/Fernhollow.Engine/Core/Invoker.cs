@@ -68,7 +68,13 @@ public sealed class Invoker
                 // A call promised by a behaviour runs even while its object is inactive; only removal or a cancel drops it.
                 if (c.Repeat > 0f) { c.Due += c.Repeat; _pending[kept++] = c; }
                 else c.Fired = true;
-                c.Call(c.Target);
+                try { c.Call(c.Target); }
+                catch (Exception e) when (_world.Faults != null)
+                {
+                    // A repeating call that faults would fault again at every repeat.
+                    c.Cancel();
+                    _world.Faults.Report(e, c.Target, c.MethodName + " (a delayed call)");
+                }
             }
         }
         finally { RoutineScheduler.CloseGap(_pending, kept, next); }

@@ -19,7 +19,10 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Stack.Add(body); }
 }
 
-/// <summary>Runs the routines of a world and parks each one by what it yielded.</summary>
+/// <summary>
+/// Runs the routines of a world and parks each one by what it yielded. A routine that faults is
+/// stopped (its finally blocks run); the fault propagates, or goes to the world's fault barrier.
+/// </summary>
 public sealed class RoutineScheduler
 {
     private readonly World _world;
@@ -99,10 +102,12 @@ public sealed class RoutineScheduler
             var top = r.Stack[^1];
             bool more;
             try { more = top.MoveNext(); }
-            catch
+            catch (Exception e)
             {
                 Finish(r, resumeWaiters: false);
-                throw;
+                if (_world.Faults == null) throw;
+                _world.Faults.Report(e, r.Owner, "a routine");
+                return;
             }
             if (r.IsDone) return; // stopped from inside its own body
             if (!more)
@@ -135,7 +140,10 @@ public sealed class RoutineScheduler
                     return;
                 default:
                     Finish(r, resumeWaiters: false);
-                    throw new InvalidOperationException($"a routine of {r.Owner.GetType().Name} yielded an unsupported value of type {top.Current.GetType().Name}");
+                    var wrong = new InvalidOperationException($"a routine of {r.Owner.GetType().Name} yielded an unsupported value of type {top.Current.GetType().Name}");
+                    if (_world.Faults == null) throw wrong;
+                    _world.Faults.Report(wrong, r.Owner, "a routine");
+                    return;
             }
         }
     }

@@ -33,6 +33,8 @@ public sealed class World
     public AudioMixer Mixer { get; } = new();
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; set; }
+    /// <summary>Catches faults of game code so the frame goes on; null (tests) lets them propagate.</summary>
+    public FaultBarrier? Faults { get; set; }
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     /// <summary>Fixed steps run at most this often per frame, so a long frame cannot snowball.</summary>

@@ -18,8 +18,10 @@ public static class ImageDecoder
     public static DecodedImage? DecodePng(byte[] data, int maxWidth, int maxHeight, int maxBytes)
     {
         if (data == null) return null;
+        // The bytes are anyone's: whatever the inflater or the checks below throw (a preset
+        // dictionary, a stream cut short, a size past every cap) means the same, "not a picture".
         try { return Decode(data, maxWidth, maxHeight, maxBytes); }
-        catch (InvalidDataException) { return null; }
+        catch (Exception) { return null; }
     }
 
     private sealed class Header

@@ -236,17 +236,21 @@ public sealed class EventSystem
         for (int i = 0; i < comps.Count && IsLive(obj); i++)
         {
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            switch (kind)
+            try
             {
-                case Kind.Down: (b as IPointerDownHandler)?.OnPointerDown(_data); break;
-                case Kind.Up: (b as IPointerUpHandler)?.OnPointerUp(_data); break;
-                case Kind.Click: (b as IPointerClickHandler)?.OnPointerClick(_data); break;
-                case Kind.BeginDrag: (b as IBeginDragHandler)?.OnBeginDrag(_data); break;
-                case Kind.Drag: (b as IDragHandler)?.OnDrag(_data); break;
-                case Kind.EndDrag: (b as IEndDragHandler)?.OnEndDrag(_data); break;
-                case Kind.Enter: (b as IPointerEnterHandler)?.OnPointerEnter(_data); break;
-                case Kind.Exit: (b as IPointerExitHandler)?.OnPointerExit(_data); break;
+                switch (kind)
+                {
+                    case Kind.Down: (b as IPointerDownHandler)?.OnPointerDown(_data); break;
+                    case Kind.Up: (b as IPointerUpHandler)?.OnPointerUp(_data); break;
+                    case Kind.Click: (b as IPointerClickHandler)?.OnPointerClick(_data); break;
+                    case Kind.BeginDrag: (b as IBeginDragHandler)?.OnBeginDrag(_data); break;
+                    case Kind.Drag: (b as IDragHandler)?.OnDrag(_data); break;
+                    case Kind.EndDrag: (b as IEndDragHandler)?.OnEndDrag(_data); break;
+                    case Kind.Enter: (b as IPointerEnterHandler)?.OnPointerEnter(_data); break;
+                    case Kind.Exit: (b as IPointerExitHandler)?.OnPointerExit(_data); break;
+                }
             }
+            catch (Exception e) when (b.Barred) { b.Faulted(e, $"the pointer's {kind}"); }
         }
     }
 }

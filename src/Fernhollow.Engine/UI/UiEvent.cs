@@ -31,6 +31,14 @@ public sealed class UiEvent
     {
         if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
         var run = _snapshot;
-        for (int i = 0; i < run.Length; i++) run[i]();
+        for (int i = 0; i < run.Length; i++)
+        {
+            try { run[i](); }
+            catch (Exception e) when (World.HasCurrent && World.Current.Faults != null)
+            {
+                // The other listeners still hear of the press.
+                World.Current.Faults.Report(e, run[i].Target, run[i].Method.Name + " (a UI listener)");
+            }
+        }
     }
 }

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text;
+
+namespace Fernhollow.Engine.Services;
+
+/// <summary>
+/// The game's log file, "fernhollow.log" in the user's state folder: faults the game lived through
+/// and crash reports go here, so a parent can send it along with a bug report. Writing never throws
+/// and never stops the game; a log that cannot be written is said once on stderr. The file is kept
+/// small: past <see cref="MaxBytes"/> it is moved to "fernhollow.log.1" and a new one begun.
+/// Main thread only.
+/// </summary>
+public sealed class StateLog
+{
+    public const string FileName = "fernhollow.log";
+    public const int MaxBytes = 1024 * 1024;
+
+    private readonly TextWriter _errors;
+    private bool _failureReported;
+
+    public string StateDir { get; }
+    public string FilePath { get; }
+
+    /// <param name="stateDir">The folder for the log; created on the first entry.</param>
+    /// <param name="errors">Where a log that cannot be written is reported; stderr when null.</param>
+    public StateLog(string stateDir, TextWriter? errors = null)
+    {
+        StateDir = Path.GetFullPath(stateDir);
+        FilePath = Path.Combine(StateDir, FileName);
+        _errors = errors ?? Console.Error;
+    }
+
+    /// <summary>$XDG_STATE_HOME/fernhollow, else ~/.local/state/fernhollow (the platform's app-data folder off Linux).</summary>
+    public static string DefaultStateDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        // The XDG rules say a relative value is to be ignored.
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "fernhollow");
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(home, ".local", "state", "fernhollow");
+        }
+        var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        return Path.Combine(appData, "Fernhollow");
+    }
+
+    /// <summary>Appends one entry, led by the UTC time; false when it could not be written.</summary>
+    public bool Write(string entry)
+    {
+        var text = new StringBuilder()
+            .Append(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture))
+            .Append(' ').Append(entry.TrimEnd()).Append('\n').ToString();
+        try
+        {
+            Directory.CreateDirectory(StateDir);
+            RollOverWhenFull();
+            if (SafeFile.OpenForAppend(FilePath) is not { } stream)
+                throw new IOException($"{FilePath} is not a regular file");
+            using (stream) stream.Write(Encoding.UTF8.GetBytes(text));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failureReported)
+            {
+                _failureReported = true;
+                _errors.WriteLine($"fernhollow: cannot write the log {FilePath}: {e.Message}");
+            }
+            return false;
+        }
+    }
+
+    private void RollOverWhenFull()
+    {
+        var info = new FileInfo(FilePath);
+        if (info.Exists && info.Length >= MaxBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
+    }
+}
