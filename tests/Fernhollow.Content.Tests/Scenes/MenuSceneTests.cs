@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fernhollow.Content.Scenes;
+using Fernhollow.Content.Sprites;
+using Fernhollow.Corpus;
 using Fernhollow.Content.Texts;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
@@ -16,10 +18,10 @@ public class MenuSceneTests
         public readonly MemoryPreferences Prefs = new();
         public readonly RecordingUrlOpener Urls = new();
 
-        public Menu(Action<MemoryPreferences>? stored = null)
+        public Menu(Action<MemoryPreferences>? stored = null, IHttpService? http = null)
         {
             stored?.Invoke(Prefs);
-            World = new World(ServiceSet.Offline() with { Prefs = Prefs, Urls = Urls });
+            World = new World(ServiceSet.Offline() with { Prefs = Prefs, Urls = Urls, Http = http ?? new MemoryHttpService() });
             TextTables.RegisterWith(World.Services.Localization);
             foreach (var scene in new[] { "Map", "Match", MenuScene.InfoScene })
                 if (!SceneManager.IsRegistered(scene)) SceneManager.Register(scene, () => new GameObject(scene + "Stand-in"));
@@ -91,6 +93,34 @@ public class MenuSceneTests
         Assert.Equal(0, m.Prefs.GetInt("SoundOn", 1));
         Assert.True(m.World.Mixer.GetFloat(AudioMixer.SoundGroup, out var db));
         Assert.Equal(-80f, db);
+    }
+
+    [Fact]
+    public void Hostile_icons_in_the_further_games_window_leave_their_buttons_as_they_were_and_the_menu_plays_on()
+    {
+        var http = new MemoryHttpService();
+        var hostile = HostilePictures.Refused().ToList();
+        var list = new System.Text.StringBuilder("https://icons.test/good.png<SPLIT>good<SPLIT>good<SPLAT>");
+        for (int i = 0; i < hostile.Count; i++)
+        {
+            list.Append($"https://icons.test/{i}.png<SPLIT>{hostile[i].name}<SPLIT>game{i}<SPLAT>");
+            http.Respond($"https://icons.test/{i}.png", hostile[i].bytes);
+        }
+        http.Respond("https://icons.test/good.png", HostilePictures.Good(8, 8));
+        http.Respond(GameLinks.CatalogAddress(GameLinks.CatalogEndpoint), list.ToString());
+
+        var m = new Menu(http: http);
+        m.Tap("ParentMore", holdFrames: 150);
+        m.Run(30);
+
+        var buttons = m.World.FindAll<OpenMoreGames>().Select(o => o.GameObject).ToList();
+        Assert.Equal(hostile.Count + 1, buttons.Count);
+        Assert.Equal(8, buttons[0].GetComponent<Image>()!.Sprite!.Texture.Width);
+        for (int i = 0; i < hostile.Count; i++)
+            Assert.True(buttons[i + 1].GetComponent<Image>()!.Sprite == Pictures.Panel, hostile[i].name);
+        Assert.Equal(hostile.Count + 2, http.Requested.Count);
+        m.Run(30);
+        Assert.True(m.Find("MoreWindow").ActiveInHierarchy);
     }
 
     [Theory]

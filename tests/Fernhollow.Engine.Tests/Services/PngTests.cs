@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Fernhollow.Corpus;
 using Fernhollow.Engine.Services;
 
 namespace Fernhollow.Engine.Tests.Services;
@@ -147,6 +148,18 @@ public class PngTests
     public void Broken_or_unsupported_files_give_null(string name, byte[] file)
     {
         Assert.True(ImageDecoder.DecodePng(file, 100, 100, Big) == null, name);
+    }
+
+    [Fact]
+    public void Hostile_files_are_refused_and_odd_ones_read_within_their_size_whatever_the_inflater_throws()
+    {
+        foreach (var (name, file) in HostilePictures.Refused())
+            Assert.True(ImageDecoder.DecodePng(file, 512, 512, 512 * 512 * 4) == null, name);
+        foreach (var (name, file) in HostilePictures.OddButReadable())
+        {
+            var image = ImageDecoder.DecodePng(file, 512, 512, 512 * 512 * 4);
+            Assert.True(image != null && image.Rgba.Length == image.Width * image.Height * 4, name);
+        }
     }
 
     [Fact]
