@@ -61,7 +61,7 @@ public class FaultBarrierTests
         {
             Log = new StateLog(Dir.File("state"), Errors);
             Barrier = new FaultBarrier(Log, Errors);
-            World = new World(new ServiceSet { Prefs = new FilePreferences(Dir.Path, Errors) }) { Faults = Barrier };
+            World = new World(ServiceSet.Offline() with { Prefs = new FilePreferences(Dir.Path, Errors) }) { Faults = Barrier };
         }
 
         public void Run(int frames) { for (int i = 0; i < frames; i++) World.RunFrame(1 / 30.0); }
