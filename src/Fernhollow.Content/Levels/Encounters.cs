@@ -30,7 +30,7 @@ public static class Encounters
         if (extra != null) states.AddRange(extra);
         bool flies = LevelCatalog.IsFlight(gameId);
         var takeOff = new[] { new AnimationEvent(1f, nameof(Fernhollow.Game.Level.DinoController.SetFlight)) };
-        if (Model(info?.Player, size) is { } model)
+        if (Model(info?.Player, skin, size) is { } model)
         {
             // The player's own sphere is its contact volume; a second one would meet every route point twice.
             foreach (var c in model.GetComponents<Collider>()) c.Enabled = false;
@@ -39,11 +39,11 @@ public static class Encounters
         return Cast.Creature(info?.Player ?? "Player", skin, size, states, takeOff, winged: gameId == 7);
     }
 
-    /// <summary>The catalogue's model of a species at a size, or null for an animal it does not have.</summary>
-    private static GameObject? Model(string? species, float size)
+    /// <summary>The catalogue's model of a species in a hide and at a size, or null for an animal it does not have.</summary>
+    private static GameObject? Model(string? species, Color skin, float size)
     {
         if (species == null || !ModelCatalog.Has(species)) return null;
-        var o = ModelCatalog.Create(species);
+        var o = ModelCatalog.Create(species, skin);
         o.Transform.LocalScale *= size;
         return o;
     }
@@ -51,7 +51,7 @@ public static class Encounters
     /// <summary>A creature with behaviour <typeparamref name="T"/>; tappable ones get a collider covering their body.</summary>
     public static T Creature<T>(string name, string species, Color skin, float size = 1f, bool tappable = false) where T : Behaviour, new()
     {
-        var o = Model(species, size);
+        var o = Model(species, skin, size);
         if (o != null)
         {
             o.Name = name;

@@ -17,7 +17,7 @@ public static class Level00
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level00", 0);
-        r.SetPlayer(Encounters.Player(0, Color.Hex("#6DBE45"), 1.1f));
+        r.SetPlayer(Encounters.Player(0, Color.Hex("#23913C"), 1.1f));
 
         r.Start();
         r.Stars(3, 10, 3);
@@ -64,7 +64,7 @@ public static class Level00
         r.Stars(66, 68, 2);
 
         // The big tyrannosaurus walks up and stomps; then the child taps it.
-        var rexy = r.Place(Encounters.Creature<Rexy>("Rexy", Species.Tyrannosaurus, Color.Hex("#7E8F3C"), 1.3f, tappable: true), 80, 1f);
+        var rexy = r.Place(Encounters.Creature<Rexy>("Rexy", Species.Tyrannosaurus, Color.Hex("#8A7A9A"), 1.3f, tappable: true), 80, 1f);
         rexy.isPointSet = true;
         r.Action(70, rexy.GameObject, r.Food(77.5f, -2.2f));
 

@@ -16,7 +16,7 @@ public static class Level02
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level02", 2);
-        r.SetPlayer(Encounters.Player(2, Color.Hex("#E3A448")));
+        r.SetPlayer(Encounters.Player(2, Color.Hex("#3D8FE0")));
 
         r.Start();
         r.Stars(3, 10, 3);

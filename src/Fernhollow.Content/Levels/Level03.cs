@@ -17,7 +17,7 @@ public static class Level03
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level03", 3);
-        r.SetPlayer(Encounters.Player(3, Color.Hex("#A1887F")));
+        r.SetPlayer(Encounters.Player(3, Color.Hex("#9F6BE0")));
 
         r.Start();
         r.Stars(2, 10, 4);

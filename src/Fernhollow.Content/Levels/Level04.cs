@@ -21,7 +21,7 @@ public static class Level04
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level04", 4);
-        r.SetPlayer(Encounters.Player(4, Color.Hex("#6D8B3A")));
+        r.SetPlayer(Encounters.Player(4, Color.Hex("#2FA8A0")));
 
         r.Start();
         r.Stars(3, 10, 4);

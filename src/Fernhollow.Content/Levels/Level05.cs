@@ -17,7 +17,7 @@ public static class Level05
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level05", 5);
-        r.SetPlayer(Encounters.Player(5, Color.Hex("#5DAA68")));
+        r.SetPlayer(Encounters.Player(5, Color.Hex("#F0A020")));
 
         r.Start();
         r.Stars(3, 10, 5);
@@ -31,7 +31,7 @@ public static class Level05
         r.Stars(19, 23, 3);
 
         // A second one with no frills stands its ground: a tap knocks it down.
-        var frilless = r.Place(Encounters.Creature<dilo>("Dilophosaurus_No Frills", Species.DilophosaurusNoFrills, Encounters.Rust, tappable: true), 29, 2f);
+        var frilless = r.Place(Encounters.Creature<dilo>("Dilophosaurus_No Frills", Species.DilophosaurusNoFrills, Encounters.Sky, tappable: true), 29, 2f);
         r.Tap(25, frilless.GameObject);
         r.Plain(31);
         r.Stars(32, 35, 3);

@@ -19,7 +19,7 @@ public static class Level06
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level06", 6);
-        r.SetPlayer(Encounters.Player(6, Color.Hex("#E09F3E")));
+        r.SetPlayer(Encounters.Player(6, Color.Hex("#2F9FD0")));
 
         r.Start();
         r.Stars(2, 10, 5);

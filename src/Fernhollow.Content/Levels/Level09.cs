@@ -19,7 +19,7 @@ public static class Level09
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level09", 9);
-        r.SetPlayer(Encounters.Player(9, Color.Hex("#8FBF5A")));
+        r.SetPlayer(Encounters.Player(9, Color.Hex("#D9542E")));
 
         r.Start();
         r.Stars(3, 10, 5);

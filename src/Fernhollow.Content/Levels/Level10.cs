@@ -16,7 +16,7 @@ public static class Level10
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level10", 10);
-        r.SetPlayer(Encounters.Player(10, Color.Hex("#5E8C3A"), 1.1f));
+        r.SetPlayer(Encounters.Player(10, Color.Hex("#23913C"), 1.1f));
 
         r.Start();
         r.Stars(3, 10, 3);
@@ -60,7 +60,7 @@ public static class Level10
         r.Stars(64, 69, 4);
 
         // The big tyrannosaurus walks up and stomps; then the child taps it. Its fruit comes last.
-        var rexy = r.Place(Encounters.Creature<Rexy>("Rexy", Species.Tyrannosaurus, Color.Hex("#6E7F36"), 1.3f, tappable: true), 82, 1f);
+        var rexy = r.Place(Encounters.Creature<Rexy>("Rexy", Species.Tyrannosaurus, Color.Hex("#8A7A9A"), 1.3f, tappable: true), 82, 1f);
         rexy.isPointSet = true;
         rexy.stomp = LevelSounds.Get("stomp");
         r.Action(72, rexy.GameObject, r.Food(79.5f, -2.2f));

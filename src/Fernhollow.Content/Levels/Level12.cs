@@ -15,7 +15,7 @@ public static class Level12
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level12", 12);
-        r.SetPlayer(Encounters.Player(12, Color.Hex("#7FB8D8")));
+        r.SetPlayer(Encounters.Player(12, Color.Hex("#F27DB8")));
 
         r.Start();
         r.Stars(3, 10, 5);
@@ -39,7 +39,7 @@ public static class Level12
         // A kicker beside two walls: each tap sends one wall flying; after the first it walks on to the second.
         var wall1 = r.Place(Obstacles.CreateWall(), 40, 0, turn: 0);
         var wall2 = r.Place(Obstacles.CreateWall(), 48, 0, turn: 0);
-        var kicker = r.Place(Encounters.Creature<ParaKick>("ParaKick", Species.Parasaurolophus, Encounters.Rust, tappable: true), 38.5f, 3.6f);
+        var kicker = r.Place(Encounters.Creature<ParaKick>("ParaKick", Species.Parasaurolophus, Encounters.Sand, tappable: true), 38.5f, 3.6f);
         kicker.theWall = new[] { wall1, wall2 };
         r.Tap(35, kicker.GameObject);
         r.Stars(36.5f, 38.5f, 2);

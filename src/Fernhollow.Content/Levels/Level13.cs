@@ -16,7 +16,7 @@ public static class Level13
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level13", 13);
-        var player = r.SetPlayer(Encounters.Player(13, Color.Hex("#E57373")));
+        var player = r.SetPlayer(Encounters.Player(13, Color.Hex("#F0502F")));
         Breath(player);
 
         r.Start();

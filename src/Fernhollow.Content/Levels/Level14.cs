@@ -15,7 +15,7 @@ public static class Level14
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level14", 14);
-        r.SetPlayer(Encounters.Player(14, Color.Hex("#C7803A"), 1.05f));
+        r.SetPlayer(Encounters.Player(14, Color.Hex("#4A90E0"), 1.05f));
 
         r.Start();
         r.Stars(3, 10, 3);

@@ -18,21 +18,21 @@ public static class Level15
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level15", 15);
-        r.SetPlayer(Encounters.Player(15, Color.Hex("#8D6E63"), 1f), 0.7f);
+        r.SetPlayer(Encounters.Player(15, Color.Hex("#B8552E"), 1f), 0.7f);
 
         r.Start();
         r.Stars(3, 10, 5);
         r.Plain(6);
 
         // A rival mammoth trumpets on the path: a tap, the player swats it and it plods off across the snow.
-        var rival = r.Place(Encounters.Creature<MamRun>("Mammoth", Species.Mammoth, Color.Hex("#A1887F"), 1f, tappable: true), 16, 2.8f);
+        var rival = r.Place(Encounters.Creature<MamRun>("Mammoth", Species.Mammoth, Color.Hex("#8F8F96"), 1f, tappable: true), 16, 2.8f);
         r.Tap(12, rival.GameObject);
         r.Plain(18);
         r.Stars(19, 25, 5);
 
         // A second mammoth stands in the way: trumpeted at, it shakes itself and walks 25 units on,
         // well to the side of the route and of the platform's handle.
-        var walker = r.Place(Encounters.Creature<MamRun>("OldMammoth", Species.Mammoth, Color.Hex("#795548"), 1f), 33, 4.5f);
+        var walker = r.Place(Encounters.Creature<MamRun>("OldMammoth", Species.Mammoth, Color.Hex("#6E6A66"), 1f), 33, 4.5f);
         r.Action(28, walker.GameObject);
         r.Plain(36);
         r.Stars(37, 42, 5);

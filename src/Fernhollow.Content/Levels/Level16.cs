@@ -17,7 +17,7 @@ public static class Level16
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level16", 16);
-        r.SetPlayer(Encounters.Player(16, Color.Hex("#F2A65A")));
+        r.SetPlayer(Encounters.Player(16, Color.Hex("#9B59E0")));
 
         r.Start();
         r.Stars(3, 10, 4);

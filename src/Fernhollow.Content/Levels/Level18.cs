@@ -20,7 +20,7 @@ public static class Level18
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level18", 18);
-        r.SetPlayer(Encounters.Player(18, Color.Hex("#D8A25E")));
+        r.SetPlayer(Encounters.Player(18, Color.Hex("#3FA0E0")));
 
         r.Start();
         r.Plain(4);

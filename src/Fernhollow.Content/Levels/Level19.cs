@@ -17,7 +17,7 @@ public static class Level19
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level19", 19);
-        r.SetPlayer(Encounters.Player(19, Color.Hex("#D9A55B")));
+        r.SetPlayer(Encounters.Player(19, Color.Hex("#E98A2E")));
 
         r.Start();
         r.Stars(3, 10, 3);
@@ -57,7 +57,7 @@ public static class Level19
         foreach (var c in watcher.GetComponents<Collider>()) c.Enabled = false;
         watcher.AddComponent(new AudioSource { Clip = LevelSounds.Get("roar_spino") });
         r.Place(watcher, 68, 14f, turn: -150f);
-        var racer = r.Place(Encounters.Creature<SaberRun>("RacingSaber", Species.Sabertooth, Color.Hex("#B8956A")), 61, 1.8f);
+        var racer = r.Place(Encounters.Creature<SaberRun>("RacingSaber", Species.Sabertooth, Color.Hex("#A8A8B8")), 61, 1.8f);
         racer.Spino = watcher;
         r.Action(56, racer.GameObject);
         r.Plain(62);

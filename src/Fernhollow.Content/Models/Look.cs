@@ -16,6 +16,16 @@ public sealed record Colors(Color Back, Color Belly, Color Mark, Color Accent, C
     public Paint AccentPaint => Paint.Plain(Accent);
     public static readonly Color Claw = Color.Hex("#FFF6E0");
     public static readonly Color Horn = Color.Hex("#F7E9C8");
+    private static readonly Color Cream = Color.Hex("#FFF8E6");
+
+    /// <summary>
+    /// The species in another hide: the back in <paramref name="skin"/>, the belly a pale tint of it and the
+    /// markings a deeper shade, while horns, claws, eyes and the accent stay the species' own.
+    /// </summary>
+    public Colors InSkin(Color skin) => this with { Back = skin, Belly = Color.Lerp(skin, Cream, 0.72f), Mark = skin.Scaled(0.72f) };
+
+    /// <summary>A short name of the hide, to tell the meshes of two hides of one species apart.</summary>
+    public string Key => string.Concat(new[] { Back, Belly, Mark, Accent }.Select(c => $"{c.R8:X2}{c.G8:X2}{c.B8:X2}"));
 }
 
 /// <summary>Placing things on the surface of an ellipsoid.</summary>

@@ -13,16 +13,18 @@ namespace Fernhollow.Content.Models;
 public sealed class ModelBuilder
 {
     private readonly List<(string, Transform)> _bones = new();
-    private readonly string _species;
+    private readonly string _species, _meshKey;
     private readonly float _scale;
     private readonly Material _material;
 
     public GameObject Root { get; }
     public float Scale => _scale;
 
-    public ModelBuilder(string species, float scale)
+    /// <param name="colors">The hide the parts are painted in: each hide of a species gets meshes of its own.</param>
+    public ModelBuilder(string species, float scale, Colors colors)
     {
         _species = species;
+        _meshKey = $"{species}~{colors.Key}";
         _scale = scale;
         Root = new GameObject(species);
         _material = new Material(species + " skin", Color.White);
@@ -41,7 +43,7 @@ public sealed class ModelBuilder
     /// <summary>Gives a bone the mesh of its part, drawn once per species and shared.</summary>
     public void Part(Transform bone, string part, Action<MeshBuilder> draw)
     {
-        var mesh = MeshCache.Get($"{_species}/{part}", _scale, draw);
+        var mesh = MeshCache.Get($"{_meshKey}/{part}", _scale, draw);
         bone.GameObject.AddComponent(new MeshRenderer { Mesh = mesh, Material = _material });
     }
 
@@ -52,7 +54,7 @@ public sealed class ModelBuilder
     /// </summary>
     public GameObject Finish(AnimatorController controller, Vector3 bodyCenter, Vector3 bodySize, float shadowRadius)
     {
-        var hull = MeshCache.Get($"{_species}/hull", _scale, b => Shapes.Ellipsoid(b, bodyCenter, bodySize * 0.5f, Paint.Plain(Color.White), 8, 6));
+        var hull = MeshCache.Get($"{_meshKey}/hull", _scale, b => Shapes.Ellipsoid(b, bodyCenter, bodySize * 0.5f, Paint.Plain(Color.White), 8, 6));
         Root.AddComponent(new MeshRenderer
         {
             Mesh = hull,

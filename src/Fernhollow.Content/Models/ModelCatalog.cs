@@ -19,16 +19,17 @@ public static class ModelCatalog
 
     public static bool Has(string species) => Species.All.Contains(species);
 
-    /// <summary>A new model of the species in the current world.</summary>
-    public static GameObject Create(string species) => Template(species).Instantiate();
+    /// <summary>A new model of the species in the current world, in its own colours or in the hide <paramref name="skin"/>.</summary>
+    public static GameObject Create(string species, Color? skin = null) => Template(species, skin).Instantiate();
 
-    public static ObjectTemplate Template(string species)
+    public static ObjectTemplate Template(string species, Color? skin = null)
     {
+        string key = skin is Color c ? $"{species}~{c.R8:X2}{c.G8:X2}{c.B8:X2}" : species;
         lock (Templates)
         {
-            if (Templates.TryGetValue(species, out var t)) return t;
+            if (Templates.TryGetValue(key, out var t)) return t;
             if (!Has(species)) throw new ArgumentException($"no such species: {species}", nameof(species));
-            return Templates[species] = new ObjectTemplate(species, () => Build(species));
+            return Templates[key] = new ObjectTemplate(species, () => Build(species, skin));
         }
     }
 
@@ -58,12 +59,13 @@ public static class ModelCatalog
         _ => ControllerBuilder.WalkState,
     };
 
-    private static GameObject Build(string species)
+    private static GameObject Build(string species, Color? skin)
     {
-        if (BipedLooks.For(species) is { } biped) return BipedPlan.Build(species, biped, Controller(species));
-        if (OtherLooks.Quad(species) is { } quad) return QuadrupedPlan.Build(species, quad, Controller(species));
-        if (OtherLooks.Flyer(species) is { } flyer) return FlyerPlan.Build(species, flyer, Controller(species));
-        if (OtherLooks.Swimmer(species) is { } swimmer) return SwimmerPlan.Build(species, swimmer, Controller(species));
+        Colors Hide(Colors own) => skin is Color c ? own.InSkin(c) : own;
+        if (BipedLooks.For(species) is { } biped) return BipedPlan.Build(species, biped with { Colors = Hide(biped.Colors) }, Controller(species));
+        if (OtherLooks.Quad(species) is { } quad) return QuadrupedPlan.Build(species, quad with { Colors = Hide(quad.Colors) }, Controller(species));
+        if (OtherLooks.Flyer(species) is { } flyer) return FlyerPlan.Build(species, flyer with { Colors = Hide(flyer.Colors) }, Controller(species));
+        if (OtherLooks.Swimmer(species) is { } swimmer) return SwimmerPlan.Build(species, swimmer with { Colors = Hide(swimmer.Colors) }, Controller(species));
         throw new ArgumentException($"no such species: {species}", nameof(species));
     }
 }

@@ -30,7 +30,7 @@ public static class BipedPlan
 
     public static GameObject Build(string species, BipedLook k, AnimatorController controller)
     {
-        var mb = new ModelBuilder(species, k.Scale);
+        var mb = new ModelBuilder(species, k.Scale, k.Colors);
         var c = k.Colors;
         var bodyR = new Vector3(k.BodyWidth, k.BodyHeight, k.BodyLength * 0.5f);
         var body = mb.Bone(Bones.Body, null, new Vector3(0, Hip, 0), MathEx.Euler(k.BodyPitch, 0, 0));

@@ -20,7 +20,7 @@ public static class FlyerPlan
 {
     public static GameObject Build(string species, FlyerLook k, AnimatorController controller)
     {
-        var mb = new ModelBuilder(species, k.Scale);
+        var mb = new ModelBuilder(species, k.Scale, k.Colors);
         var c = k.Colors;
         var bodyR = new Vector3(k.BodyWidth, k.BodyHeight, k.BodyLength * 0.5f);
         var body = mb.Bone(Bones.Body, null, new Vector3(0, k.Leg + k.BodyHeight * 0.6f, 0), MathEx.Euler(-10f, 0, 0));

@@ -33,7 +33,7 @@ public static class QuadrupedPlan
 {
     public static GameObject Build(string species, QuadLook k, AnimatorController controller)
     {
-        var mb = new ModelBuilder(species, k.Scale);
+        var mb = new ModelBuilder(species, k.Scale, k.Colors);
         var c = k.Colors;
         float half = k.BodyLength * 0.5f;
         float hipZ = -half * 0.62f, chestZ = half * 0.62f;

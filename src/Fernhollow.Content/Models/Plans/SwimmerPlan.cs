@@ -23,7 +23,7 @@ public static class SwimmerPlan
 {
     public static GameObject Build(string species, SwimmerLook k, AnimatorController controller)
     {
-        var mb = new ModelBuilder(species, k.Scale);
+        var mb = new ModelBuilder(species, k.Scale, k.Colors);
         var c = k.Colors;
         var bodyR = new Vector3(k.BodyWidth, k.BodyHeight, k.BodyLength * 0.5f);
         var body = mb.Bone(Bones.Body, null, new Vector3(0, k.BodyHeight, 0));
