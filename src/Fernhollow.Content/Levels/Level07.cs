@@ -26,7 +26,7 @@ public static class Level07
             PointSize = new Vector3(4f, 16f, 10f),
             PointCenterY = 0f,
         };
-        r.SetPlayer(Encounters.Player(7, Color.Hex("#FF7A6A"), 1.6f), colliderRadius: 1.2f);
+        r.SetPlayer(Encounters.Player(7, Color.Hex("#FF7A6A"), 1.9f), colliderRadius: 1.2f);
         Island(r, 0, 0, 2.4f, 2);
 
         r.Start();

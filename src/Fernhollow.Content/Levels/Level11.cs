@@ -20,7 +20,7 @@ public static class Level11
             PointSize = new Vector3(4f, 16f, 10f),
             PointCenterY = 0f,
         };
-        r.SetPlayer(Encounters.Player(11, Color.Hex("#F2604A"), 1.2f), colliderRadius: 1.2f);
+        r.SetPlayer(Encounters.Player(11, Color.Hex("#F2604A"), 1.5f), colliderRadius: 1.2f);
 
         r.Start();
         // From the start the swim heads straight for point 2; this one only keeps the count.

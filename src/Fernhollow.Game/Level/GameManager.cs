@@ -352,6 +352,11 @@ public sealed class GameManager : Behaviour
         hand.LocalRotation = undo * MathEx.AngleAxis(-65f, MathEx.Forward);
     }
 
+    /// <summary>The thing in the scene the hint hand points at now, or null while it rests on a button or is hidden.</summary>
+    public GameObject? HintedObject
+        => pointerObj != null && !pointerObj.IsDestroyed && Buts[Pointer] is { } hand && hand.GameObject.ActiveInHierarchy
+           && mainCanvas != null && hand.Transform.Parent == mainCanvas.Transform ? pointerObj : null;
+
     public void PointerToObj(GameObject theObject, int pointerIDtype)
     {
         pointerObj = theObject;
