@@ -18,8 +18,23 @@ public static class DesktopHost
         }
         // raylib reports every step at its default level; the game only wants to hear of failures.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The glyphs are drawn and the program's own work is done on other threads while the window
+        // opens; what the session does not take of the glyphs is freed.
+        var glyphs = FontAtlas.Rasterise(options.FontDirectory, options.Codepoints);
+        var work = options.WhileOpening is { } whileOpening
+            ? Task.Run(() => { World.Current = world; whileOpening(); })
+            : Task.CompletedTask;
+        try { return Open(world, options, glyphs, work); }
+        finally { glyphs.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default); }
+    }
+
+    private static int Open(World world, DesktopOptions options, Task<FontAtlas.Rasterised> glyphs, Task work)
+    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(options.WindowWidth, 64), Math.Max(options.WindowHeight, 64), options.Title);
+        // The world is the program's again from here on, and a failure in its work is the run's failure.
+        work.GetAwaiter().GetResult();
+        World.Current = world;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Fernhollow: could not open a window (is there a display?)");
@@ -30,7 +45,7 @@ public static class DesktopHost
             // Escape is the game's back key; only the window's close button ends the run.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            using var session = new WindowSession(world, options);
+            using var session = new WindowSession(world, options, glyphs.GetAwaiter().GetResult());
             return session.Play();
         }
         finally { Raylib.CloseWindow(); }

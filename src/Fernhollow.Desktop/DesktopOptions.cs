@@ -27,6 +27,12 @@ public sealed class DesktopOptions
     /// <summary>Checked after each frame; the run ends when it returns true.</summary>
     public Func<World, bool>? Done { get; set; }
 
+    /// <summary>
+    /// Work on the world done on another thread while the window opens (building the first scene);
+    /// the window waits for it before anything else touches the world. Nothing in it may draw.
+    /// </summary>
+    public Action? WhileOpening { get; set; }
+
     /// <summary>Codepoints the texts need beyond Latin and Cyrillic (the CJK glyphs); they go into the font atlas.</summary>
     public IEnumerable<int> Codepoints { get; set; } = Array.Empty<int>();
     /// <summary>Where the font files are; the program's own Fonts folder unless set.</summary>

@@ -61,45 +61,157 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         _fallback = _glyphs.TryGetValue('?', out var q) ? q : _glyphs.Values.FirstOrDefault();
     }
 
-    /// <summary>Loads the faces found in <paramref name="directory"/>; without any, raylib's small built-in font stands in.</summary>
-    public static FontAtlas Load(string directory, IEnumerable<int> extraCodepoints)
+    /// <summary>
+    /// Starts drawing the glyphs of the faces found in <paramref name="directory"/> on the thread pool,
+    /// so that it runs while the window opens; <see cref="Load"/> then hands them to the GPU.
+    /// </summary>
+    public static Task<Rasterised> Rasterise(string directory, IEnumerable<int> extraCodepoints)
     {
         var extra = new HashSet<int>(extraCodepoints.Where(c => c >= 0x20 && c <= 0x10FFFF && !(c >= 0xD800 && c < 0xE000)));
-        var wanted = new HashSet<int>(StandardCodepoints());
-        wanted.UnionWith(extra);
+        return Task.Run(() => Rasterised.Draw(directory, extra));
+    }
 
-        var taken = new HashSet<int>();
+    /// <summary>The faces' glyphs on the GPU, on the window's thread; without any face, raylib's small built-in font stands in.</summary>
+    public static FontAtlas Load(Rasterised glyphs)
+    {
         var faces = new List<Face>();
-        FontFile? primary = null;
-        foreach (var name in FaceFiles)
+        while (glyphs.TakeNext() is { } raster)
         {
-            var path = Path.Combine(directory, name);
-            if (!File.Exists(path)) continue;
-            var info = FontFile.Read(File.ReadAllBytes(path));
-            var mine = wanted.Where(c => info.Codepoints.Contains(c) && !taken.Contains(c)).OrderBy(c => c).ToArray();
-            if (mine.Length == 0) continue;
-            // Every face is rasterised at the same pixels per em, so mixed scripts come out the same size;
-            // a font size means the first face's ascent-to-descent height.
-            int loadSize = (int)MathF.Round(BaseEm * info.HeightInEms);
-            var font = Raylib.LoadFontEx(path, loadSize, mine, mine.Length);
-            // raylib hands back its built-in font when a file does not load.
-            if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            primary ??= info;
-            taken.UnionWith(mine);
-            faces.Add(new Face { Font = font, Owned = true, BaseSize = BaseEm * primary.HeightInEms, AscentPx = info.AscentShare * loadSize });
+            var font = raster.Upload();
+            if (font.Texture.Id == 0) { Raylib.UnloadFont(font); continue; }
+            faces.Add(new Face { Font = font, Owned = true, BaseSize = BaseEm * glyphs.Primary!.HeightInEms, AscentPx = raster.Info.AscentShare * raster.LoadSize });
         }
 
         if (faces.Count == 0)
         {
-            Console.Error.WriteLine($"Fernhollow: no fonts in {directory}; using the built-in font");
+            Console.Error.WriteLine($"Fernhollow: no fonts in {glyphs.Directory}; using the built-in font");
             var font = Raylib.GetFontDefault();
             faces.Add(new Face { Font = font, Owned = false, BaseSize = font.BaseSize, AscentPx = font.BaseSize });
         }
+        var primary = glyphs.Primary;
+        return new FontAtlas(faces, glyphs.Missing, MathF.Max(primary?.LineSpacing ?? 1.2f, MinLineSpacing), primary?.AscentShare ?? 0.8f);
+    }
 
-        var missing = new HashSet<int>(extra.Where(c => !taken.Contains(c)));
-        return new FontAtlas(faces, missing, MathF.Max(primary?.LineSpacing ?? 1.2f, MinLineSpacing), primary?.AscentShare ?? 0.8f);
+    /// <summary>
+    /// The glyphs of each face drawn into one atlas picture with its smaller levels, on the CPU, in
+    /// memory raylib owns; what <see cref="Load"/> does not take is freed on disposal.
+    /// </summary>
+    internal sealed class Rasterised : IDisposable
+    {
+        /// <summary>Room around each glyph in the atlas, so smoothing never reaches a neighbour (raylib's own choice).</summary>
+        private const int Padding = 4;
+
+        private readonly Queue<RasterFace> _faces = new();
+        public required string Directory { get; init; }
+        public required HashSet<int> Missing { get; init; }
+        /// <summary>The first face found: it sets the line spacing and what a font size means.</summary>
+        public FontFile? Primary { get; private set; }
+
+        public RasterFace? TakeNext() => _faces.TryDequeue(out var f) ? f : null;
+
+        public static Rasterised Draw(string directory, HashSet<int> extra)
+        {
+            var wanted = new HashSet<int>(StandardCodepoints());
+            wanted.UnionWith(extra);
+            var taken = new HashSet<int>();
+            var result = new Rasterised { Directory = directory, Missing = new HashSet<int>() };
+            foreach (var name in FaceFiles)
+            {
+                var path = Path.Combine(directory, name);
+                if (!File.Exists(path)) continue;
+                var bytes = File.ReadAllBytes(path);
+                var info = FontFile.Read(bytes);
+                var mine = wanted.Where(c => info.Codepoints.Contains(c) && !taken.Contains(c)).OrderBy(c => c).ToArray();
+                if (mine.Length == 0) continue;
+                // Every face is rasterised at the same pixels per em, so mixed scripts come out the same size;
+                // a font size means the first face's ascent-to-descent height.
+                int loadSize = (int)MathF.Round(BaseEm * info.HeightInEms);
+                var face = RasterFace.Draw(bytes, info, loadSize, mine, Padding);
+                if (face == null) continue;
+                result._faces.Enqueue(face);
+                result.Primary ??= info;
+                taken.UnionWith(mine);
+            }
+            result.Missing.UnionWith(extra.Where(c => !taken.Contains(c)));
+            return result;
+        }
+
+        public void Dispose()
+        {
+            while (TakeNext() is { } f) f.Free();
+        }
+    }
+
+    /// <summary>One face's glyph metrics and atlas, drawn on the CPU.</summary>
+    internal sealed class RasterFace
+    {
+        private GlyphInfo* _glyphs;
+        private Rectangle* _recs;
+        private readonly int _count, _padding, _width, _height;
+        private readonly byte[] _chain;
+        public FontFile Info { get; }
+        public int LoadSize { get; }
+
+        private RasterFace(FontFile info, int loadSize, GlyphInfo* glyphs, Rectangle* recs, int count, int padding, int width, int height, byte[] chain)
+        {
+            Info = info; LoadSize = loadSize; _glyphs = glyphs; _recs = recs; _count = count; _padding = padding;
+            _width = width; _height = height; _chain = chain;
+        }
+
+        /// <summary>Null when raylib cannot read the face.</summary>
+        public static RasterFace? Draw(byte[] file, FontFile info, int loadSize, int[] codepoints, int padding)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* cps = codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, loadSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, loadSize, padding, 0);
+            // Each glyph's own picture only serves to make the atlas.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+            {
+                Raylib.UnloadImage(atlas);
+                Raylib.UnloadFontData(glyphs, codepoints.Length);
+                Raylib.MemFree(recs);
+                return null;
+            }
+            var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2);
+            var face = new RasterFace(info, loadSize, glyphs, recs, codepoints.Length, padding, atlas.Width, atlas.Height, chain);
+            Raylib.UnloadImage(atlas);
+            return face;
+        }
+
+        /// <summary>The face as a raylib font with its atlas on the GPU, smoothed between levels; the font now owns the glyphs.</summary>
+        public Font Upload()
+        {
+            Raylib_cs.Texture2D texture;
+            fixed (byte* p = _chain)
+            {
+                var image = new Raylib_cs.Image
+                {
+                    Data = p, Width = _width, Height = _height, Mipmaps = MipChain.Levels(_width, _height),
+                    Format = PixelFormat.UncompressedGrayAlpha,
+                };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var font = new Font { BaseSize = LoadSize, GlyphCount = _count, GlyphPadding = _padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
+            _glyphs = null; _recs = null;
+            return font;
+        }
+
+        public void Free()
+        {
+            if (_glyphs != null) Raylib.UnloadFontData(_glyphs, _count);
+            if (_recs != null) Raylib.MemFree(_recs);
+            _glyphs = null; _recs = null;
+        }
     }
 
     private void AddFace(Face face)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using Rl = Raylib_cs;
 
@@ -48,17 +49,25 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     private static Entry Upload(Engine.Texture2D texture)
     {
-        fixed (byte* p = texture.Pixels)
+        // A smoothed picture arrives with its smaller levels made on the CPU (see MipChain).
+        int levels = texture.Bilinear ? MipChain.Levels(texture.Width, texture.Height) : 1;
+        var chain = levels > 1 ? ArrayPool<byte>.Shared.Rent(MipChain.Bytes(texture.Width, texture.Height, 4)) : null;
+        try
         {
-            var image = new Image
+            if (chain != null) MipChain.Build(texture.Pixels, texture.Width, texture.Height, 4, chain);
+            fixed (byte* p = chain ?? texture.Pixels)
             {
-                Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var e = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = texture.Version };
-            ApplyFlags(e, texture);
-            return e;
+                var image = new Image
+                {
+                    Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = levels,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                var e = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = texture.Version };
+                ApplyFlags(e, texture);
+                return e;
+            }
         }
+        finally { if (chain != null) ArrayPool<byte>.Shared.Return(chain); }
     }
 
     private static void ApplyFlags(Entry e, Engine.Texture2D texture)

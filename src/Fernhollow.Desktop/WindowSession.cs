@@ -19,7 +19,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly FrameStats _stats = new();
     private bool _showStats;
 
-    public WindowSession(World world, DesktopOptions options)
+    public WindowSession(World world, DesktopOptions options, FontAtlas.Rasterised glyphs)
     {
         _world = world;
         _options = options;
@@ -28,7 +28,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         _scene = new SceneRenderer();
         _smoother = new EdgeSmoother(world.ScreenWidth, world.ScreenHeight);
         _portraits = new PortraitRenderer(_scene, world);
-        _atlas = FontAtlas.Load(options.FontDirectory, options.Codepoints);
+        _atlas = FontAtlas.Load(glyphs);
         TextMetrics.Measurer = _atlas;
         _ui = new UiPainter(_scene.Textures, _atlas);
         ModelPortraits.Current = _portraits;

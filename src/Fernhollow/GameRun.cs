@@ -12,6 +12,29 @@ internal static class GameRun
 
     public static int Start(World world, CommandLine options)
     {
+        // In a window the first scene is built while the window opens; the window waits for it.
+        if (options.Headless) Prepare(world, options);
+        var pilot = options.Pilot != null ? new LevelPilot(options.Pilot, Console.Out) : null;
+        Action<World>? beforeFrame = pilot != null ? pilot.BeforeFrame : null;
+        Func<World, bool>? done = pilot != null ? _ => pilot.Finished : null;
+
+        int code;
+        if (options.Headless)
+        {
+            HeadlessHost.Run(world, new HostOptions { QuitAfter = options.QuitAfter, BeforeFrame = beforeFrame, Done = done });
+            code = 0;
+        }
+        else code = WindowRun.Run(world, options, () => Prepare(world, options), beforeFrame, done);
+
+        if (pilot == null) return code;
+        if (options.Pilot!.Length > 1)
+            Console.WriteLine($"{options.Pilot.Length} levels, {pilot.Results.Count(r => r.Finished)} finished");
+        return code != 0 ? code : pilot.Succeeded ? 0 : 1;
+    }
+
+    /// <summary>The first scene, and the way to where the command line asks to start.</summary>
+    private static void Prepare(World world, CommandLine options)
+    {
         world.Scenes.LoadSceneNow(FirstScene);
         if (options.Level is int level)
         {
@@ -27,22 +50,5 @@ internal static class GameRun
             InitGame.CancelGotoMenu(world);
             if (options.Scene != null && options.Pilot == null) world.Scenes.LoadSceneNow(options.Scene);
         }
-
-        var pilot = options.Pilot != null ? new LevelPilot(options.Pilot, Console.Out) : null;
-        Action<World>? beforeFrame = pilot != null ? pilot.BeforeFrame : null;
-        Func<World, bool>? done = pilot != null ? _ => pilot.Finished : null;
-
-        int code;
-        if (options.Headless)
-        {
-            HeadlessHost.Run(world, new HostOptions { QuitAfter = options.QuitAfter, BeforeFrame = beforeFrame, Done = done });
-            code = 0;
-        }
-        else code = WindowRun.Run(world, options, beforeFrame, done);
-
-        if (pilot == null) return code;
-        if (options.Pilot!.Length > 1)
-            Console.WriteLine($"{options.Pilot.Length} levels, {pilot.Results.Count(r => r.Finished)} finished");
-        return code != 0 ? code : pilot.Succeeded ? 0 : 1;
     }
 }

@@ -7,7 +7,7 @@ namespace Fernhollow;
 /// <summary>Plays the world in a desktop window.</summary>
 internal static class WindowRun
 {
-    public static int Run(World world, CommandLine options, Action<World>? beforeFrame = null, Func<World, bool>? done = null)
+    public static int Run(World world, CommandLine options, Action whileOpening, Action<World>? beforeFrame = null, Func<World, bool>? done = null)
     {
         var desktop = new DesktopOptions
         {
@@ -20,6 +20,7 @@ internal static class WindowRun
             BeforeFrame = beforeFrame,
             ScriptedPointer = beforeFrame != null,
             Done = done,
+            WhileOpening = whileOpening,
         };
         if (options.Windowed is var (w, h)) { desktop.WindowWidth = w; desktop.WindowHeight = h; }
         return DesktopHost.Run(world, desktop);
