@@ -1,33 +1,44 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Fernhollow.Engine.Services;
 
 /// <summary>
-/// Preferences kept in one JSON file ("prefs.json") in the data folder. Ints and floats live in
-/// separate sections so a key is always read back with the type it was written with.
+/// Preferences kept in one JSON file ("prefs.json") in the data folder (format: <see cref="PreferencesFile"/>).
+/// Ints and floats live in separate sections so a key is always read back with the type it was written with.
 /// Saving never tears the file: the new contents go to a temporary file that is flushed to disk and
 /// then renamed over the old one, so after a crash or power cut the file holds the old or the new values.
-/// A file that cannot be read is moved aside, reported once, and the store starts empty.
-/// Main thread only.
+/// <para>
+/// Loading keeps every good value. A file with some bad values keeps the rest; a copy of it as it
+/// was is kept beside it and each bad value is named once on stderr. A file of no use at all is moved
+/// aside and the store starts empty. A file the game may not read, or a path that is not a regular
+/// file (a named pipe, a device), is left alone: the game plays from first-run values and never
+/// saves over it. Files past <see cref="MaxFileBytes"/> are not read.
+/// </para>
+/// A save that fails is reported once and not tried again every frame: the next real change, or
+/// <see cref="Save"/> on the way out, tries again. Main thread only.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "prefs.json";
-    private const int FormatVersion = 1;
+    /// <summary>The game's own file is about a kilobyte.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+    private const int MaxProblemsShown = 10;
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly TextWriter _errors;
-    private bool _changed;
+    private bool _changed, _failedSinceChange;
     private bool _saveFailureReported, _syncFailureReported;
 
     public string DataDir { get; }
     public string FilePath { get; }
     private string TempPath => FilePath + ".tmp";
 
-    /// <summary>Where the broken file was moved on load, or null when the file was fine or absent.</summary>
+    /// <summary>Where a copy of a broken file was kept on load, or null when the file was fine or absent.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>True when the file found could not be read and must not be saved over.</summary>
+    public bool SavesHeldBack { get; private set; }
 
     /// <param name="dataDir">The folder for prefs.json; created on the first save.</param>
     /// <param name="errors">Where problems are reported; stderr when null.</param>
@@ -62,7 +73,7 @@ public sealed class FilePreferences : IPreferences
         if (_ints.TryGetValue(key, out var old) && old == value) return;
         _floats.Remove(key);
         _ints[key] = value;
-        _changed = true;
+        Changed();
     }
 
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
@@ -73,30 +84,42 @@ public sealed class FilePreferences : IPreferences
         if (_floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         _ints.Remove(key);
         _floats[key] = value;
-        _changed = true;
+        Changed();
     }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
-    public void SaveIfChanged() { if (_changed) Save(); }
+    /// <summary>Saves when something changed since the last save, unless saving failed and nothing changed since.</summary>
+    public void SaveIfChanged() { if (_changed && !_failedSinceChange) Save(); }
+
+    private void Changed()
+    {
+        _changed = true;
+        _failedSinceChange = false;
+    }
 
     /// <summary>
-    /// Writes the store now. A failure (disk full, read-only folder) is reported once and the changes
-    /// stay pending, so a later save tries again; the game goes on either way.
+    /// Writes the store now. A failure (disk full, read-only folder) is reported once, the temporary
+    /// file is removed and the changes stay pending for the next change or the next call; the game
+    /// goes on either way.
     /// </summary>
     public void Save()
     {
+        if (SavesHeldBack) return;
         try
         {
             Directory.CreateDirectory(DataDir);
-            var bytes = Serialize();
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var bytes = PreferencesFile.Write(_ints, _floats);
+            // Whatever was left at the temporary name (even a pipe or a link) goes first.
+            File.Delete(TempPath);
+            using (var fs = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
             _changed = false;
+            _failedSinceChange = false;
             _saveFailureReported = false;
             // The new file is in place either way; a folder that cannot be synced (some network
             // file systems) only weakens the guarantee against power loss, so say it once and go on.
@@ -109,115 +132,65 @@ public sealed class FilePreferences : IPreferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _changed = true;
+            _failedSinceChange = true;
+            try { File.Delete(TempPath); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
             if (!_saveFailureReported)
             {
                 _saveFailureReported = true;
-                _errors.WriteLine($"fernhollow: could not save preferences to {FilePath}: {e.Message}");
+                _errors.WriteLine($"fernhollow: could not save preferences to {FilePath}: {e.Message}; trying again at the next change");
             }
         }
-    }
-
-    // File format ---------------------------------------------------------------------------------
-
-    private byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("ints");
-            foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
-            w.WriteEndObject();
-            w.WriteStartObject("floats");
-            foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                // JSON has no NaN or infinities; those go as their names.
-                if (float.IsFinite(v)) w.WriteNumber(k, v);
-                else w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return buffer.ToArray();
     }
 
     private void Load()
     {
-        byte[] bytes;
-        try
+        var file = SafeFile.Read(FilePath, MaxFileBytes);
+        switch (file.Outcome)
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            case FileReadOutcome.Missing:
+                return;
+            case FileReadOutcome.Unreadable:
+            case FileReadOutcome.NotRegular:
+                SavesHeldBack = true;
+                string what = file.Outcome == FileReadOutcome.NotRegular ? $"is {file.Problem}, not a file" : $"cannot be read ({file.Problem})";
+                _errors.WriteLine($"fernhollow: preferences file {FilePath} {what}; playing from first-run values without saving over it");
+                return;
+            case FileReadOutcome.TooLarge:
+                MoveAside($"is {file.Problem}");
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        var reading = PreferencesFile.Read(file.Bytes);
+        if (reading.Unusable != null)
         {
-            SetAside($"cannot be read ({e.Message})");
+            MoveAside(reading.Unusable);
             return;
         }
+        foreach (var (k, v) in reading.Ints) _ints[k] = v;
+        foreach (var (k, v) in reading.Floats) _floats[k] = v;
+        if (reading.Problems.Count == 0) return;
 
-        try { Parse(bytes); }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
-        {
-            _ints.Clear();
-            _floats.Clear();
-            SetAside($"is not a valid preferences file ({e.Message})");
-        }
-    }
-
-    private void Parse(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || version.GetInt32() != FormatVersion)
-            throw new FormatException("unknown format version");
-
-        if (root.TryGetProperty("ints", out var ints))
-        {
-            if (ints.ValueKind != JsonValueKind.Object) throw new FormatException("\"ints\" is not an object");
-            foreach (var p in ints.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number) throw new FormatException($"int \"{p.Name}\" is not a number");
-                _ints[p.Name] = p.Value.GetInt32();
-            }
-        }
-        if (root.TryGetProperty("floats", out var floats))
-        {
-            if (floats.ValueKind != JsonValueKind.Object) throw new FormatException("\"floats\" is not an object");
-            foreach (var p in floats.EnumerateObject())
-            {
-                if (_ints.ContainsKey(p.Name)) throw new FormatException($"\"{p.Name}\" is both an int and a float");
-                _floats[p.Name] = ReadFloat(p);
-            }
-        }
-    }
-
-    private static float ReadFloat(JsonProperty p)
-    {
-        switch (p.Value.ValueKind)
-        {
-            case JsonValueKind.Number:
-                var v = p.Value.GetSingle();
-                if (!float.IsFinite(v)) throw new FormatException($"float \"{p.Name}\" is out of range");
-                return v;
-            case JsonValueKind.String:
-                var s = p.Value.GetString();
-                if (s == "NaN") return float.NaN;
-                if (s == "Infinity") return float.PositiveInfinity;
-                if (s == "-Infinity") return float.NegativeInfinity;
-                break;
-        }
-        throw new FormatException($"float \"{p.Name}\" is not a number");
-    }
-
-    private void SetAside(string why)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = FilePath + ".broken-" + stamp;
-        for (int n = 1; File.Exists(target); n++) target = FilePath + ".broken-" + stamp + "-" + n;
+        // Keep the file as it was, and write the good values back at the end of the first frame.
+        var shown = string.Join("; ", reading.Problems.Take(MaxProblemsShown));
+        if (reading.Problems.Count > MaxProblemsShown) shown += $"; and {reading.Problems.Count - MaxProblemsShown} more";
+        string kept = "";
         try
         {
+            var target = AsideName();
+            File.Copy(FilePath, target);
+            SetAsidePath = target;
+            kept = $"; the file as it was is kept as {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = $"; it could not be copied aside ({e.Message})"; }
+        _errors.WriteLine($"fernhollow: preferences file {FilePath}: {shown}; every other value is kept{kept}");
+        Changed();
+    }
+
+    private void MoveAside(string why)
+    {
+        try
+        {
+            var target = AsideName();
             File.Move(FilePath, target);
             SetAsidePath = target;
             _errors.WriteLine($"fernhollow: preferences file {FilePath} {why}; kept as {target}, starting from first-run values");
@@ -226,5 +199,13 @@ public sealed class FilePreferences : IPreferences
         {
             _errors.WriteLine($"fernhollow: preferences file {FilePath} {why} and could not be moved aside ({e.Message}); starting from first-run values");
         }
+    }
+
+    private string AsideName()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = FilePath + ".broken-" + stamp;
+        for (int n = 1; File.Exists(target); n++) target = FilePath + ".broken-" + stamp + "-" + n;
+        return target;
     }
 }

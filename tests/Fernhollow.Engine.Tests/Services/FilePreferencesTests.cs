@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Fernhollow.Engine.Services;
 
@@ -111,49 +113,122 @@ public class FilePreferencesTests
         Assert.Equal(7, new FilePreferences(dir.Path, TextWriter.Null).GetInt("GameID"));
     }
 
-    public static TheoryData<string, byte[]> BrokenFiles => new()
+    /// <summary>
+    /// Preference files as a broken disk, an old editor or a curious parent might leave them: what the
+    /// store keeps (key=value), what it drops, and what the one line on stderr must say ("" = nothing).
+    /// </summary>
+    public static TheoryData<string, string, string, string, string> Files => new()
     {
-        { "garbage", new byte[] { 0x00, 0xFF, 0x13, 0x37, 0x80 } },
-        { "empty", Array.Empty<byte>() },
-        { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"Level0\":3") },
-        { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
-        { "no version", Encoding.UTF8.GetBytes("{\"ints\":{\"Level0\":3}}") },
-        { "future version", Encoding.UTF8.GetBytes("{\"version\":99,\"ints\":{}}") },
-        { "int as text", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"Level0\":\"3\"}}") },
-        { "fraction in ints", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"Level0\":1.5}}") },
-        { "int out of range", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"Level0\":4294967296}}") },
-        { "float as bool", Encoding.UTF8.GetBytes("{\"version\":1,\"floats\":{\"Match1\":true}}") },
-        { "float out of range", Encoding.UTF8.GetBytes("{\"version\":1,\"floats\":{\"Match1\":1e300}}") },
-        { "ints not an object", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":[]}") },
-        { "key in both sections", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"a\":1}}") },
+        { "sound", """{"version":1,"ints":{"Level0":3,"Level1":2},"floats":{"Match1":12.5}}""", "Level0=3 Level1=2 Match1=12.5", "", "" },
+        { "int past the range", """{"version":1,"ints":{"Level0":2147483648,"Level1":3,"Level2":-1e20}}""",
+            "Level0=2147483647 Level1=3 Level2=-2147483648", "", "\"Level0\": 2147483648 is past the int range; clamped to 2147483647" },
+        { "fraction in ints", """{"version":1,"ints":{"Level0":2.5,"Level1":3}}""", "Level0=2 Level1=3", "", "\"Level0\": 2.5 is not a whole number; read as 2" },
+        { "int as text", """{"version":1,"ints":{"Level0":"3","Level1":"three"}}""", "Level0=3", "Level1", "\"Level0\": \"3\" is text; read as 3" },
+        { "float past the range", """{"version":1,"ints":{"Level0":1},"floats":{"Match1":1e308,"Match2":4.5}}""", "Level0=1 Match2=4.5", "Match1",
+            "\"Match1\": 1e308 is past the float range; dropped" },
+        { "not numbers", """{"version":1,"ints":{"SoundOn":true,"MusicOn":null,"VibeOn":{"on":1},"Level0":1},"floats":{"Puzzle":[1]}}""",
+            "Level0=1", "SoundOn MusicOn VibeOn Puzzle", "\"SoundOn\": true is not a number; dropped; \"MusicOn\": null is not a number; dropped" },
+        { "float as text", """{"version":1,"floats":{"Match1":"12.5","Match2":"abc","Match3":"NaN"}}""", "Match1=12.5 Match3=NaN", "Match2",
+            "\"Match2\": \"abc\" is not a number; dropped" },
+        { "key in both sections", """{"version":1,"ints":{"a":1},"floats":{"a":2}}""", "a=1", "", "\"a\" is both an int and a float; the int is kept" },
+        { "ints not an object", """{"version":1,"ints":[1,2],"floats":{"Match1":3}}""", "Match1=3", "", "\"ints\" is not a list of values" },
+        { "cut off", """{"version":1,"ints":{"Level0":3,"Level1":2,"Lev""", "Level0=3 Level1=2", "", "damaged after byte" },
+        { "control characters in a key", "{\"version\":1,\"ints\":{\"\\u001b[2Jred\":\"x\",\"Level0\":1}}", "Level0=1", "\u001b[2Jred",
+            "\"\\u001b[2Jred\": \"x\" is not a number" },
+        { "garbage", "\0\u00ff\u0013\u0037", "", "", "is not a preferences file; kept as" },
+        { "empty", "", "", "", "is not a preferences file; kept as" },
+        { "not an object", "[1,2,3]", "", "", "is not a preferences file; kept as" },
+        { "no version", """{"ints":{"Level0":3}}""", "", "Level0", "no format version" },
+        { "future version", """{"version":99,"ints":{"Level0":3}}""", "", "Level0", "unknown format version" },
     };
 
     [Theory]
-    [MemberData(nameof(BrokenFiles))]
-    public void A_broken_file_is_kept_aside_reported_once_and_the_store_starts_empty(string kind, byte[] contents)
+    [MemberData(nameof(Files))]
+    public void Every_good_value_of_a_file_is_kept_each_bad_one_named_and_the_file_as_it_was_kept_aside(
+        string name, string contents, string kept, string dropped, string message)
     {
         using var dir = new TempFolder();
         var path = dir.File(FilePreferences.FileName);
-        File.WriteAllBytes(path, contents);
+        var bytes = Encoding.UTF8.GetBytes(contents);
+        File.WriteAllBytes(path, bytes);
 
         var errors = new StringWriter();
         var prefs = new FilePreferences(dir.Path, errors);
+        AssertHolds(prefs, kept, dropped, name);
 
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.False(File.Exists(path), kind);
-        var aside = Assert.Single(Directory.GetFiles(dir.Path, FilePreferences.FileName + ".broken-*"));
-        Assert.Equal(aside, prefs.SetAsidePath);
-        Assert.Equal(contents, File.ReadAllBytes(aside));
-        Assert.False(prefs.HasKey("Level0"));
-        Assert.False(prefs.HasKey("a"));
+        if (message == "")
+        {
+            Assert.Empty(lines);
+            Assert.Null(prefs.SetAsidePath);
+            return;
+        }
+        Assert.Contains(message, Assert.Single(lines));
+        Assert.DoesNotContain(lines[0], c => char.IsControl(c));
+        Assert.Equal(bytes, File.ReadAllBytes(prefs.SetAsidePath!));
 
-        // The fresh store saves normally and the next start is quiet.
-        prefs.SetInt("Level0", 0);
+        // What was kept is written back as a sound file, and the next start is quiet.
         prefs.Save();
         var again = new StringWriter();
-        Assert.True(new FilePreferences(dir.Path, again).HasKey("Level0"));
+        AssertHolds(new FilePreferences(dir.Path, again), kept, dropped, name);
         Assert.Equal("", again.ToString());
+    }
+
+    private static void AssertHolds(FilePreferences prefs, string kept, string dropped, string name)
+    {
+        foreach (var pair in kept.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
+            string found = prefs.GetInt(key, int.MinValue + 1) is var i && i != int.MinValue + 1
+                ? i.ToString(CultureInfo.InvariantCulture)
+                : prefs.GetFloat(key, -0.125f).ToString(CultureInfo.InvariantCulture);
+            Assert.True(value == found, $"{name}: {key} is {found}, not {value}");
+        }
+        foreach (var key in dropped.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            Assert.False(prefs.HasKey(key), $"{name}: {key} was kept");
+    }
+
+    public static TheoryData<string> NotReadable => new() { "named pipe", "link to a device", "folder", "link loop", "too large" };
+
+    [Theory]
+    [MemberData(nameof(NotReadable))]
+    public void A_path_that_is_no_readable_file_never_hangs_and_is_not_saved_over(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        var path = dir.File(FilePreferences.FileName);
+        switch (what)
+        {
+            case "named pipe": Process.Start("mkfifo", path).WaitForExit(); break;
+            case "link to a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "link loop": File.CreateSymbolicLink(path, path); break;
+            case "too large": File.WriteAllBytes(path, new byte[FilePreferences.MaxFileBytes + 1]); break;
+        }
+        var errors = new StringWriter();
+        var prefs = new FilePreferences(dir.Path, errors);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        prefs.SetInt("Level0", 3);
+        prefs.Save();
+
+        if (what == "too large")
+        {
+            // A regular file too big to be ours is moved aside like any broken one.
+            Assert.Contains("is larger than", line);
+            Assert.Equal(3, new FilePreferences(dir.Path, TextWriter.Null).GetInt("Level0"));
+            return;
+        }
+        Assert.Contains("without saving over it", line);
+        Assert.True(prefs.SavesHeldBack);
+        var info = new FileInfo(path);
+        Assert.True(what switch
+        {
+            "named pipe" => !info.Attributes.HasFlag(FileAttributes.Directory) && info.Length == 0 && info.LinkTarget == null,
+            "link to a device" => info.LinkTarget == "/dev/zero",
+            "folder" => Directory.Exists(path),
+            _ => info.LinkTarget == path,
+        }, what);
+        Assert.False(File.Exists(path + ".tmp"));
     }
 
     [Fact]
@@ -188,25 +263,37 @@ public class FilePreferencesTests
     }
 
     [Fact]
-    public void A_failing_save_is_reported_once_keeps_the_values_and_is_retried()
+    public void A_failing_save_is_reported_once_backs_off_until_the_next_change_and_leaves_no_temporary_file()
     {
         using var dir = new TempFolder();
         var blocked = dir.File("not-a-folder");
         File.WriteAllText(blocked, "a file where the data folder should be");
         var errors = new StringWriter();
         var prefs = new FilePreferences(blocked, errors);
-
         prefs.SetInt("Level0", 1);
-        prefs.Save();
-        prefs.SaveIfChanged();
         prefs.SaveIfChanged();
         Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(1, prefs.GetInt("Level0"));
 
-        // Once the folder can be made, the pending change goes out on the next frame's save.
+        // The folder can be made now, but with no new change the frame's save does not try again.
         File.Delete(blocked);
         prefs.SaveIfChanged();
-        Assert.Equal(1, new FilePreferences(blocked, TextWriter.Null).GetInt("Level0"));
+        Assert.False(File.Exists(prefs.FilePath));
+        prefs.SetInt("Level1", 2);
+        prefs.SaveIfChanged();
+        var reread = new FilePreferences(blocked, TextWriter.Null);
+        Assert.Equal((1, 2), (reread.GetInt("Level0"), reread.GetInt("Level1")));
+
+        // A rename that fails takes its temporary file with it; the save on the way out tries again.
+        var aside = new FilePreferences(dir.File("elsewhere"), errors);
+        aside.SetInt("Level0", 3);
+        Directory.CreateDirectory(Path.Combine(aside.FilePath, "in the way"));
+        aside.SaveIfChanged();
+        Assert.False(File.Exists(aside.FilePath + ".tmp"));
+        Directory.Delete(aside.FilePath, recursive: true);
+        aside.Save();
+        Assert.Equal(3, new FilePreferences(dir.File("elsewhere"), TextWriter.Null).GetInt("Level0"));
+        Assert.Equal(2, errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 
     [Theory]
