@@ -20,9 +20,13 @@ public static class ImageDecoder
         if (data == null) return null;
         // The bytes are anyone's: whatever the inflater or the checks below throw (a preset
         // dictionary, a stream cut short, a size past every cap) means the same, "not a picture".
-        try { return Decode(data, maxWidth, maxHeight, maxBytes); }
+        try { return DecodeOrThrow(data, maxWidth, maxHeight, maxBytes); }
         catch (Exception) { return null; }
     }
+
+    /// <summary>The decoder without its guard, for the fuzzer to see what it throws.</summary>
+    internal static DecodedImage? DecodeOrThrow(byte[] data, int maxWidth, int maxHeight, int maxBytes)
+        => Decode(data, maxWidth, maxHeight, maxBytes);
 
     private sealed class Header
     {

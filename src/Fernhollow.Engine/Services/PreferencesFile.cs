@@ -76,7 +76,7 @@ public static class PreferencesFile
                         if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int version) || version != FormatVersion)
                         {
                             result.Unusable = "is of an unknown format version";
-                            return result;
+                            return Nothing(result);
                         }
                         versionSeen = true;
                         break;
@@ -103,11 +103,18 @@ public static class PreferencesFile
         }
         if (!versionSeen)
         {
-            result.Ints.Clear();
-            result.Floats.Clear();
-            result.Problems.Clear();
             result.Unusable ??= "is not a preferences file (no format version)";
+            return Nothing(result);
         }
+        return result;
+    }
+
+    /// <summary>A file of no use gives no values at all, even those read before that was known.</summary>
+    private static PreferencesReading Nothing(PreferencesReading result)
+    {
+        result.Ints.Clear();
+        result.Floats.Clear();
+        result.Problems.Clear();
         return result;
     }
 

@@ -140,6 +140,7 @@ public class FilePreferencesTests
         { "not an object", "[1,2,3]", "", "", "is not a preferences file; kept as" },
         { "no version", """{"ints":{"Level0":3}}""", "", "Level0", "no format version" },
         { "future version", """{"version":99,"ints":{"Level0":3}}""", "", "Level0", "unknown format version" },
+        { "future version last", """{"ints":{"Level0":3},"version":2}""", "", "Level0", "unknown format version" },
     };
 
     [Theory]
