@@ -33,10 +33,9 @@ public static class Level06
         r.Stars(20, 25, 4);
 
         // A stream: jump from the near bank to the far one, catching two stars on the way.
-        r.Jump(28);
+        r.Jump(28, landX: 34);
         r.River(29.6f, 32.4f);
         r.Stars(30, 32, 2);
-        r.Plain(34);
         r.Plain(36);
         r.Stars(37, 43, 4);
 

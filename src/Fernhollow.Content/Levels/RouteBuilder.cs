@@ -4,6 +4,7 @@ using Fernhollow.Content.Scenery;
 using Fernhollow.Engine;
 using Fernhollow.Game.App;
 using Fernhollow.Game.Level;
+using Fernhollow.Game.Mechanisms;
 
 namespace Fernhollow.Content.Levels;
 
@@ -86,7 +87,18 @@ public sealed class RouteBuilder
     public PointController Plain(float x, float y = 0f) => Point(x, PointController.Plain, y);
     public PointController Action(float x, params GameObject?[] slots) => Point(x, PointController.ActionPoint, 0f, slots);
     public PointController Tap(float x, params GameObject?[] slots) => Point(x, PointController.TapPoint, 0f, slots);
-    public PointController Jump(float x) => Point(x, PointController.JumpPoint);
+    /// <summary>
+    /// A jump at <paramref name="x"/> landing at <paramref name="landX"/>. Landing moves the route on by the
+    /// level's jump advance, so the jump lays the points it moves past itself: the landing, and in levels
+    /// whose advance is three one more, two units beyond it. The next point laid is the next one walked to.
+    /// </summary>
+    public PointController Jump(float x, float landX)
+    {
+        var jump = Point(x, PointController.JumpPoint);
+        Plain(landX);
+        for (int k = 2; k < LevelCatalog.JumpAdvance(GameID); k++) Plain(landX + 2 * (k - 1));
+        return jump;
+    }
 
     /// <summary>The finish, with its fanfare of stars in slot 0.</summary>
     public PointController Finish(float x, float y = 0f)
@@ -140,8 +152,15 @@ public sealed class RouteBuilder
         for (int i = 0; i < count; i++) Star(count == 1 ? from : from + (to - from) * i / (count - 1), y);
     }
 
-    /// <summary>Stars available in this route: each pickup one, each food three.</summary>
-    public int StarsOnOffer => StarCount + 3 * FoodCount;
+    /// <summary>
+    /// Stars on offer in the level as laid so far: each star pickup one; three for each food wherever it was
+    /// put (by this builder, inside a crate, or by an encounter helper) and for each shark met with a tap, which the player bites.
+    /// </summary>
+    public int StarsOnOffer
+        => Root.GetComponentsInChildren<StarController>(true).Count
+            + 3 * (Root.GetComponentsInChildren<Food>(true).Count
+                + Root.GetComponentsInChildren<WoodenCrate>(true).Count(c => c.Food != null)
+                + _points.Count(p => p.minigame == PointController.TapPoint && p.MiniObjs is [{ } met, ..] && met.GetComponent<Shark>() != null));
 
     // Scenery --------------------------------------------------------------------------------------------
 
@@ -210,12 +229,12 @@ public sealed class RouteBuilder
         return s;
     }
 
-    /// <summary>Finishes the level; a level without a player, or one that does not run from a start point to a finish, is a mistake in its file.</summary>
+    /// <summary>Finishes the level; a level without a player, or a route that breaks a <see cref="RouteRules"/> rule, is a mistake in its file.</summary>
     public GameObject Build()
     {
         if (Player == null) throw new InvalidOperationException($"level {Root.Name} has no player");
-        if (_points.Count < 2 || !_points[0].isStart || _points[^1].minigame != PointController.Finish)
-            throw new InvalidOperationException($"level {Root.Name} must run from a start point to a finish");
+        var broken = RouteRules.Broken(Root.Name, GameID, _points, StarsOnOffer);
+        if (broken.Count > 0) throw new InvalidOperationException(string.Join(Environment.NewLine, broken));
         return Root;
     }
 
