@@ -72,4 +72,18 @@ public sealed class Sprite
 
     public float Width => Area.W;
     public float Height => Area.H;
+
+    /// <summary>
+    /// The frame around the picture's middle, in texture pixels from each edge: the part a sliced
+    /// image keeps at its own size (corners) or stretches along one side only (edges). None by default.
+    /// </summary>
+    public SpriteBorder Border { get; set; }
+}
+
+/// <summary>Widths of a sprite's frame from its left, bottom, right and top edges, in texture pixels.</summary>
+public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
+{
+    public bool IsEmpty => Left <= 0f && Bottom <= 0f && Right <= 0f && Top <= 0f;
+
+    public static SpriteBorder All(float width) => new(width, width, width, width);
 }

@@ -69,6 +69,14 @@ public static class UiLayout
         return group;
     }
 
+    /// <summary>Draws the picture as a nine-slice frame, its frame at <paramref name="borderScale"/> canvas pixels per picture pixel.</summary>
+    public static Image Sliced(this Image image, float borderScale = 1f)
+    {
+        image.Sliced = true;
+        image.BorderScale = borderScale;
+        return image;
+    }
+
     public static Text Aligned(this Text t, TextAlign alignment) { t.Alignment = alignment; return t; }
 
     /// <summary>Shrinks the text to fit its box, never below <paramref name="minSize"/>.</summary>

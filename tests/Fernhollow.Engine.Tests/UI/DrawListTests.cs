@@ -190,4 +190,46 @@ public class DrawListTests
         UiDrawList.Collect(ui.World, items);
         Assert.Equal(new[] { "A", "B" }, Names(items));
     }
+
+    [Fact]
+    public void A_sliced_frame_keeps_its_corners_and_stretches_only_its_edges_and_middle()
+    {
+        var world = new World();
+        var canvas = Ui.Canvas("Main");
+        var sprite = new Sprite(new Texture2D(40, 40, "frame")) { Border = SpriteBorder.All(10) };
+        Box(canvas, "Panel", w: 200, h: 100, sprite: sprite).Sliced();
+
+        var items = new List<UiDrawItem>();
+        UiDrawList.Collect(world, items);
+        Assert.Equal(9, items.Count);
+        // Bottom row first, left to right; the canvas centre is (640, 360), so the panel spans 540..740 × 310..410.
+        var corner = items[0];
+        Assert.Equal((new Vector2(540, 310), new Vector2(550, 320)), (corner.Quad.BottomLeft, corner.Quad.TopRight));
+        Assert.Equal((new Vector2(0f, 0.75f), new Vector2(0.25f, 1f)), (corner.UvMin, corner.UvMax));
+        var middle = items[4];
+        Assert.Equal((new Vector2(550, 320), new Vector2(730, 400)), (middle.Quad.BottomLeft, middle.Quad.TopRight));
+        Assert.Equal((new Vector2(0.25f, 0.25f), new Vector2(0.75f, 0.75f)), (middle.UvMin, middle.UvMax));
+        var topRight = items[8];
+        Assert.Equal((new Vector2(730, 400), new Vector2(740, 410)), (topRight.Quad.BottomLeft, topRight.Quad.TopRight));
+        Assert.Equal((new Vector2(0.75f, 0f), new Vector2(1f, 0.25f)), (topRight.UvMin, topRight.UvMax));
+    }
+
+    [Fact]
+    public void A_frame_too_big_for_its_box_shrinks_evenly_and_a_plain_picture_scales_its_frame()
+    {
+        var world = new World();
+        var canvas = Ui.Canvas("Main");
+        var sprite = new Sprite(new Texture2D(40, 40, "frame")) { Border = SpriteBorder.All(10) };
+        var low = Box(canvas, "Low", w: 200, h: 15, sprite: sprite).Sliced();
+        Assert.Equal(SpriteBorder.All(7.5f), low.DrawnBorder());
+        Assert.Equal(new Rect(-92.5f, 0f, 185f, 0f), low.InnerRect());
+        var stretched = Box(canvas, "Stretched", w: 200, h: 100, sprite: sprite);
+        Assert.Equal(new SpriteBorder(50, 25, 50, 25), stretched.DrawnBorder());
+
+        var items = new List<UiDrawItem>();
+        UiDrawList.Collect(world, items);
+        // The low frame's middle row has no height left and is not drawn; the plain picture is one item.
+        Assert.Equal(new[] { "Low", "Low", "Low", "Low", "Low", "Low", "Stretched" }, Names(items));
+        Assert.Equal((new Vector2(540, 352.5f), new Vector2(547.5f, 360f)), (items[0].Quad.BottomLeft, items[0].Quad.TopRight));
+    }
 }
