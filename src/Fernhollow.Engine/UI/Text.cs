@@ -29,6 +29,8 @@ public sealed class Text : Graphic
     public float OutlineWidth { get; set; } = 2f;
     /// <summary>Break lines at the box's width; off, only '\n' breaks.</summary>
     public bool Wrap { get; set; } = true;
+    /// <summary>Break lines only between words (at spaces and after hyphens), also in scripts written without spaces: labels.</summary>
+    public bool WholeWords { get; set; }
 
     private TextLayout.Key _layoutKey;
     private string _laidOut = "";
@@ -40,10 +42,17 @@ public sealed class Text : Graphic
     /// <summary>The font size it is drawn at after best fit.</summary>
     public float FinalFontSize { get { Layout(); return _finalSize; } }
 
+    /// <summary>The layout this text gets from another measurer (tools that check texts against the real fonts); nothing is kept.</summary>
+    public (string Text, float Size) LayoutWith(ITextMeasurer measurer)
+    {
+        var r = RectTransform.Rect;
+        return TextLayout.Run(new TextLayout.Key(Value ?? "", r.Width, r.Height, FontSize, BestFit, MinSize, MaxSize, Wrap, measurer, WholeWords));
+    }
+
     private void Layout()
     {
         var r = RectTransform.Rect;
-        var key = new TextLayout.Key(Value ?? "", r.Width, r.Height, FontSize, BestFit, MinSize, MaxSize, Wrap, TextMetrics.Measurer);
+        var key = new TextLayout.Key(Value ?? "", r.Width, r.Height, FontSize, BestFit, MinSize, MaxSize, Wrap, TextMetrics.Measurer, WholeWords);
         if (key.Equals(_layoutKey) && _layoutKey.Measurer != null) return;
         _layoutKey = key;
         (_laidOut, _finalSize) = TextLayout.Run(key);

@@ -27,6 +27,40 @@ public class TextLayoutTests
         Assert.Equal(20, text.FinalFontSize);
     }
 
+    [Theory]
+    // 120 px holds 10 characters at 20 px; breaking at the width alone would start the second line with
+    // the small kana, the full stop, the exclamation mark, or end the first with the opening bracket.
+    [InlineData("あいうえおかきくけりゅう", "あいうえおかきくけ\nりゅう")]
+    [InlineData("あいうえおかきくけこ。", "あいうえおかきくけ\nこ。")]
+    [InlineData("きょうりゅうがすきだ！", "きょうりゅうがすき\nだ！")]
+    [InlineData("あいうえおかきくけ「恐竜」", "あいうえおかきくけ\n「恐竜」")]
+    [InlineData("oui bravo !", "oui\nbravo !")]
+    public void Lines_never_start_with_closing_punctuation_or_small_kana_nor_end_with_an_opening_bracket(string value, string expected)
+        => Assert.Equal(expected, Label(value, 120, 200).LaidOutText);
+
+    [Fact]
+    public void A_whole_words_label_shrinks_rather_than_break_a_word_of_a_script_without_spaces()
+    {
+        // Two lines at 20 px would fit; kept whole, the word comes down to the size that fits it on one line.
+        var text = Label("きょうりゅう", 50, 60);
+        text.BestFit = true;
+        text.MinSize = 10;
+        text.MaxSize = 20;
+        Assert.Equal(("きょう\nりゅう", 20f), (text.LaidOutText, text.FinalFontSize));
+        text.WholeWords = true;
+        Assert.Equal(("きょうりゅう", 15f), (text.LaidOutText, text.FinalFontSize));
+    }
+
+    [Fact]
+    public void A_long_compound_breaks_after_its_hyphen_rather_than_being_cut()
+    {
+        var text = Label("QUEBRA-CABEÇA", 90, 60);
+        text.BestFit = true;
+        text.MinSize = 16;
+        text.MaxSize = 20;
+        Assert.Equal("QUEBRA-\nCABEÇA", text.LaidOutText);
+    }
+
     [Fact]
     public void Text_that_needs_no_break_is_drawn_as_given_without_a_copy()
     {
