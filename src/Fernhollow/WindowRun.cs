@@ -16,7 +16,7 @@ internal static class WindowRun
             ScreenshotAfter = options.ScreenshotAfter ?? 0,
             QuitAfter = options.QuitAfter,
             Uncapped = options.Uncapped,
-            Codepoints = TextTables.Codepoints(),
+            Codepoints = Glyphs.ForAtlas(),
             BeforeFrame = beforeFrame,
             ScriptedPointer = beforeFrame != null,
             Done = done,

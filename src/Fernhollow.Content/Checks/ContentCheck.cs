@@ -8,8 +8,9 @@ namespace Fernhollow.Content.Checks;
 
 /// <summary>
 /// Walks the whole content: builds every scene and template, checks that the animation states the
-/// game plays exist on the models they are played on, that every word has a text in every language
-/// and that the fonts can draw every character of those texts. Prints what it checked and what is missing.
+/// game plays exist on the models they are played on, that every word has a text in every language,
+/// that the fonts can draw every character the game draws, and lays out every screen in every
+/// language (see <see cref="LayoutCheck"/>). Prints what it checked and every problem found.
 /// </summary>
 public static class ContentCheck
 {
@@ -22,8 +23,9 @@ public static class ContentCheck
         StateCheck.Run(output, problems);
         CheckPictures(output, problems);
         CheckTexts(output, problems);
-        CheckGlyphs(output, problems, fontDirectory);
-        foreach (var p in problems) output.WriteLine("missing: " + p);
+        var fonts = CheckGlyphs(output, problems, fontDirectory);
+        if (fonts.Count > 0) LayoutCheck.Run(output, problems, new FontMeasurer(fonts), Glyphs.ForAtlas());
+        foreach (var p in problems) output.WriteLine(p.StartsWith(LayoutCheck.Prefix) ? p : "missing: " + p);
         output.WriteLine(problems.Count == 0 ? "content check: all good" : $"content check: {problems.Count} problem(s)");
         return problems.Count;
     }
@@ -137,16 +139,18 @@ public static class ContentCheck
         output.WriteLine($"texts: {have} of {want} ({Enum.GetValues<WordIDs>().Length} words in {Enum.GetValues<SupportedLanguages>().Length} languages)");
     }
 
-    private static void CheckGlyphs(TextWriter output, List<string> problems, string fontDirectory)
+    /// <summary>Checks that the fonts draw every character given to the atlas; returns the fonts in the atlas's order.</summary>
+    private static List<FontCoverage> CheckGlyphs(TextWriter output, List<string> problems, string fontDirectory)
     {
         var fonts = new List<FontCoverage>();
         if (Directory.Exists(fontDirectory))
             foreach (var file in Directory.EnumerateFiles(fontDirectory).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order())
                 fonts.Add(FontCoverage.Read(file));
-        if (fonts.Count == 0) { problems.Add($"fonts in {fontDirectory}"); return; }
-        var needed = TextTables.Codepoints().Where(cp => cp > 0x20 && !char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))).ToArray();
+        if (fonts.Count == 0) { problems.Add($"fonts in {fontDirectory}"); return fonts; }
+        var needed = Glyphs.ForAtlas().Where(cp => cp > 0x20 && !char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))).ToArray();
         var lacking = needed.Where(cp => !fonts.Any(f => f.Has(cp))).ToArray();
         foreach (var cp in lacking) problems.Add($"glyph U+{cp:X4} '{char.ConvertFromUtf32(cp)}' in the fonts");
-        output.WriteLine($"glyphs: {needed.Length - lacking.Length} of {needed.Length} characters of the texts are in the fonts ({string.Join(", ", fonts.Select(f => f.Name))})");
+        output.WriteLine($"glyphs: {needed.Length - lacking.Length} of {needed.Length} characters the game draws are in the fonts ({string.Join(", ", fonts.Select(f => f.Name))})");
+        return fonts;
     }
 }

@@ -3,23 +3,37 @@ using System.Buffers.Binary;
 namespace Fernhollow.Content.Checks;
 
 /// <summary>
-/// Which characters a TrueType/OpenType font can draw, read from its character map, so the
-/// content check can prove every text's glyphs are in the fonts without opening a window.
+/// What the content check needs to know of a TrueType/OpenType font without opening a window: which
+/// characters it can draw (its character map), how far each one advances (its horizontal metrics)
+/// and its vertical metrics, so texts can be laid out as the game's font atlas lays them out.
 /// </summary>
 public sealed class FontCoverage
 {
-    private readonly HashSet<int> _codepoints = new();
+    private readonly Dictionary<int, int> _glyphOf = new();
+    private ushort[] _advances = Array.Empty<ushort>();
 
     public string Name { get; }
-    public IReadOnlySet<int> Codepoints => _codepoints;
+    public IReadOnlyCollection<int> Codepoints => _glyphOf.Keys;
+    public int Ascent { get; private set; }
+    public int Descent { get; private set; }
+    public int LineGap { get; private set; }
+    public int UnitsPerEm { get; private set; } = 1000;
 
     private FontCoverage(string name) { Name = name; }
 
-    public bool Has(int codepoint) => _codepoints.Contains(codepoint);
+    public bool Has(int codepoint) => _glyphOf.ContainsKey(codepoint);
+
+    /// <summary>The advance of a character in font units; 0 for a character the font lacks.</summary>
+    public int Advance(int codepoint)
+    {
+        if (!_glyphOf.TryGetValue(codepoint, out int glyph) || _advances.Length == 0) return 0;
+        // Glyphs past the last full metric share its advance.
+        return _advances[Math.Min(glyph, _advances.Length - 1)];
+    }
 
     public static FontCoverage Read(string path) => Parse(File.ReadAllBytes(path), Path.GetFileName(path));
 
-    /// <summary>Reads the character map (formats 4 and 12); a file that is not a font fails with a clear message.</summary>
+    /// <summary>Reads the character map (formats 4 and 12) and the metrics; a file that is not a font fails with a clear message.</summary>
     public static FontCoverage Parse(byte[] font, string name)
     {
         var f = new FontCoverage(name);
@@ -27,11 +41,18 @@ public sealed class FontCoverage
         {
             var span = font.AsSpan();
             int tables = BinaryPrimitives.ReadUInt16BigEndian(span[4..]);
-            int cmap = -1;
+            int cmap = -1, hhea = -1, hmtx = -1, head = -1;
             for (int i = 0; i < tables; i++)
             {
                 var rec = span.Slice(12 + i * 16, 16);
-                if (rec[0] == 'c' && rec[1] == 'm' && rec[2] == 'a' && rec[3] == 'p') cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+                int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+                switch (System.Text.Encoding.ASCII.GetString(rec[..4]))
+                {
+                    case "cmap": cmap = offset; break;
+                    case "hhea": hhea = offset; break;
+                    case "hmtx": hmtx = offset; break;
+                    case "head": head = offset; break;
+                }
             }
             if (cmap < 0) throw new FormatException($"{name} has no character map");
             int subtables = BinaryPrimitives.ReadUInt16BigEndian(span[(cmap + 2)..]);
@@ -44,6 +65,19 @@ public sealed class FontCoverage
                 int format = BinaryPrimitives.ReadUInt16BigEndian(span[offset..]);
                 if (format == 4) f.ReadFormat4(span[offset..]);
                 else if (format == 12) f.ReadFormat12(span[offset..]);
+            }
+            if (head >= 0 && BinaryPrimitives.ReadUInt16BigEndian(span[(head + 18)..]) is var upm and > 0) f.UnitsPerEm = upm;
+            if (hhea >= 0)
+            {
+                f.Ascent = BinaryPrimitives.ReadInt16BigEndian(span[(hhea + 4)..]);
+                f.Descent = BinaryPrimitives.ReadInt16BigEndian(span[(hhea + 6)..]);
+                f.LineGap = BinaryPrimitives.ReadInt16BigEndian(span[(hhea + 8)..]);
+                int metrics = BinaryPrimitives.ReadUInt16BigEndian(span[(hhea + 34)..]);
+                if (hmtx >= 0)
+                {
+                    f._advances = new ushort[metrics];
+                    for (int g = 0; g < metrics; g++) f._advances[g] = BinaryPrimitives.ReadUInt16BigEndian(span[(hmtx + g * 4)..]);
+                }
             }
         }
         catch (ArgumentOutOfRangeException)
@@ -73,7 +107,7 @@ public sealed class FontCoverage
                     glyph = BinaryPrimitives.ReadUInt16BigEndian(t[at..]);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) _codepoints.Add(c);
+                if (glyph != 0) _glyphOf.TryAdd(c, glyph);
             }
         }
     }
@@ -88,7 +122,7 @@ public sealed class FontCoverage
             long end = BinaryPrimitives.ReadUInt32BigEndian(rec[4..]);
             long glyph = BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
             for (long c = start; c <= end && c <= 0x10FFFF; c++)
-                if (glyph + (c - start) != 0) _codepoints.Add((int)c);
+                if (glyph + (c - start) != 0) _glyphOf[(int)c] = (int)(glyph + (c - start));
         }
     }
 }

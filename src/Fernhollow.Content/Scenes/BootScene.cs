@@ -5,6 +5,7 @@ using Fernhollow.Content.Sounds;
 using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
 using Fernhollow.Game.App;
+using Fernhollow.Game.FrontEnd;
 
 namespace Fernhollow.Content.Scenes;
 
@@ -50,7 +51,8 @@ public sealed class BootScene : ISceneBuilder
         var canvas = Ui.Canvas("Boot Canvas");
         Ui.Text(canvas, "Title", "Fernhollow Trails", 84, new Vector2(0, 250), new Vector2(1100, 130)).Bolded();
         var play = Ui.Button(canvas, "Play", Pictures.GreenButton, new Vector2(0, -260), new Vector2(300, 130), GoToMenu);
-        Ui.Text(play, "Label", "Play", 54);
+        var label = Ui.Text(play, "Label", "", 54).Fitted(28);
+        label.GameObject.AddComponent(new LocalizedText { word = WordIDs.PLAYGAME });
     }
 
     /// <summary>The play button skips the wait for the menu.</summary>

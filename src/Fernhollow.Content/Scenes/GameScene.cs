@@ -2,6 +2,8 @@ using System.Numerics;
 using Fernhollow.Content.Levels;
 using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
+using Fernhollow.Game.App;
+using Fernhollow.Game.FrontEnd;
 using Fernhollow.Game.Level;
 
 namespace Fernhollow.Content.Scenes;
@@ -122,7 +124,7 @@ public sealed class GameScene : ISceneBuilder
         hand.GameObject.SetActive(false);
         buts[GameManager.Pointer] = hand;
 
-        var box = UiImage(canvasObj.Transform, "StarBox", Pictures.Panel, new Vector2(-520, 290), new Vector2(190, 84));
+        var box = UiImage(canvasObj.Transform, "StarBox", Pictures.Panel, new Vector2(-520, 290), new Vector2(190, 84)).Sliced();
         box.RaycastTarget = false;
         var icon = UiImage(box.Transform, "StarIcon", Pictures.Star, new Vector2(-50, 2), new Vector2(64, 64));
         icon.RaycastTarget = false;
@@ -165,7 +167,9 @@ public sealed class GameScene : ISceneBuilder
         var group = UiNode(canvasObj.Transform, "PauseGroup", Vector2.Zero, new Vector2(1280, 720));
         group.AddComponent(new Image { Color = Color.Hex("#2B1E3A").WithAlpha(0.55f) });
         var panel = PanelBox(group.Transform, "Panel", new Vector2(0, 10), new Vector2(640, 460));
-        UiNode(panel.Transform, "Title", new Vector2(0, 160), new Vector2(500, 80)).AddComponent(new Text { Value = "Paused", FontSize = 54, Bold = true, Color = Pictures.Outline });
+        var pausedTitle = UiNode(panel.Transform, "Title", new Vector2(0, 160), new Vector2(500, 80));
+        pausedTitle.AddComponent(new Text { FontSize = 54, Bold = true, Color = Pictures.Outline }).Fitted(30);
+        pausedTitle.AddComponent(new LocalizedText { word = WordIDs.PAUSED });
         switches = new Image?[]
         {
             UiImage(panel.Transform, "SoundSwitch", SwitchFace.On, new Vector2(-100, 40), new Vector2(130, 130)),
@@ -231,8 +235,9 @@ public sealed class GameScene : ISceneBuilder
             }));
         // Below the star counter, which comes to the top of the screen when the level ends.
         PanelBox(title.Transform, "Panel", new Vector2(0, -195), new Vector2(760, 490));
-        UiNode(title.Transform, "VictoryText", new Vector2(0, 10), new Vector2(700, 110))
-            .AddComponent(new Text { Value = "Well done!", FontSize = 80, Bold = true, Color = Pictures.Gold, Outline = Pictures.Outline, OutlineWidth = 4f, RaycastTarget = false });
+        var victoryText = UiNode(title.Transform, "VictoryText", new Vector2(0, 10), new Vector2(700, 110));
+        victoryText.AddComponent(new Text { FontSize = 80, Bold = true, Color = Pictures.Gold, Outline = Pictures.Outline, OutlineWidth = 4f, RaycastTarget = false }).Fitted(40);
+        victoryText.AddComponent(new LocalizedText { word = WordIDs.WellDone });
 
         var barBack = UiImage(title.Transform, "ResultBar", Pictures.BarTrack, new Vector2(0, -225), new Vector2(540, 48));
         barBack.RaycastTarget = false;
@@ -310,42 +315,11 @@ public sealed class GameScene : ISceneBuilder
     private static Image UiImage(Transform parent, string name, Sprite sprite, Vector2 at, Vector2 size)
         => UiNode(parent, name, at, size).AddComponent(new Image { Sprite = sprite });
 
-    private static Sprite[]? _panelSlices;
-
-    /// <summary>The panel picture cut in nine: corners keep their size, edges and middle stretch.</summary>
-    private static Sprite[] PanelSlices()
+    private static Image PanelBox(Transform parent, string name, Vector2 at, Vector2 size)
     {
-        if (_panelSlices != null) return _panelSlices;
-        var tex = Pictures.Panel.Texture;
-        int k = tex.Width / 4, m = tex.Width - 2 * k;
-        (int, int, int, int)[] areas =
-        {
-            (k, k, m, m),
-            (0, 0, k, k), (k, 0, m, k), (k + m, 0, k, k),
-            (0, k, k, m), (k + m, k, k, m),
-            (0, k + m, k, k), (k, k + m, m, k), (k + m, k + m, k, k),
-        };
-        return _panelSlices = areas.Select((a, i) => new Sprite(tex, a, "panel." + i)).ToArray();
-    }
-
-    /// <summary>A panel of any size whose rounded rim stays as thick as the picture's; the middle is the object's own image.</summary>
-    private static Image PanelBox(Transform parent, string name, Vector2 at, Vector2 size, float corner = 44f)
-    {
-        var slices = PanelSlices();
-        var root = UiImage(parent, name, slices[0], at, size);
-        root.RaycastTarget = false;
-        float hx = size.X / 2 - corner / 2, hy = size.Y / 2 - corner / 2, w = size.X - 2 * corner, h = size.Y - 2 * corner;
-        (Vector2 at, Vector2 size)[] pieces =
-        {
-            (new(-hx, hy), new(corner, corner)), (new(0, hy), new(w, corner)), (new(hx, hy), new(corner, corner)),
-            (new(-hx, 0), new(corner, h)), (new(hx, 0), new(corner, h)),
-            (new(-hx, -hy), new(corner, corner)), (new(0, -hy), new(w, corner)), (new(hx, -hy), new(corner, corner)),
-        };
-        for (int i = 0; i < pieces.Length; i++)
-            UiImage(root.Transform, "Rim", slices[i + 1], pieces[i].at, pieces[i].size).RaycastTarget = false;
-        // The middle slice spans the whole box under the rim pieces.
-        root.RectTransform.SizeDelta = size - new Vector2(corner, corner);
-        return root;
+        var panel = UiImage(parent, name, Pictures.Panel, at, size).Sliced();
+        panel.RaycastTarget = false;
+        return panel;
     }
 
     /// <summary>A small state machine of procedural clips, for UI and camera moves.</summary>

@@ -219,7 +219,7 @@ internal static class MiniGameUi
     {
         var screen = Ui.Image(canvas, "FinishScreen", null, Vector2.Zero, Vector2.Zero).Stretched();
         screen.Color = Color.Hex("#2B1E3A").WithAlpha(0.45f);
-        var panel = Ui.Image(screen, "Panel", Pictures.Panel, new Vector2(0, 0), new Vector2(560, 380));
+        var panel = Ui.Image(screen, "Panel", Pictures.Panel, new Vector2(0, 0), new Vector2(560, 380)).Sliced();
         Ui.Text(panel, "PlayAgain", Words.Text((int)WordIDs.PLAYAGAIN), 56, new Vector2(0, 100), new Vector2(480, 90)).Bolded().Fitted(28);
         replay = Ui.Button(panel, "ButReplay", Pictures.IconButton(Pictures.Icon.Replay), new Vector2(0, -60), new Vector2(170, 170));
         screen.GameObject.SetActive(false);

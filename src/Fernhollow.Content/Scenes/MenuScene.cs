@@ -20,8 +20,12 @@ public sealed class MenuScene : ISceneBuilder
     public const string InfoScene = "Info";
 
     private static readonly Color Ink = Pictures.Outline;
+    /// <summary>The smallest a label may shrink to and stay easy to read.</summary>
+    private const float LabelMinimum = 24f;
     private static readonly Color Dim = Color.Hex("#2B1E3A").WithAlpha(0.6f);
     private static readonly Sprite PurpleButton = Pictures.WideButton("purple", Color.Hex("#D2B4FF"), Color.Hex("#8A5CE0"));
+    /// <summary>A quiet grey face for the choice that should not invite a tap.</summary>
+    private static readonly Sprite PlainButton = Pictures.WideButton("plain", Color.Hex("#F2EEF6"), Color.Hex("#C9C2D3"));
 
     /// <summary>The flag buttons in flag-entry order (entries 1 to 11) with the LangID each one passes.</summary>
     public static readonly IReadOnlyList<(SupportedLanguages Language, int LangID)> FlagOrder = new[]
@@ -135,18 +139,18 @@ public sealed class MenuScene : ISceneBuilder
         for (int i = 0; i < tiles.Length; i++)
         {
             var (scene, word, face, picture) = tiles[i];
-            var tile = Ui.Button(main, scene, face, new Vector2(-480 + 290 * i, -265), new Vector2(270, 135), () => menu.GoToScene(scene));
-            var pic = Ui.Image(tile, "Picture", picture, new Vector2(-78, 4), new Vector2(96, 96)).NoRaycast();
+            var tile = Ui.Button(main, scene, face, new Vector2(-456 + 304 * i, -275), new Vector2(296, 135), () => menu.GoToScene(scene));
+            var pic = Ui.Image(tile, "Picture", picture, new Vector2(-92, 4), new Vector2(84, 84)).NoRaycast();
             pic.PreserveAspect = true;
-            Label(Ui.Element(tile, "Label", new Vector2(38, 4), new Vector2(160, 90)), word, 40);
+            Label(Ui.Element(tile, "Label", new Vector2(34, 4), new Vector2(184, 92)), word, 40);
         }
     }
 
     /// <summary>The parents' panel on the right, slid out of view when closed; the lock button stays.</summary>
     private static Animator BuildParentsPanel(Canvas main, MenuManager menu)
     {
-        var panel = Ui.Image(main, "ParentMenu", Pictures.Panel, new Vector2(515, 30), new Vector2(240, 470));
-        Label(Ui.Element(panel, "Title", new Vector2(0, 188), new Vector2(168, 56)), WordIDs.ForParents, 30, Ink);
+        var panel = Ui.Image(main, "ParentMenu", Pictures.Panel, new Vector2(490, 35), new Vector2(280, 480)).Sliced();
+        Label(Ui.Element(panel, "Title", new Vector2(0, 172), new Vector2(214, 64)), WordIDs.ForParents, 30, Ink);
         var items = new (string target, WordIDs word, Sprite face)[]
         {
             ("Settings", WordIDs.SETTINGS, Pictures.BlueButton),
@@ -157,10 +161,10 @@ public sealed class MenuScene : ISceneBuilder
         for (int i = 0; i < items.Length; i++)
         {
             var (target, word, face) = items[i];
-            var button = Ui.Button(panel, "Parent" + target, face, new Vector2(0, 100 - 92 * i), new Vector2(200, 86))
+            var button = Ui.Button(panel, "Parent" + target, face, new Vector2(0, 95 - 82 * i), new Vector2(246, 76))
                 .WhenPressed(() => menu.OpenParent(target))
                 .WhenReleased(() => menu.OpenParent("Off"));
-            Label(Ui.Element(button, "Label", new Vector2(0, 3), new Vector2(170, 60)), word, 32);
+            Label(Ui.Element(button, "Label", new Vector2(0, 3), new Vector2(210, 56)), word, 32);
         }
 
         var toggle = Ui.Button(main, "ParentToggle", Pictures.IconButton(Pictures.Icon.Lock), new Vector2(575, 305), new Vector2(96, 96), menu.MenuOnOff);
@@ -226,7 +230,7 @@ public sealed class MenuScene : ISceneBuilder
         var obj = new GameObject("MoreGame");
         var rt = obj.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(220, 220);
-        obj.AddComponent(new Image { Sprite = Pictures.Panel });
+        obj.AddComponent(new Image { Sprite = Pictures.Panel, Sliced = true });
         var open = obj.AddComponent<OpenMoreGames>();
         obj.AddComponent<Button>().OnClick.AddListener(open.ShowMoreApp);
         return obj;
@@ -237,7 +241,7 @@ public sealed class MenuScene : ISceneBuilder
     {
         var window = Ui.Panel(canvas, name);
         Ui.Image(window, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Dim);
-        var panel = Ui.Image(window, "Panel", Pictures.Panel, new Vector2(0, -10), size);
+        var panel = Ui.Image(window, "Panel", Pictures.Panel, new Vector2(0, -10), size).Sliced();
         Label(Ui.Element(panel, "Title", new Vector2(0, size.Y / 2 - 72), new Vector2(size.X - 220, 64)), title, 46, Ink);
         Ui.Button(panel, "Close", Pictures.IconButton(Pictures.Icon.Close), new Vector2(size.X / 2 - 30, size.Y / 2 - 30), new Vector2(96, 96));
         window.GameObject.SetActive(false);
@@ -250,10 +254,10 @@ public sealed class MenuScene : ISceneBuilder
     private static CanvasGroup BuildGate()
     {
         var canvas = Ui.Canvas("Gate Canvas", 4);
-        var gate = Ui.Image(canvas, "ParentGate", Pictures.Panel, new Vector2(0, 210), new Vector2(460, 170)).NoRaycast();
+        var gate = Ui.Image(canvas, "ParentGate", Pictures.Panel, new Vector2(0, 210), new Vector2(460, 170)).Sliced().NoRaycast();
         var bar = Ui.Image(gate, "Bar", null, new Vector2(-135, -35), new Vector2(1, 34)).PivotAt(new Vector2(0f, 0.5f)).NoRaycast().Tinted(Color.Hex("#F08A24"));
         bar.Transform.LocalScale = new Vector3(ParentalManager.BarLength, 1f, 1f);
-        var text = Ui.Element(gate, "Count", new Vector2(0, 35), new Vector2(420, 70));
+        var text = Ui.Element(gate, "Count", new Vector2(0, 22), new Vector2(390, 60));
         var t = Ui.Text(text, "Text", "", 44).Fitted(24);
         t.Color = Ink;
         t.Outline = Color.Clear;
@@ -266,30 +270,30 @@ public sealed class MenuScene : ISceneBuilder
     {
         var canvas = Ui.Canvas("Consent Canvas", 6);
         Ui.Image(canvas, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Color.Hex("#8FD3FF"));
-        var panel = Ui.Image(canvas, "Panel", Pictures.Panel, new Vector2(0, 20), new Vector2(820, 470));
-        var text = Ui.Text(panel, "Notice",
-            "Hello, grown-ups! Fernhollow Trails collects no personal data and shows no ads. "
-            + "It goes online only to list our other games in the parents' area.", 36,
-            new Vector2(0, 60), new Vector2(720, 280)).Fitted(22);
+        var panel = Ui.Image(canvas, "Panel", Pictures.Panel, new Vector2(0, 10), new Vector2(860, 520)).Sliced();
+        var text = Ui.Text(panel, "Notice", "", 36, new Vector2(0, 70), new Vector2(760, 300)).Fitted(22);
         text.Color = Ink;
         text.Outline = Color.Clear;
-        var ok = Ui.Button(panel, "Accept", Pictures.GreenButton, new Vector2(0, -160), new Vector2(260, 120));
+        text.GameObject.AddComponent(new LocalizedText { word = WordIDs.ConsentNotice });
+        // The accept button stands inside the frame, clear of its rim.
+        var ok = Ui.Button(panel, "Accept", Pictures.GreenButton, new Vector2(0, -150), new Vector2(260, 120));
         Label(Ui.Element(ok, "Label", new Vector2(0, 4), new Vector2(220, 80)), WordIDs.YES, 48);
         canvas.GameObject.SetActive(false);
         return canvas;
     }
 
+    /// <summary>The exit question: staying is the big inviting green button, leaving the plain one beside it.</summary>
     private static GameObject BuildExitDialog()
     {
         var canvas = Ui.Canvas("Exit Canvas", 5);
         var dialog = Ui.Panel(canvas, "ExitBG");
         Ui.Image(dialog, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Dim);
-        var panel = Ui.Image(dialog, "Panel", Pictures.Panel, Vector2.Zero, new Vector2(640, 380));
-        Label(Ui.Element(panel, "Question", new Vector2(0, 90), new Vector2(560, 100)), WordIDs.EXIT, 56, Ink);
-        var yes = Ui.Button(panel, "Yes", Pictures.GreenButton, new Vector2(-140, -70), new Vector2(230, 115));
-        Label(Ui.Element(yes, "Label", new Vector2(0, 4), new Vector2(200, 80)), WordIDs.YES, 46);
-        var no = Ui.Button(panel, "No", Pictures.OrangeButton, new Vector2(140, -70), new Vector2(230, 115));
-        Label(Ui.Element(no, "Label", new Vector2(0, 4), new Vector2(200, 80)), WordIDs.NO, 46);
+        var panel = Ui.Image(dialog, "Panel", Pictures.Panel, Vector2.Zero, new Vector2(700, 400)).Sliced();
+        Label(Ui.Element(panel, "Question", new Vector2(0, 95), new Vector2(600, 110)), WordIDs.ExitQuestion, 52, Ink, upperCase: false);
+        var stay = Ui.Button(panel, "No", Pictures.GreenButton, new Vector2(-115, -75), new Vector2(340, 140));
+        Label(Ui.Element(stay, "Label", new Vector2(0, 4), new Vector2(290, 100)), WordIDs.KeepPlaying, 44);
+        var leave = Ui.Button(panel, "Yes", PlainButton, new Vector2(195, -75), new Vector2(210, 100));
+        Label(Ui.Element(leave, "Label", new Vector2(0, 3), new Vector2(180, 70)), WordIDs.EXIT, 34, Ink);
         dialog.GameObject.SetActive(false);
         return dialog.GameObject;
     }
@@ -331,15 +335,16 @@ public sealed class MenuScene : ISceneBuilder
 
     private static void Click(GameObject obj, Action action) => obj.GetComponent<Button>()!.OnClick.AddListener(action);
 
-    private static Text Label(RectTransform box, WordIDs word, float size, Color? color = null)
+    private static Text Label(RectTransform box, WordIDs word, float size, Color? color = null, bool upperCase = true)
     {
-        var text = Ui.Text(box, "Text", "", size).Fitted(18).Bolded();
+        var text = Ui.Text(box, "Text", "", size).Fitted(LabelMinimum).Bolded();
+        text.WholeWords = true;
         if (color is { } c)
         {
             text.Color = c;
             text.Outline = Color.Clear;
         }
-        text.GameObject.AddComponent(new LocalizedText { word = word, upperCase = true });
+        text.GameObject.AddComponent(new LocalizedText { word = word, upperCase = upperCase });
         return text;
     }
 

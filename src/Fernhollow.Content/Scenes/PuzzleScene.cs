@@ -50,7 +50,7 @@ public sealed class PuzzleScene : ISceneBuilder
         for (int id = 0; id < PuzzlePictures.Count; id++)
         {
             var at = new Vector2(-380 + 380 * (id % 3), 110 - 250 * (id / 3));
-            var frame = Ui.Image(intro, "Frame" + id, Pictures.Panel, at, new Vector2(310, 236)).NoRaycast();
+            var frame = Ui.Image(intro, "Frame" + id, Pictures.Panel, at, new Vector2(310, 236)).Sliced().NoRaycast();
             _ = frame;
             var picture = PuzzlePictures.Get(id, PictureWidth).Picture;
             choices.Add(Ui.Button(intro, "Puzzle" + id, picture, at, new Vector2(280, 210)));

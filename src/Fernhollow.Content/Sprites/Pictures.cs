@@ -197,14 +197,22 @@ public static class Pictures
         return p.ToSprite("star-empty");
     });
 
-    /// <summary>A rounded panel face for boxes and screens (stretched by the UI).</summary>
+    /// <summary>The width of the panel's frame, in its picture's pixels: the rounded corner with its rim.</summary>
+    public const int PanelFrame = 32;
+
+    /// <summary>
+    /// A rounded panel face for boxes and screens, drawn as a nine-slice frame (see <see cref="Image.Sliced"/>)
+    /// so every panel has the same thin rim and round corners whatever its size.
+    /// </summary>
     public static Sprite Panel => Get("panel", () =>
     {
-        var p = new Painter(Size, Size);
-        var box = RoundedRect(new(8, 8), new(248, 248), 48);
-        p.Draw(box, Outline);
-        p.Draw(RoundedRect(new(18, 18), new(238, 238), 40), Vertical(Color.Hex("#FFF8E7"), Color.Hex("#FFE3B3"), 18, 238));
-        return p.ToSprite("panel");
+        const int size = 96;
+        var p = new Painter(size, size);
+        p.Draw(RoundedRect(new(1, 1), new(size - 1, size - 1), 30), Outline);
+        p.Draw(RoundedRect(new(8, 8), new(size - 8, size - 8), 23), Vertical(Color.Hex("#FFF8E7"), Color.Hex("#FFE3B3"), 8, size - 8));
+        var sprite = p.ToSprite("panel");
+        sprite.Border = SpriteBorder.All(PanelFrame);
+        return sprite;
     });
 
     /// <summary>A wide rounded button face (stretched by the UI) in a colour.</summary>
@@ -215,7 +223,10 @@ public static class Pictures
         p.Draw(RoundedRect(new(6, 4), new(250, 120), 50), Outline);
         p.Draw(RoundedRect(new(14, 12), new(242, 112), 44), Vertical(top, bottom, 12, 112));
         p.Draw(RoundedRect(new(34, 18), new(222, 48), 15), White.WithAlpha(0.3f));
-        return p.ToSprite("wide-" + colourName);
+        var sprite = p.ToSprite("wide-" + colourName);
+        // The rounded ends count as frame: a label stays clear of them.
+        sprite.Border = new SpriteBorder(18, 16, 18, 12);
+        return sprite;
     });
 
     public static Sprite GreenButton => WideButton("green", Color.Hex("#8EE06A"), Color.Hex("#3FA34D"));

@@ -11,4 +11,6 @@ public enum WordIDs
     DinoTxt1 = 33, DinoTxt2 = 34, DinoTxt3 = 35, DinoTxt4 = 36, DinoTxt5 = 37, DinoTxt6 = 38,
     DinoTxt7 = 39, DinoTxt8 = 40, DinoTxt9 = 41, DinoTxt10 = 42, DinoTxt11 = 43, DinoTxt12 = 44,
     ShareTitle = 46, ShareTxt = 47,
+    ConsentNotice = 48, WellDone = 49, ShareMailed = 50, ShareSaved = 51, MoreOffline = 52, RateHere = 53,
+    ExitQuestion = 54, KeepPlaying = 55,
 }

@@ -61,8 +61,8 @@ public sealed class InfoManager : Behaviour
         }
         for (int i = 0; i < Cards; i++)
         {
-            dinoNames[i] = Table[i].Name.ToUpperInvariant();
-            dinoDesc[i] = Texts.Text((int)Table[i].Description).ToUpperInvariant();
+            dinoNames[i] = TextCase.Upper(Table[i].Name, Texts.CurrentLanguage);
+            dinoDesc[i] = TextCase.Upper(Texts.Text((int)Table[i].Description), Texts.CurrentLanguage);
         }
         CurrentDino = 0;
         MoveDino(0);

@@ -29,7 +29,7 @@ public sealed class LocalizedText : Behaviour
     {
         if (GetComponent<Text>() is not { } text) return;
         string value = Texts.Text((int)word);
-        text.Value = upperCase ? value.ToUpper(System.Globalization.CultureInfo.InvariantCulture) : value;
+        text.Value = upperCase ? TextCase.Upper(value, Texts.CurrentLanguage) : value;
     }
 
     private void OnLanguageChanged(int language) => Refresh();

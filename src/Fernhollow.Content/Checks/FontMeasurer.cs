@@ -1,0 +1,63 @@
+using System.Text;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Content.Checks;
+
+/// <summary>
+/// Measures text as the window's font atlas does, from the font files alone: each character comes from
+/// the first face that has it, every face is rasterised at the same pixels per em, an advance is
+/// truncated to whole atlas pixels and a font size means the first face's ascent-to-descent height.
+/// A character no face has takes the room of the stand-in '?'.
+/// </summary>
+public sealed class FontMeasurer : ITextMeasurer
+{
+    /// <summary>Pixels per em the atlas rasterises at.</summary>
+    private const int AtlasEm = 56;
+    private const float MinLineSpacing = 1.12f;
+
+    private readonly IReadOnlyList<FontCoverage> _faces;
+    private readonly float _baseSize;
+    private readonly float _lineSpacing;
+
+    public FontMeasurer(IReadOnlyList<FontCoverage> faces)
+    {
+        if (faces.Count == 0) throw new ArgumentException("a measurer needs at least one face", nameof(faces));
+        _faces = faces;
+        var primary = faces[0];
+        _baseSize = AtlasEm * HeightInEms(primary);
+        int height = primary.Ascent - primary.Descent;
+        _lineSpacing = MathF.Max(height > 0 ? (float)(height + primary.LineGap) / height : 1.2f, MinLineSpacing);
+    }
+
+    public bool Has(int codepoint) => _faces.Any(f => f.Has(codepoint));
+
+    public float LineWidth(ReadOnlySpan<char> line, float fontSize)
+    {
+        float width = 0f;
+        while (!line.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(line, out var rune, out int used);
+            line = line[Math.Max(used, 1)..];
+            if (rune.Value < 0x20) continue;
+            width += AtlasAdvance(rune.Value) * fontSize / _baseSize;
+        }
+        return width;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * _lineSpacing;
+
+    private float AtlasAdvance(int codepoint)
+    {
+        foreach (var face in _faces)
+            if (face.Has(codepoint))
+            {
+                int height = face.Ascent - face.Descent;
+                float loadSize = MathF.Round(AtlasEm * HeightInEms(face));
+                return MathF.Floor(face.Advance(codepoint) * loadSize / (height > 0 ? height : face.UnitsPerEm));
+            }
+        return codepoint == '?' ? 0f : AtlasAdvance('?');
+    }
+
+    private static float HeightInEms(FontCoverage f)
+        => f.Ascent - f.Descent > 0 ? (float)(f.Ascent - f.Descent) / f.UnitsPerEm : 1f;
+}

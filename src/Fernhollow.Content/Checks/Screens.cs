@@ -1,0 +1,71 @@
+using Fernhollow.Engine;
+using Fernhollow.Game.FrontEnd;
+using Fernhollow.Game.MiniGames;
+
+namespace Fernhollow.Content.Checks;
+
+/// <summary>
+/// Every screen a player can reach, as a scene and the steps that bring it into that state from its
+/// first second: the menu with each of its windows and notices, the map and its loading screen, each
+/// egg game, each puzzle picture, the finish screens, every info card.
+/// </summary>
+internal static class Screens
+{
+    public sealed record Screen(string Scene, string Name, Action<World> Open);
+
+    public static IEnumerable<Screen> All()
+    {
+        yield return new("Boot", "first screen", _ => { });
+
+        yield return new("Menu", "main", _ => { });
+        yield return new("Menu", "parents' gate", w => w.FindFirst<ParentalManager>()!.OpenParent("Settings"));
+        yield return new("Menu", "settings", w => Show(w, "SettingsWindow"));
+        yield return new("Menu", "further games", w => Show(w, "MoreWindow"));
+        yield return new("Menu", "exit dialog", w => Show(w, "ExitBG"));
+        yield return new("Menu", "consent notice", w => { Hide(w, "Menu Canvas"); Show(w, "Consent Canvas"); });
+        yield return new("Menu", "share picture", w => { Hide(w, "Menu Canvas"); Show(w, "Share Canvas"); });
+
+        yield return new("Map", "map", _ => { });
+        yield return new("Map", "loading", w => Show(w, w.FindFirst<MapManager>()!.LoadBG!.Name));
+
+        yield return new("Match", "choice", _ => { });
+        foreach (int eggs in new[] { 6, 12, 24 })
+            yield return new("Match", $"{eggs} eggs", w => w.FindFirst<EggManager>()!.StartGame(eggs));
+        yield return new("Match", "finish", w => { w.FindFirst<EggManager>()!.StartGame(6); Finish(w, w.FindFirst<EggManager>()!.FinishScreen!); });
+
+        yield return new("Puzzle", "choice", _ => { });
+        for (int picture = 0; picture < Sprites.PuzzlePictures.Count; picture++)
+        {
+            int id = picture;
+            yield return new("Puzzle", $"picture {id + 1}", w => w.FindFirst<PuzzleManager>()!.SetPuzzle(id));
+        }
+        yield return new("Puzzle", "finish", w => { w.FindFirst<PuzzleManager>()!.SetPuzzle(0); Finish(w, w.FindFirst<PuzzleManager>()!.FinishScreen!); });
+
+        yield return new("Balloons", "balloons", _ => { });
+
+        yield return new("Game", "level", _ => { });
+        yield return new("Game", "paused", w => Show(w, "PauseGroup"));
+        yield return new("Game", "finished", w => Named(w, "Victory").GetComponent<Animator>()!.Play("VictoryOn"));
+
+        for (int card = 0; card < InfoManager.Cards; card++)
+        {
+            int steps = card;
+            yield return new("Info", $"card {card + 1}", w => { for (int i = 0; i < steps; i++) w.FindFirst<InfoManager>()!.MoveDino(1); });
+        }
+    }
+
+    /// <summary>The end of a timed game: the finish screen over the stopped clock with its new best.</summary>
+    private static void Finish(World world, GameObject finishScreen)
+    {
+        world.FindFirst<TimerBar>()?.StopCount();
+        finishScreen.SetActive(true);
+    }
+
+    public static void Show(World world, string name) => Named(world, name).SetActive(true);
+
+    public static void Hide(World world, string name) => Named(world, name).SetActive(false);
+
+    public static GameObject Named(World world, string name)
+        => world.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed)
+           ?? throw new InvalidOperationException($"no object called \"{name}\" on this screen");
+}
