@@ -39,8 +39,8 @@ internal static class GameRun
         if (options.Level is int level)
         {
             // As the map does when a level is chosen.
-            world.Services.Prefs.SetInt("GameID", level);
-            world.Services.Prefs.SetInt("StarsAvail", LevelCatalog.StarsAvailable(level));
+            world.Services.Prefs.SetInt(PrefKeys.GameID, level);
+            world.Services.Prefs.SetInt(PrefKeys.StarsAvail, LevelCatalog.StarsAvailable(level));
         }
         bool elsewhere = (options.Scene != null && options.Scene != FirstScene) || options.Pilot != null;
         if (elsewhere)

@@ -1,4 +1,5 @@
 using Fernhollow.Engine;
+using Fernhollow.Game.Level;
 
 namespace Fernhollow.Content.Animation;
 
@@ -9,9 +10,10 @@ namespace Fernhollow.Content.Animation;
 /// </summary>
 public static class ClipLibrary
 {
-    public const string FootStep = "FootStep";
-    public const string FlapSound = "FlapSound";
-    public const string SetFlight = "SetFlight";
+    // Clip events call the player's method of that name, so the name is the method's.
+    public const string FootStep = nameof(DinoController.FootStep);
+    public const string FlapSound = nameof(DinoController.FlapSound);
+    public const string SetFlight = nameof(DinoController.SetFlight);
 
     private static readonly Dictionary<(Motion, MotionStyle), AnimationClip> Made = new();
 

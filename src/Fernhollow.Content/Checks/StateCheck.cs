@@ -73,7 +73,7 @@ internal static class StateCheck
             var template = LevelTemplates.All[id];
             if (template == null) { problems.Add($"level template {id}"); continue; }
             var world = new World();
-            world.Services.Prefs.SetInt("GameID", id);
+            world.Services.Prefs.SetInt(PrefKeys.GameID, id);
             GameObject level;
             try { level = template.Instantiate(); }
             catch (Exception e) { problems.Add($"level {id} does not build: {e.Message}"); continue; }

@@ -1,3 +1,5 @@
+using Fernhollow.Content.Animation;
+
 namespace Fernhollow.Content.Models;
 
 /// <summary>
@@ -11,7 +13,7 @@ public static class StateRequirements
     public static IReadOnlyList<string> PlayerParameters { get; } = new[] { "isIdle", "Jump", "isHit", "isStomp" };
 
     /// <summary>Animation events the game's behaviours listen for.</summary>
-    public static IReadOnlyList<string> Events { get; } = new[] { "FootStep", "FlapSound", "SetFlight" };
+    public static IReadOnlyList<string> Events { get; } = new[] { ClipLibrary.FootStep, ClipLibrary.FlapSound, ClipLibrary.SetFlight };
 
     /// <summary>The player animal of each level, by GameID.</summary>
     public static IReadOnlyList<string> Players { get; } = new[]

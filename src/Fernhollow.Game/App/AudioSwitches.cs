@@ -9,7 +9,7 @@ namespace Fernhollow.Game.App;
 /// </summary>
 public static class AudioSwitches
 {
-    public const string SoundKey = "SoundOn", MusicKey = "MusicOn";
+    public const string SoundKey = PrefKeys.Sound, MusicKey = PrefKeys.Music;
 
     /// <summary>Only a stored zero means off at start-up; any other value (or none) leaves the sound on.</summary>
     public static bool StoredOff(string key) => Prefs.GetInt(key, 1) == 0;

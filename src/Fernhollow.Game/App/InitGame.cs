@@ -27,7 +27,7 @@ public sealed class InitGame : Behaviour
     {
         string code = Locale.CountryCode;
         if (!string.IsNullOrEmpty(code)) localeVal = code;
-        if (!Prefs.HasKey("Level0")) WriteFirstRunValues(localeVal);
+        if (!Prefs.HasKey(PrefKeys.LevelResult(0))) WriteFirstRunValues(localeVal);
         if (GameObject.FindGameObjectsWithTag(InitTag).Length > 1) Destroy(GameObject);
         GameObject.DontDestroyOnLoad(GameObject);
     }
@@ -58,13 +58,13 @@ public sealed class InitGame : Behaviour
     public static void WriteFirstRunValues(string countryCode)
     {
         int isEu = IsEu(countryCode) ? 1 : 0;
-        Prefs.SetInt("isEU", isEu);
-        Prefs.SetInt("HasConsent", isEu == 1 ? 0 : 1);
+        Prefs.SetInt(PrefKeys.IsEU, isEu);
+        Prefs.SetInt(PrefKeys.HasConsent, isEu == 1 ? 0 : 1);
         Prefs.SetInt(AudioSwitches.SoundKey, 1);
         Prefs.SetInt(AudioSwitches.MusicKey, 1);
-        Prefs.SetInt("VibeOn", 1);
+        Prefs.SetInt(PrefKeys.Vibration, 1);
         for (int i = 0; i < LevelCatalog.Count; i++) Prefs.SetInt(LevelCatalog.ResultKey(i), 0);
-        Prefs.SetInt("ShowParent", 1);
+        Prefs.SetInt(PrefKeys.ShowParent, 1);
         Prefs.Save();
     }
 }

@@ -62,8 +62,8 @@ public static class LevelCatalog
     /// <summary>Stars that fill the level's result bar; 30 for any GameID outside 0 to 20.</summary>
     public static int StarsAvailable(int gameId) => Get(gameId)?.StarsAvailable ?? DefaultStarsAvailable;
 
-    /// <summary>The preferences key of a level's best result: "Level" and the GameID in decimal.</summary>
-    public static string ResultKey(int gameId) => "Level" + gameId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The preferences key of a level's best result.</summary>
+    public static string ResultKey(int gameId) => PrefKeys.LevelResult(gameId);
 
     /// <summary>The GameID shown in a slot of a map page (page 0: 0 to 12, page 1: 13 to 20).</summary>
     public static int GameIdAt(int page, int slot) => page == 0 ? slot : FirstPageLevels + slot;

@@ -81,12 +81,12 @@ public sealed class MapManager : Behaviour
         LoadBG?.SetActive(true);
         SetAvail(GameID);
         PlayTap();
-        Prefs.SetInt("GameID", GameID);
+        Prefs.SetInt(PrefKeys.GameID, GameID);
         StartCoroutine(GetScene("Game", 2f));
     }
 
     /// <summary>Stores the stars the level offers (30 for a GameID the catalogue does not know).</summary>
-    public void SetAvail(int GameID) => Prefs.SetInt("StarsAvail", LevelCatalog.StarsAvailable(GameID));
+    public void SetAvail(int GameID) => Prefs.SetInt(PrefKeys.StarsAvail, LevelCatalog.StarsAvailable(GameID));
 
     /// <summary>A page button (+1 / -1) or a swipe.</summary>
     public void MoveScreen(int Move)

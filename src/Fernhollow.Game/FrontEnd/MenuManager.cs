@@ -40,7 +40,7 @@ public sealed class MenuManager : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.GetInt("isEU", 0) == 1 && Prefs.GetInt("HasConsent", 1) == 0)
+        if (Prefs.GetInt(PrefKeys.IsEU, 0) == 1 && Prefs.GetInt(PrefKeys.HasConsent, 1) == 0)
         {
             if (MainGroup is { } group) group.Alpha = 0f;
             ConsentCanvas[1]?.GameObject.SetActive(true);
@@ -48,14 +48,14 @@ public sealed class MenuManager : Behaviour
 
         supportedLanguages = Enum.GetValues<SupportedLanguages>().Order().ToList();
 
-        ParentOn = Prefs.GetInt("ShowParent", 1) == 1 ? 1 : 0;
+        ParentOn = Prefs.GetInt(PrefKeys.ShowParent, 1) == 1 ? 1 : 0;
         ParentMenu?.Play(ParentOn == 1 ? "ParentMenuOn" : "ParentMenuOff");
 
         audioSource = GetComponent<AudioSource>();
 
         if (AudioSwitches.StoredOff(AudioSwitches.SoundKey)) ShowSwitch(SoundSwitch, off: true);
         if (AudioSwitches.StoredOff(AudioSwitches.MusicKey)) ShowSwitch(MusicSwitch, off: true);
-        if (Prefs.GetInt("VibeOn", 1) == 0) ShowSwitch(VibeSwitch, off: true);
+        if (Prefs.GetInt(PrefKeys.Vibration, 1) == 0) ShowSwitch(VibeSwitch, off: true);
 
         string current = Enum.IsDefined(typeof(SupportedLanguages), Texts.CurrentLanguage)
             ? ((SupportedLanguages)Texts.CurrentLanguage).ToString()
@@ -75,8 +75,8 @@ public sealed class MenuManager : Behaviour
 
     public void GoToScene(string SceneName)
     {
-        Prefs.SetInt("BalloonMenu", 1);
-        Prefs.SetInt("ShowParent", ParentOn);
+        Prefs.SetInt(PrefKeys.BalloonMenu, 1);
+        Prefs.SetInt(PrefKeys.ShowParent, ParentOn);
         PlayTap();
         StartCoroutine(GetScene(SceneName, 0.2f));
     }
@@ -102,14 +102,14 @@ public sealed class MenuManager : Behaviour
     public void SetVibe()
     {
         PlayTap();
-        if (Prefs.GetInt("VibeOn", 1) == 1)
+        if (Prefs.GetInt(PrefKeys.Vibration, 1) == 1)
         {
             ShowSwitch(VibeSwitch, off: true);
-            Prefs.SetInt("VibeOn", 0);
+            Prefs.SetInt(PrefKeys.Vibration, 0);
         }
         else
         {
-            Prefs.SetInt("VibeOn", 1);
+            Prefs.SetInt(PrefKeys.Vibration, 1);
             ShowSwitch(VibeSwitch, off: false);
             Vibrator.Vibrate(VibeMilliseconds);
         }
@@ -132,7 +132,7 @@ public sealed class MenuManager : Behaviour
     public void SetConsent()
     {
         PlayTap();
-        Prefs.SetInt("HasConsent", 1);
+        Prefs.SetInt(PrefKeys.HasConsent, 1);
         ConsentCanvas[1]?.GameObject.SetActive(false);
         if (MainGroup is { } group) group.Alpha = 1f;
     }

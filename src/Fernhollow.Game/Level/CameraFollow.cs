@@ -45,7 +45,7 @@ public sealed class CameraFollow : Behaviour
         if (Dino == null) return;
         target = Dino.Transform;
         target_Offset = Transform.Position - target.Position;
-        if (LevelCatalog.IsFlight(Prefs.GetInt("GameID", 0))) target_Offset += FlightOffset;
+        if (LevelCatalog.IsFlight(Prefs.GetInt(PrefKeys.GameID, 0))) target_Offset += FlightOffset;
         target_Offset *= Pull(target_Offset.Length());
     }
 

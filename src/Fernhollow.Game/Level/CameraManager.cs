@@ -2,6 +2,7 @@ using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
 using Fernhollow.Game.Mechanisms;
 using Fernhollow.Game.SetPieces;
+using Fernhollow.Game.App;
 
 namespace Fernhollow.Game.Level;
 
@@ -22,8 +23,8 @@ public sealed class CameraManager : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.GetInt("VibeOn", 1) == 0) VibeOn = false;
-        GameID = Prefs.GetInt("GameID", 0);
+        if (Prefs.GetInt(PrefKeys.Vibration, 1) == 0) VibeOn = false;
+        GameID = Prefs.GetInt(PrefKeys.GameID, 0);
         Dino = GameObject.FindWithTag(DinoController.PlayerTag);
         dinoController = Dino?.GetComponent<DinoController>();
         gameManager = GameObject.FindWithTag(GameManager.ControllerTag)?.GetComponent<GameManager>();

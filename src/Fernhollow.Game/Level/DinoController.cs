@@ -63,7 +63,7 @@ public sealed class DinoController : Behaviour
 
     protected override void Start()
     {
-        GameID = Prefs.GetInt("GameID", 0);
+        GameID = Prefs.GetInt(PrefKeys.GameID, 0);
         speed = LevelCatalog.Speed(GameID);
         anim = GetComponent<Animator>();
         audioSource = GetComponent<AudioSource>();

@@ -33,7 +33,7 @@ public sealed class Food : Behaviour
 
     protected override void Start()
     {
-        GameID = Prefs.GetInt("GameID", 0);
+        GameID = Prefs.GetInt(PrefKeys.GameID, 0);
         var here = Transform.Position;
         if (GameID == 11)
         {

@@ -58,8 +58,8 @@ public sealed class GameManager : Behaviour
     {
         audioSource = GetComponent<AudioSource>();
         if (StarBG != null && StarBG.Transform.ChildCount > 1) StarTxt = StarBG.Transform.GetChild(1).GameObject.GetComponent<Text>();
-        StarsAvail = Prefs.GetInt("StarsAvail", 30);
-        GameID = Prefs.GetInt("GameID", 0);
+        StarsAvail = Prefs.GetInt(PrefKeys.StarsAvail, 30);
+        GameID = Prefs.GetInt(PrefKeys.GameID, 0);
         if (GameID == 11)
         {
             var fog = World.Current.Rendering.Settings;
@@ -388,7 +388,7 @@ public sealed class GameManager : Behaviour
     public void RunEnd()
     {
         Show(Pause, false);
-        Prefs.SetInt("BalloonMenu", 0);
+        Prefs.SetInt(PrefKeys.BalloonMenu, 0);
         StarsCollected = StarTxt != null && int.TryParse(StarTxt.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) ? shown : 0;
         StarBG?.Play("starbgon");
         Victory?.Play("VictoryOn");

@@ -4,6 +4,7 @@ using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
 using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
+using Fernhollow.Game.App;
 
 namespace Fernhollow.Game.Mechanisms;
 
@@ -22,7 +23,7 @@ public sealed class CubeJump : Behaviour
         Dino = LevelLink.Player;
         dinoController = Dino?.GetComponent<DinoController>();
         gameManager = LevelLink.Manager;
-        GameID = Prefs.GetInt("GameID", 0);
+        GameID = Prefs.GetInt(PrefKeys.GameID, 0);
     }
 
     public void JumpIt() => StartCoroutine(JumpDino());

@@ -4,6 +4,7 @@ using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
 using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
+using Fernhollow.Game.App;
 
 namespace Fernhollow.Game.Mechanisms;
 
@@ -32,7 +33,7 @@ public sealed class Platformer : Behaviour
         audioSource = GetComponent<AudioSource>();
         Dino = LevelLink.Player;
         gameManager = LevelLink.Manager;
-        GameID = Prefs.GetInt("GameID", 0);
+        GameID = Prefs.GetInt(PrefKeys.GameID, 0);
     }
 
     /// <summary>Arms the handle one second later.</summary>

@@ -31,7 +31,7 @@ public sealed class BalloonSpawner : Behaviour
         totalBalloonCounter = GameRandom.Range(minBalloonSpawn, maxBalloonSpawn + 1);
         totalBalloonSpawn = totalBalloonCounter;
         StartCoroutine(SpawnBallons());
-        if (Prefs.GetInt("BalloonMenu", 0) == 0) ButBack?.SetActive(false);
+        if (Prefs.GetInt(PrefKeys.BalloonMenu, 0) == 0) ButBack?.SetActive(false);
     }
 
     protected override void Update()
@@ -58,7 +58,7 @@ public sealed class BalloonSpawner : Behaviour
 
     public void GoScene()
     {
-        if (Prefs.GetInt("BalloonMenu", 0) != 0)
+        if (Prefs.GetInt(PrefKeys.BalloonMenu, 0) != 0)
         {
             if (TapSound != null) _audioSource?.PlayOneShot(TapSound);
             StartCoroutine(GetScene("Menu", 0.2f));

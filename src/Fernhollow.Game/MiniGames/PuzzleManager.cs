@@ -27,7 +27,7 @@ public sealed class PuzzleManager : Behaviour
 
     protected override void Start()
     {
-        float best = Prefs.GetFloat("Puzzle", 0f);
+        float best = Prefs.GetFloat(PrefKeys.PuzzleBest, 0f);
         if (best > 0f && BestTimes != null) BestTimes.Value = "Best: " + FormatTime(best / 100f);
         audioSource = GetComponent<AudioSource>();
         StartCoroutine(SetTap());
@@ -49,7 +49,7 @@ public sealed class PuzzleManager : Behaviour
         if (!AllowTap) return;
         Play(TapSound);
         timerBar?.Transform.Parent?.GameObject.SetActive(true);
-        timerBar?.StartCount("Puzzle");
+        timerBar?.StartCount(PrefKeys.PuzzleBest);
         IntroScreen?.SetActive(false);
         if (PuzzleHolder == null) return;
         PuzzleHolder.Transform.GetChild(0).GameObject.SetActive(true);

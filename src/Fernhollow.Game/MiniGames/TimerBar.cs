@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fernhollow.Engine;
+using Fernhollow.Game.App;
 using Fernhollow.Engine.Services;
 
 namespace Fernhollow.Game.MiniGames;
@@ -21,7 +22,7 @@ public sealed class TimerBar : Behaviour
     public BarWidget? TimerVal;
     public bool GameStarted;
     public bool doBar;
-    public string TimerType = "Puzzle";
+    public string TimerType = PrefKeys.PuzzleBest;
 
     protected override void Start() => TimerVal = GetComponent<BarWidget>();
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fernhollow.Engine;
+using Fernhollow.Game.App;
 
 namespace Fernhollow.Pilot;
 
@@ -106,8 +107,8 @@ public sealed class LevelPilot
             _watched = world;
         }
         var prefs = world.Services.Prefs;
-        prefs.SetInt("GameID", level);
-        prefs.SetInt("StarsAvail", Fernhollow.Game.App.LevelCatalog.StarsAvailable(level));
+        prefs.SetInt(PrefKeys.GameID, level);
+        prefs.SetInt(PrefKeys.StarsAvail, Fernhollow.Game.App.LevelCatalog.StarsAvailable(level));
         world.Clock.TimeScale = 1f;
         world.Scenes.LoadSceneNow("Game");
         _levelStart = world.Clock.GameTime;
@@ -126,7 +127,7 @@ public sealed class LevelPilot
     {
         var prefs = world.Services.Prefs;
         int stars = prefs.GetInt(Fernhollow.Game.App.LevelCatalog.ResultKey(_current), 0);
-        int available = prefs.GetInt("StarsAvail", 30);
+        int available = prefs.GetInt(PrefKeys.StarsAvail, 30);
         var result = new PilotResult(_current, stars, _lastCount, available, elapsed, finished) { MissingStates = _missing.ToArray() };
         _results.Add(result);
         _output?.WriteLine(result.ToString());
