@@ -5,44 +5,105 @@ namespace Fernhollow.Engine;
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the hierarchy.
 /// World values are derived from the parent chain; setting them writes the local values.
+/// <para>
+/// World position, rotation, scale and matrix are each worked out when first read after a change and
+/// kept until the transform or an ancestor changes. A value is only ever kept on a transform whose
+/// parent keeps it too, so a change that meets a child with nothing kept can stop there: a bone
+/// posed many times a frame, or a whole tree that nothing reads, costs one step per change.
+/// </para>
 /// </summary>
 public sealed class Transform : Component
 {
+    [Flags]
+    private enum Stale : byte
+    {
+        None = 0, Position = 1, Rotation = 2, Scale = 4, Matrix = 8,
+        All = Position | Rotation | Scale | Matrix,
+    }
+
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Stale _stale = Stale.All;
+    private Vector3 _worldPosition, _worldScale;
+    private Quaternion _worldRotation;
+    private Matrix4x4 _localToWorld;
 
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Bumped on every change to this transform or an ancestor; caches compare it.</summary>
+    /// <summary>
+    /// Bumped on every change to this transform, and to an ancestor since a world value of this one was
+    /// last read; a cache of something worked out from world values compares it.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
+    /// <summary>Sets all three local values as one change (an animated bone).</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        Touch();
+    }
+
     public Vector3 LocalEulerAngles { get => MathEx.ToEuler(_localRotation); set => LocalRotation = MathEx.Euler(value); }
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            if ((_stale & Stale.Position) != 0)
+            {
+                if (Parent == null) _worldPosition = _localPosition;
+                else
+                {
+                    _ = Parent.Position; // kept on the parent first (see the summary)
+                    _worldPosition = Parent.TransformPoint(_localPosition);
+                }
+                _stale &= ~Stale.Position;
+            }
+            return _worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if ((_stale & Stale.Rotation) != 0)
+            {
+                _worldRotation = Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _stale &= ~Stale.Rotation;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles { get => MathEx.ToEuler(Rotation); set => Rotation = MathEx.Euler(value); }
 
     /// <summary>World scale, ignoring any skew that rotated, non-uniformly scaled parents may cause.</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if ((_stale & Stale.Scale) != 0)
+            {
+                _worldScale = Parent == null ? _localScale : Parent.LossyScale * _localScale;
+                _stale &= ~Stale.Scale;
+            }
+            return _worldScale;
+        }
+    }
 
     public Vector3 Forward { get => Vector3.Transform(MathEx.Forward, Rotation); set => Rotation = MathEx.LookRotation(value, Vector3.Transform(MathEx.Up, Rotation)); }
     public Vector3 Right => Vector3.Transform(MathEx.Right, Rotation);
@@ -71,8 +132,13 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? m : m * Parent.LocalToWorld;
+            if ((_stale & Stale.Matrix) != 0)
+            {
+                var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent == null ? m : m * Parent.LocalToWorld;
+                _stale &= ~Stale.Matrix;
+            }
+            return _localToWorld;
         }
     }
 
@@ -184,7 +250,9 @@ public sealed class Transform : Component
     private void Touch()
     {
         Version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].Touch();
+        _stale = Stale.All;
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i]._stale != Stale.All) _children[i].Touch();
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s)

@@ -71,4 +71,69 @@ public class TransformTests
         Assert.Equal(1f, MathEx.SmoothStep01(3f));
         Assert.Equal(-10f, MathEx.DeltaAngle(5, 355), 4);
     }
+
+    /// <summary>World values worked out afresh from the local values of the chain, for comparing with what a transform keeps.</summary>
+    private static (Vector3 Position, Quaternion Rotation, Vector3 Scale, Matrix4x4 Matrix) Fresh(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        if (t.Parent == null) return (t.LocalPosition, t.LocalRotation, t.LocalScale, m);
+        var p = Fresh(t.Parent);
+        return (Vector3.Transform(t.LocalPosition, p.Matrix), Quaternion.Normalize(p.Rotation * t.LocalRotation), p.Scale * t.LocalScale, m * p.Matrix);
+    }
+
+    private static void SameAsFresh(Transform t)
+    {
+        var f = Fresh(t);
+        Near(f.Position, t.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(f.Rotation, t.Rotation)) > 0.99999f, $"rotation {t.Rotation}, expected {f.Rotation}");
+        Near(f.Scale, t.LossyScale);
+        Near(f.Matrix.Translation, t.LocalToWorld.Translation);
+        Near(Vector3.TransformNormal(Vector3.One, f.Matrix), Vector3.TransformNormal(Vector3.One, t.LocalToWorld));
+    }
+
+    [Theory]
+    // What is read of the leaf before the change ("none", "position", "all"), and the change.
+    [InlineData("none", "root moves")]
+    [InlineData("position", "root moves")]
+    [InlineData("position", "middle turns")]
+    [InlineData("all", "middle turns")]
+    [InlineData("all", "root grows")]
+    [InlineData("position", "leaf posed")]
+    [InlineData("all", "middle reparented")]
+    [InlineData("position", "root moves twice")]
+    public void Kept_world_values_follow_every_change_up_the_chain(string readBefore, string change)
+    {
+        new World();
+        var root = new GameObject("root").Transform;
+        var middle = new GameObject("middle", root).Transform;
+        var leaf = new GameObject("leaf", middle).Transform;
+        var other = new GameObject("other").Transform;
+        root.LocalPosition = new Vector3(1, 2, 3);
+        middle.LocalRotation = MathEx.Euler(0, 30, 0);
+        middle.LocalScale = new Vector3(2, 1, 1);
+        leaf.LocalPosition = new Vector3(0, 0, 4);
+        other.LocalPosition = new Vector3(-5, 0, 0);
+        other.LocalRotation = MathEx.Euler(0, 0, 45);
+        if (readBefore != "none") _ = leaf.Position;
+        if (readBefore == "all") { _ = leaf.Rotation; _ = leaf.LossyScale; _ = leaf.LocalToWorld; }
+        int version = leaf.Version;
+
+        switch (change)
+        {
+            case "root moves": root.LocalPosition += new Vector3(0, 5, 0); break;
+            case "root moves twice": root.LocalPosition += Vector3.UnitX; root.LocalPosition += Vector3.UnitZ; break;
+            case "middle turns": middle.Rotate(MathEx.Up, 60); break;
+            case "root grows": root.LocalScale = new Vector3(1, 3, 1); break;
+            case "leaf posed": leaf.SetLocalPose(new Vector3(1, 1, 1), MathEx.Euler(10, 0, 0), new Vector3(0.5f, 0.5f, 0.5f)); break;
+            case "middle reparented": middle.SetParent(other, worldPositionStays: false); break;
+        }
+
+        // A cache that read a world value of the leaf sees a new version.
+        if (readBefore != "none") Assert.NotEqual(version, leaf.Version);
+        SameAsFresh(leaf);
+        SameAsFresh(middle);
+        // And again after a second change, now that the values were read once more.
+        root.LocalRotation = MathEx.Euler(0, 0, 20);
+        SameAsFresh(leaf);
+    }
 }
