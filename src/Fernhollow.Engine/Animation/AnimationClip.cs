@@ -13,7 +13,9 @@ public sealed class AnimationClip
     public float Length { get; }
     public bool Loop { get; }
     public ClipSampler Sampler { get; }
-    public IReadOnlyList<AnimationEvent> Events { get; }
+    public IReadOnlyList<AnimationEvent> Events => EventArray;
+    /// <summary>The events by time, as an array the animator walks without an enumerator.</summary>
+    internal AnimationEvent[] EventArray { get; }
 
     public AnimationClip(string name, float length, bool loop, ClipSampler sampler, params AnimationEvent[] events)
     {
@@ -21,6 +23,6 @@ public sealed class AnimationClip
         foreach (var e in events)
             if (e.Time < 0f || e.Time > length) throw new ArgumentOutOfRangeException(nameof(events), $"event {e.Function} lies outside the clip");
         Name = name; Length = length; Loop = loop; Sampler = sampler;
-        Events = events.OrderBy(e => e.Time).ToArray();
+        EventArray = events.OrderBy(e => e.Time).ToArray();
     }
 }

@@ -124,7 +124,7 @@ public sealed class Animator : Behaviour
     private void FireEvents(AnimatorState s, float from, float to)
     {
         var clip = s.Clip;
-        if (clip.Events.Count == 0) return;
+        if (clip.EventArray.Length == 0) return;
         float len = clip.Length;
         if (!clip.Loop)
         {
@@ -148,7 +148,7 @@ public sealed class Animator : Behaviour
     /// <summary>Events in (from, to], plus one at exactly the start of the first pass.</summary>
     private void FireRange(AnimatorState s, float from, float to, bool includeStart)
     {
-        foreach (var e in s.Clip.Events)
+        foreach (var e in s.Clip.EventArray)
         {
             bool hit = (e.Time > from && e.Time <= to) || (includeStart && e.Time == 0f && from == 0f);
             if (!hit) continue;
@@ -160,25 +160,26 @@ public sealed class Animator : Behaviour
     private void CheckTransitions()
     {
         if (_state == null || Controller == null) return;
-        foreach (var t in Controller.Transitions)
+        foreach (var st in Controller.TransitionsFrom(_state))
         {
-            if (t.From != null && t.From != _state.Name) continue;
-            if (t.From == null && t.To == _state.Name && t.Conditions.Length == 0) continue;
+            var t = st.Source;
             if (t.ExitTime is float exit && NormalizedTime < exit) continue;
-            if (!ConditionsHold(t)) continue;
+            if (!ConditionsHold(st)) continue;
             // A trigger-only any-state transition to the current state restarts it; consume what fired.
-            foreach (var c in t.Conditions)
-                if (Controller.Parameters.TryGetValue(c.Parameter, out var k) && k == ParameterKind.Trigger) _triggers.Remove(c.Parameter);
-            Enter(Controller.States[t.To], t.Duration);
+            for (int i = 0; i < t.Conditions.Length; i++)
+                if (st.Kinds[i] == ParameterKind.Trigger) _triggers.Remove(t.Conditions[i].Parameter);
+            Enter(st.To, t.Duration);
             return;
         }
     }
 
-    private bool ConditionsHold(AnimatorTransition t)
+    private bool ConditionsHold(StateTransition st)
     {
-        foreach (var c in t.Conditions)
+        var conditions = st.Source.Conditions;
+        for (int i = 0; i < conditions.Length; i++)
         {
-            var kind = Controller!.Parameters[c.Parameter];
+            var c = conditions[i];
+            var kind = st.Kinds[i];
             bool ok = c.Mode switch
             {
                 ConditionMode.If => kind == ParameterKind.Trigger ? _triggers.Contains(c.Parameter) : GetBool(c.Parameter),
@@ -213,11 +214,6 @@ public sealed class Animator : Behaviour
     private void Write(Pose p)
     {
         var bones = Rig!.Bones;
-        for (int i = 0; i < bones.Length; i++)
-        {
-            bones[i].LocalPosition = p.Position[i];
-            bones[i].LocalRotation = p.Rotation[i];
-            bones[i].LocalScale = p.Scale[i];
-        }
+        for (int i = 0; i < bones.Length; i++) bones[i].SetLocalPose(p.Position[i], p.Rotation[i], p.Scale[i]);
     }
 }

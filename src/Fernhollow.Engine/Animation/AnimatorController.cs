@@ -40,6 +40,8 @@ public sealed class AnimatorController
     private readonly Dictionary<string, AnimatorState> _states = new();
     private readonly Dictionary<string, ParameterKind> _parameters = new();
     private readonly List<AnimatorTransition> _transitions = new();
+    private readonly Dictionary<AnimatorState, StateTransition[]> _fromState = new();
+    private int _version, _compiledVersion = -1;
 
     public string Name { get; }
     public string DefaultState { get; set; } = "";
@@ -52,12 +54,13 @@ public sealed class AnimatorController
 
     public AnimatorController AddState(string name, AnimationClip clip, float speed = 1f)
     {
+        _version++;
         _states[name] = new AnimatorState(name, clip, speed);
         if (DefaultState.Length == 0) DefaultState = name;
         return this;
     }
 
-    public AnimatorController AddParameter(string name, ParameterKind kind) { _parameters[name] = kind; return this; }
+    public AnimatorController AddParameter(string name, ParameterKind kind) { _version++; _parameters[name] = kind; return this; }
 
     public AnimatorController AddTransition(AnimatorTransition t)
     {
@@ -65,9 +68,36 @@ public sealed class AnimatorController
         if (!_states.ContainsKey(t.To)) throw new ArgumentException($"no state \"{t.To}\"");
         foreach (var c in t.Conditions)
             if (!_parameters.ContainsKey(c.Parameter)) throw new ArgumentException($"no parameter \"{c.Parameter}\"");
+        _version++;
         _transitions.Add(t);
         return this;
     }
 
     public bool HasState(string name) => _states.ContainsKey(name);
+
+    /// <summary>
+    /// The transitions that may leave the state, in the order they were added: its own and the any-state
+    /// ones, less an any-state one without conditions into the state itself (it would restart it every
+    /// frame). Worked out once per state, with target states and parameter kinds looked up.
+    /// </summary>
+    internal StateTransition[] TransitionsFrom(AnimatorState state)
+    {
+        if (_compiledVersion != _version)
+        {
+            _fromState.Clear();
+            _compiledVersion = _version;
+        }
+        if (_fromState.TryGetValue(state, out var list)) return list;
+        var found = new List<StateTransition>();
+        foreach (var t in _transitions)
+        {
+            if (t.From != null && t.From != state.Name) continue;
+            if (t.From == null && t.To == state.Name && t.Conditions.Length == 0) continue;
+            found.Add(new StateTransition(t, _states[t.To], Array.ConvertAll(t.Conditions, c => _parameters[c.Parameter])));
+        }
+        return _fromState[state] = found.ToArray();
+    }
 }
+
+/// <summary>A transition as an animator checks it: its target state and the kind of each condition's parameter.</summary>
+internal sealed record StateTransition(AnimatorTransition Source, AnimatorState To, ParameterKind[] Kinds);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Fernhollow.Engine;
@@ -8,25 +9,21 @@ namespace Fernhollow.Engine;
 /// </summary>
 internal static class MethodCache
 {
-    private static readonly Dictionary<(Type, string), Action<Behaviour>?> Found = new();
+    // Read without a lock on every clip event and message; filled once per type and name.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Found = new();
 
     /// <summary>A caller for the method, or null when the type has no parameterless method of that name.</summary>
     public static Action<Behaviour>? Find(Type type, string name)
+        => Found.TryGetValue((type, name), out var a) ? a : Found.GetOrAdd((type, name), key => Resolve(key.Item1, key.Item2));
+
+    private static Action<Behaviour>? Resolve(Type type, string name)
     {
-        lock (Found)
-        {
-            if (Found.TryGetValue((type, name), out var a)) return a;
-            MethodInfo? m = null;
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m != null)
-            {
-                var make = typeof(MethodCache).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
-                a = (Action<Behaviour>)make.Invoke(null, new object[] { m })!;
-            }
-            Found[(type, name)] = a;
-            return a;
-        }
+        MethodInfo? m = null;
+        for (var t = type; t != null && m == null; t = t.BaseType)
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        if (m == null) return null;
+        var make = typeof(MethodCache).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(m.DeclaringType!);
+        return (Action<Behaviour>)make.Invoke(null, new object[] { m })!;
     }
 
     private static Action<Behaviour> MakeCaller<T>(MethodInfo m) where T : Behaviour

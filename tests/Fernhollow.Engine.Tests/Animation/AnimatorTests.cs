@@ -78,6 +78,29 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Transitions_added_after_the_animator_has_run_take_part_and_an_any_state_one_into_itself_never_restarts_it()
+    {
+        var (_, animator, _, _) = Make();
+        animator.SetBool("isIdle", true);
+        animator.Advance(0.01f);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        var controller = animator.Controller!;
+        controller.AddParameter("isWalking", ParameterKind.Bool);
+        // Without conditions, an any-state transition into the state it leaves would restart it every frame.
+        controller.AddTransition(new AnimatorTransition { To = "Idle" });
+        animator.Advance(0.2f);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(0.2f, animator.StateTime, 3);
+        controller.AddTransition(new AnimatorTransition { From = "Idle", To = "Walk", Conditions = new[] { new Condition("isWalking", ConditionMode.If) } });
+        animator.SetBool("isWalking", true);
+        animator.Advance(0.01f);
+        Assert.Equal("Walk", animator.CurrentStateName);
+        // From Walk the any-state transition to Idle now holds at once.
+        animator.Advance(0.01f);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
     public void Playing_a_missing_state_changes_nothing_and_every_request_is_heard()
     {
         var (world, animator, _, _) = Make();
