@@ -24,14 +24,16 @@ namespace Fernhollow.Engine;
 /// </summary>
 public abstract class Collider : Component, IContactVolume<Collider>
 {
-    private bool _registered, _removed, _ready, _hasPrev;
+    private bool _registered, _removed, _ready, _hasPrev, _wasLive, _still;
+    private int _stepTransformVersion, _stepSettingsVersion;
+    private bool _isTrigger = true;
     private int _contactId;
     private Vector3 _prevCenter, _motion, _sweptMin, _sweptMax;
     private Shape3D _shape;
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
 
     /// <summary>A trigger reports contacts; two solid (non-trigger) colliders never do.</summary>
-    public bool IsTrigger { get; set; } = true;
+    public bool IsTrigger { get => _isTrigger; set { if (_isTrigger != value) { _isTrigger = value; SettingsChanged(); } } }
     public bool Enabled { get; set; } = true;
 
     /// <summary>The axis-aligned world box around the collider where it stands now.</summary>
@@ -94,16 +96,18 @@ public abstract class Collider : Component, IContactVolume<Collider>
     int IContactVolume<Collider>.ContactId { get => _contactId; set => _contactId = value; }
     bool IContactVolume<Collider>.Removed => _removed || IsDestroyed;
     GameObject IContactVolume<Collider>.Owner => GameObject;
+    bool IContactVolume<Collider>.Still => _still;
     static int IContactVolume<Collider>.Axes => 3;
     float IContactVolume<Collider>.SweptMin(int axis) => _sweptMin[axis];
     float IContactVolume<Collider>.SweptMax(int axis) => _sweptMax[axis];
 
     bool IContactVolume<Collider>.BeginStep()
     {
+        _still = false;
         if (!IsLive)
         {
             // Back in play later, it starts a new path instead of sweeping from where it was switched off.
-            _hasPrev = false;
+            _hasPrev = _wasLive = false;
             return false;
         }
         ref readonly var s = ref Shape;
@@ -114,6 +118,11 @@ public abstract class Collider : Component, IContactVolume<Collider>
         _sweptMax = Vector3.Max(s.Max, s.Max + _motion);
         // The path is followed from the first step, but contacts wait until the listeners are set up.
         if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: false))) return false;
+        int version = Transform.Version;
+        _still = _wasLive && version == _stepTransformVersion && _settingsVersion == _stepSettingsVersion;
+        _stepTransformVersion = version;
+        _stepSettingsVersion = _settingsVersion;
+        _wasLive = true;
         return true;
     }
 

@@ -10,7 +10,9 @@ namespace Fernhollow.Engine;
 /// </summary>
 public abstract class Collider2D : Component, IContactVolume<Collider2D>
 {
-    private bool _registered, _removed, _ready, _hasPrev;
+    private bool _registered, _removed, _ready, _hasPrev, _wasLive, _still;
+    private int _stepTransformVersion, _stepSettingsVersion;
+    private bool _isTrigger = true;
     private int _contactId;
     private Vector2 _prevCenter, _motion, _sweptMin, _sweptMax;
     private Shape2D _shape;
@@ -18,7 +20,7 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
     private Vector2 _offset;
 
     /// <summary>A trigger reports contacts; two solid (non-trigger) colliders never do.</summary>
-    public bool IsTrigger { get; set; } = true;
+    public bool IsTrigger { get => _isTrigger; set { if (_isTrigger != value) { _isTrigger = value; SettingsChanged(); } } }
     public bool Enabled { get; set; } = true;
 
     /// <summary>Where the collider sits relative to its object, in the object's local pixels.</summary>
@@ -78,16 +80,18 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
     int IContactVolume<Collider2D>.ContactId { get => _contactId; set => _contactId = value; }
     bool IContactVolume<Collider2D>.Removed => _removed || IsDestroyed;
     GameObject IContactVolume<Collider2D>.Owner => GameObject;
+    bool IContactVolume<Collider2D>.Still => _still;
     static int IContactVolume<Collider2D>.Axes => 2;
     float IContactVolume<Collider2D>.SweptMin(int axis) => _sweptMin[axis];
     float IContactVolume<Collider2D>.SweptMax(int axis) => _sweptMax[axis];
 
     bool IContactVolume<Collider2D>.BeginStep()
     {
+        _still = false;
         if (!IsLive)
         {
             // Back in play later, it starts a new path instead of sweeping from where it was switched off.
-            _hasPrev = false;
+            _hasPrev = _wasLive = false;
             return false;
         }
         ref readonly var s = ref Shape;
@@ -98,6 +102,11 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
         _sweptMax = Vector2.Max(s.Max, s.Max + _motion);
         // The path is followed from the first step, but contacts wait until the listeners are set up.
         if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: true))) return false;
+        int version = Transform.Version;
+        _still = _wasLive && version == _stepTransformVersion && _settingsVersion == _stepSettingsVersion;
+        _stepTransformVersion = version;
+        _stepSettingsVersion = _settingsVersion;
+        _wasLive = true;
         return true;
     }
 

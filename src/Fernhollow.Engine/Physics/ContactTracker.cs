@@ -10,6 +10,11 @@ internal interface IContactVolume<T> where T : class
     bool Removed { get; }
     GameObject Owner { get; }
     bool IsTrigger { get; }
+    /// <summary>
+    /// Took part in the previous step too and has not moved or changed since: two such volumes touch
+    /// now exactly when they touched then, so the tracker skips the pair.
+    /// </summary>
+    bool Still { get; }
     /// <summary>How many axes the volumes live in (2 or 3).</summary>
     static abstract int Axes { get; }
     /// <summary>The swept bounds of this step along one axis (0 = x, 1 = y, 2 = z).</summary>
@@ -40,6 +45,8 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         public T A, B;
         public long Key;
         public int Seen;
+        /// <summary>They overlapped where they stood at the last check (not only along their paths).</summary>
+        public bool Standing;
     }
 
     private struct Change
@@ -176,6 +183,7 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
             {
                 if (entries[j].Min > max) break;
                 var b = entries[j].Volume;
+                if (a.Still && b.Still) continue;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (ReferenceEquals(a.Owner, b.Owner)) continue;
                 if (!a.SweptBoundsOverlap(b)) continue;
@@ -183,12 +191,17 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
                 if (_pairIndex.TryGetValue(key, out int index))
                 {
                     // An ongoing contact lasts while the volumes overlap where they stand now.
-                    if (a.Touches(b, false)) CollectionsMarshal.AsSpan(_pairs)[index].Seen = _stamp;
+                    if (a.Touches(b, false))
+                    {
+                        ref var pair = ref CollectionsMarshal.AsSpan(_pairs)[index];
+                        pair.Seen = _stamp;
+                        pair.Standing = true;
+                    }
                 }
                 else if (a.Touches(b, true))
                 {
                     _pairIndex.Add(key, _pairs.Count);
-                    _pairs.Add(new Pair { A = a, B = b, Key = key, Seen = _stamp });
+                    _pairs.Add(new Pair { A = a, B = b, Key = key, Seen = _stamp, Standing = a.Touches(b, false) });
                     _enters.Add(new Change { A = a, B = b });
                 }
             }
@@ -200,7 +213,8 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         for (int i = _pairs.Count - 1; i >= 0; i--)
         {
             var p = _pairs[i];
-            if (p.Seen == _stamp) continue;
+            // Two still volumes stand where they stood: they touch now if they touched where they stood then.
+            if (p.Seen == _stamp || (p.A.Still && p.B.Still && p.Standing)) continue;
             _exits.Add(new Change { A = p.A, B = p.B });
             _pairIndex.Remove(p.Key);
             int last = _pairs.Count - 1;

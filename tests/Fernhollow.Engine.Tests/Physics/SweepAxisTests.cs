@@ -55,6 +55,55 @@ public class SweepAxisTests
     }
 
     [Fact]
+    public void Volumes_that_stand_still_keep_their_contact_until_one_changes_how_it_takes_part()
+    {
+        var world = new World();
+        var trigger = PhysicsFixture.Sphere("trigger", Vector3.Zero);
+        var solid = PhysicsFixture.Sphere("solid", new Vector3(0.5f, 0, 0));
+        solid.GetComponent<SphereCollider>()!.IsTrigger = false;
+        var log = PhysicsFixture.Log(trigger);
+        world.Frames(10);
+        Assert.Equal(new[] { "enter solid" }, log.Events);
+
+        // Two solid volumes never touch: the contact ends though neither moved.
+        trigger.GetComponent<SphereCollider>()!.IsTrigger = false;
+        world.Frames(2);
+        Assert.Equal(new[] { "enter solid", "exit solid" }, log.Events);
+        trigger.GetComponent<SphereCollider>()!.IsTrigger = true;
+        world.Frames(2);
+        // Switched off and on again where it stands: it leaves and comes back.
+        solid.GetComponent<SphereCollider>()!.Enabled = false;
+        world.Frames(2);
+        solid.GetComponent<SphereCollider>()!.Enabled = true;
+        world.Frames(2);
+        // A bigger radius reaches a volume that stood just out of reach.
+        var far = PhysicsFixture.Sphere("far", new Vector3(0, 1.2f, 0));
+        world.Frames(2);
+        trigger.GetComponent<SphereCollider>()!.Radius = 0.8f;
+        world.Frames(2);
+        Assert.Equal(new[] { "enter solid", "exit solid", "enter solid", "exit solid", "enter solid", "enter far" }, log.Events);
+    }
+
+    [Fact]
+    public void A_contact_begun_along_a_path_and_then_held_standing_still_lasts()
+    {
+        var world = new World();
+        PhysicsFixture.Sphere("post", Vector3.Zero, 0.3f);
+        var mover = PhysicsFixture.Sphere("mover", new Vector3(-3, 0, 0), 0.3f);
+        var log = PhysicsFixture.Log(mover);
+        world.Frames(2);
+        // Overshoots in one step (entered along its path), steps back onto the post, then stays there.
+        mover.Transform.Position = new Vector3(3, 0, 0);
+        world.Frames();
+        mover.Transform.Position = new Vector3(0.1f, 0, 0);
+        world.Frames(5);
+        Assert.Equal(new[] { "enter post" }, log.Events);
+        mover.Transform.Position = new Vector3(3, 0, 0);
+        world.Frames(3);
+        Assert.Equal(new[] { "enter post", "exit post" }, log.Events);
+    }
+
+    [Fact]
     public void A_column_of_areas_on_the_canvas_is_swept_along_y()
     {
         var world = new World();
