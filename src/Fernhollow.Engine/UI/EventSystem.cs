@@ -22,7 +22,11 @@ public sealed class EventSystem
     private readonly List<Canvas> _roots = new();
     private readonly PointerEventData _data = new();
 
+    /// <summary>While the pointer stays put, the UI under it is looked at again only this often (in frames).</summary>
+    public const int StillPointerRecheck = 4;
+
     private bool _pressing, _clickEligible, _dragging, _hasLastPosition;
+    private int _framesSinceHit;
     private GameObject? _pressObject, _dragObject, _enterObject;
     private Vector2 _lastPosition;
 
@@ -109,7 +113,16 @@ public sealed class EventSystem
 
         var input = _world.Input;
         var position = input.PointerPosition;
-        var hovered = Raycast(position)?.GameObject;
+        // Walking the whole UI for the hit is the costly part; a pointer that stays put and presses
+        // nothing keeps its last hit for a few frames, so something moving in under it is seen soon after.
+        bool recheck = !_hasLastPosition || position != _lastPosition || input.PointerBegan || input.PointerEnded
+            || ++_framesSinceHit >= StillPointerRecheck || (HoveredObject != null && !IsLive(HoveredObject));
+        var hovered = HoveredObject;
+        if (recheck)
+        {
+            hovered = Raycast(position)?.GameObject;
+            _framesSinceHit = 0;
+        }
         HoveredObject = hovered;
         IsPointerOverUI = hovered != null;
 

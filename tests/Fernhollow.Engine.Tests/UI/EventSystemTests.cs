@@ -71,6 +71,39 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Under_a_still_pointer_the_hit_catches_up_within_a_few_frames_and_a_press_or_a_move_sees_it_at_once()
+    {
+        var ui = new UiFixture();
+        var point = UiFixture.At(10, 10);
+        ui.Move(point);
+        Assert.Null(ui.Events.HoveredObject);
+
+        // Something slides in under the pointer while it stays put.
+        var box = Box(ui.Canvas, "Box", -500, 0);
+        ui.Frame();
+        box.RectTransform.AnchoredPosition = Vector2.Zero;
+        int frames = 0;
+        while (ui.Events.HoveredObject == null && frames < 10) { ui.Frame(); frames++; }
+        Assert.InRange(frames, 1, EventSystem.StillPointerRecheck);
+
+        // It leaves again: a press at once finds nothing under the pointer.
+        box.RectTransform.AnchoredPosition = new Vector2(-500, 0);
+        var log = Logged(box);
+        ui.Down(point);
+        Assert.Null(ui.Events.HoveredObject);
+        ui.Up();
+        // And a move finds it where it went, in the same frame.
+        ui.Move(UiFixture.At(-500, 0));
+        Assert.Equal("Box", ui.Events.HoveredObject?.Name);
+
+        // A hovered object that goes away is let go of at once.
+        box.GameObject.SetActive(false);
+        ui.Frame();
+        Assert.Null(ui.Events.HoveredObject);
+        Assert.Empty(log.Log);
+    }
+
+    [Fact]
     public void Events_go_to_the_nearest_handler_above_the_hit_and_a_click_needs_the_release_over_it()
     {
         var ui = new UiFixture();
