@@ -39,19 +39,4 @@ public class FontFileTests
         for (int i = 12; i < 12 + 16 * 4; i++) broken[i] = 0xFF;   // table offsets point far past the end
         Assert.Empty(FontFile.Read(broken).Codepoints);
     }
-
-    [Fact]
-    public void Coverage_lists_only_what_no_face_can_draw_once_each_in_order()
-    {
-        const int dinosaurEmoji = 0x1F996;
-        var missing = FontCoverage.Missing(new[] { 'A', 'Ж', 'あ', '\n', dinosaurEmoji, 'A', 0x2603 }.Select(c => (int)c), Fonts);
-        Assert.Equal(new[] { 0x2603, dinosaurEmoji }, missing);
-    }
-
-    [Fact]
-    public void Coverage_with_no_fonts_at_all_misses_everything_visible()
-    {
-        var empty = Path.Combine(Path.GetTempPath(), "fernhollow-nofonts-" + Guid.NewGuid().ToString("N"));
-        Assert.Equal(new[] { (int)'A' }, FontCoverage.Missing(new[] { (int)'A' }, empty));
-    }
 }

@@ -67,8 +67,6 @@ public sealed class RouteBuilder
 
     // Route points --------------------------------------------------------------------------------------------
 
-    public int NextIndex => _points.Count;
-
     /// <summary>A route point at distance <paramref name="x"/> (and height <paramref name="y"/>).</summary>
     public PointController Point(float x, int kind = PointController.Plain, float y = 0f, params GameObject?[] slots)
         => PointAt(new Vector3(x, y, 0), kind, slots);
@@ -168,7 +166,7 @@ public sealed class RouteBuilder
     public float CorridorHalfWidth { get; set; } = 6f;
 
     /// <summary>The flat strip along the whole route, from behind the spawn to past the finish.</summary>
-    public Corridor RouteCorridor()
+    private Corridor RouteCorridor()
     {
         float last = _points.Count > 0 ? _points.Max(p => p.Transform.Position.X) : 0f;
         return new Corridor(Spawn.X - 6f, last + 8f, CorridorHalfWidth);
@@ -178,7 +176,7 @@ public sealed class RouteBuilder
     /// The strip where the camera trails the player, and its line of sight down to the route: nothing
     /// tall may grow there, or it would hide the player, the meetings and what the child taps.
     /// </summary>
-    public Corridor CameraStrip()
+    private Corridor CameraStrip()
     {
         var c = RouteCorridor();
         return new Corridor(c.XMin - 4f, c.XMax + 24f, 7f, ZCenter: -11f);
@@ -237,7 +235,4 @@ public sealed class RouteBuilder
         if (broken.Count > 0) throw new InvalidOperationException(string.Join(Environment.NewLine, broken));
         return Root;
     }
-
-    /// <summary>The stars this level is meant to offer, from the level catalogue.</summary>
-    public int StarsAvailable => LevelCatalog.StarsAvailable(GameID);
 }
