@@ -25,7 +25,7 @@ public static class Texts
 /// <summary>The network as game code reaches it.</summary>
 public static class Http
 {
-    public static HttpRequest Get(string url, TimeSpan timeout, int maxBytes) => World.Current.Services.Http.Get(url, timeout, maxBytes);
+    public static HttpRequest Get(string url, TimeSpan timeout, int maxBytes, AddressPolicy? reach = null) => World.Current.Services.Http.Get(url, timeout, maxBytes, reach);
 }
 
 /// <summary>Opening web pages and mail forms with the system's handler.</summary>

@@ -14,6 +14,9 @@ public sealed class HttpRequest : IDisposable
     internal HttpRequest(string url) { Url = url; }
 
     public string Url { get; }
+
+    /// <summary>Which machines this request may reach.</summary>
+    public AddressPolicy Reach { get; internal init; } = AddressPolicy.Anywhere;
     public bool IsDone { get; private set; }
 
     /// <summary>No complete response arrived: bad address, no connection, name or TLS failure, timeout, body over the cap.</summary>

@@ -1,32 +1,78 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
 namespace Fernhollow.Engine.Services;
 
-/// <summary>The desktop HTTP service: one shared client, each request on the thread pool.</summary>
+/// <summary>
+/// The desktop HTTP service: a shared client per address policy (connections are pooled per client,
+/// so one made for a trusted host is never reused under a stricter policy), each request on the
+/// thread pool.
+/// </summary>
 public sealed class HttpService : HttpServiceBase, IDisposable
 {
     private const int MaxRedirects = 5;
-    private readonly HttpClient _client;
+    private readonly HttpClient _anywhere = MakeClient(null);
+    private readonly ConcurrentDictionary<string, HttpClient> _publicOnly = new(StringComparer.OrdinalIgnoreCase);
 
-    public HttpService()
+    private static HttpClient MakeClient(AddressPolicy? publicOnly)
     {
         var handler = new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = MaxRedirects };
+        if (publicOnly != null)
+        {
+            handler.ConnectCallback = (context, token) => ConnectWithin(publicOnly, context.DnsEndPoint, token);
+            // A proxy would make the connection on our behalf, out of reach of the check.
+            handler.UseProxy = false;
+        }
         // Each request carries its own deadline instead.
-        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    private HttpClient ClientFor(AddressPolicy reach)
+        => reach.PublicOnly ? _publicOnly.GetOrAdd(reach.TrustedHost ?? "", _ => MakeClient(reach)) : _anywhere;
+
+    /// <summary>Resolves the host and connects to the first of its addresses the policy allows.</summary>
+    private static async ValueTask<Stream> ConnectWithin(AddressPolicy policy, DnsEndPoint endPoint, CancellationToken token)
+    {
+        var addresses = IPAddress.TryParse(endPoint.Host.Trim('[', ']'), out var literal)
+            ? new[] { literal }
+            : await Dns.GetHostAddressesAsync(endPoint.Host, token).ConfigureAwait(false);
+        string? refused = null;
+        Exception? lastFailure = null;
+        foreach (var address in addresses)
+        {
+            if (policy.Refuses(endPoint.Host, address) is { } why) { refused ??= why; continue; }
+            var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                await socket.ConnectAsync(new IPEndPoint(address, endPoint.Port), token).ConfigureAwait(false);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch (SocketException e)
+            {
+                socket.Dispose();
+                lastFailure = e;
+            }
+        }
+        if (lastFailure != null) throw lastFailure;
+        throw new HttpRequestException(refused ?? $"{endPoint.Host} has no address");
     }
 
     private protected override void Start(HttpRequest request, Uri uri, TimeSpan timeout, int maxBytes)
     {
         var abort = request.AbortToken;
-        _ = Task.Run(async () => Finish(request, await FetchAsync(uri, timeout, maxBytes, abort).ConfigureAwait(false)));
+        var client = ClientFor(request.Reach);
+        _ = Task.Run(async () => Finish(request, await FetchAsync(client, uri, timeout, maxBytes, abort).ConfigureAwait(false)));
     }
 
-    private async Task<HttpOutcome> FetchAsync(Uri uri, TimeSpan timeout, int maxBytes, CancellationToken abort)
+    private static async Task<HttpOutcome> FetchAsync(HttpClient client, Uri uri, TimeSpan timeout, int maxBytes, CancellationToken abort)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(abort);
         deadline.CancelAfter(timeout);
         try
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength > maxBytes)
                 return HttpOutcome.Failed($"the response is larger than {maxBytes} bytes", status);
@@ -66,5 +112,9 @@ public sealed class HttpService : HttpServiceBase, IDisposable
         }
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        _anywhere.Dispose();
+        foreach (var client in _publicOnly.Values) client.Dispose();
+    }
 }

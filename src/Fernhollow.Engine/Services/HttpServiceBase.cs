@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net;
 
 namespace Fernhollow.Engine.Services;
 
@@ -11,16 +12,19 @@ public abstract class HttpServiceBase : IHttpService
     private readonly ConcurrentQueue<(HttpRequest request, HttpOutcome outcome)> _finished = new();
     private World? _attached;
 
-    public HttpRequest Get(string url, TimeSpan timeout, int maxBytes)
+    public HttpRequest Get(string url, TimeSpan timeout, int maxBytes, AddressPolicy? reach = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(timeout, TimeSpan.Zero);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         if (_attached == null && World.HasCurrent) Attach(World.Current);
 
-        var request = new HttpRequest(url);
+        var request = new HttpRequest(url) { Reach = reach ?? AddressPolicy.Anywhere };
         if (!TryParseWebAddress(url, out var uri))
             Finish(request, HttpOutcome.Failed($"not an http or https address: {url}"));
+        // An address written as numbers needs no name look-up to be refused; names are checked when connecting.
+        else if (IPAddress.TryParse(uri.DnsSafeHost, out var literal) && request.Reach.Refuses(uri.DnsSafeHost, literal) is { } why)
+            Finish(request, HttpOutcome.Failed(why));
         else
             Start(request, uri, timeout, maxBytes);
         return request;
@@ -42,7 +46,10 @@ public abstract class HttpServiceBase : IHttpService
         _attached = world;
     }
 
-    /// <summary>Begins the exchange; must end, on any thread, with exactly one <see cref="Finish"/>.</summary>
+    /// <summary>
+    /// Begins the exchange; must end, on any thread, with exactly one <see cref="Finish"/>. A service
+    /// that resolves names holds every address it connects to to the request's <see cref="HttpRequest.Reach"/>.
+    /// </summary>
     private protected abstract void Start(HttpRequest request, Uri uri, TimeSpan timeout, int maxBytes);
 
     private protected void Finish(HttpRequest request, HttpOutcome outcome) => _finished.Enqueue((request, outcome));

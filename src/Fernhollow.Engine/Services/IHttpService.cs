@@ -9,7 +9,8 @@ public interface IHttpService
     /// <summary>Starts a GET of an http or https address; any other address fails as a network error.</summary>
     /// <param name="timeout">For the whole exchange, headers and body.</param>
     /// <param name="maxBytes">A longer body fails the request; no part of it is kept.</param>
-    HttpRequest Get(string url, TimeSpan timeout, int maxBytes);
+    /// <param name="reach">Which machines the request may reach; anywhere when null.</param>
+    HttpRequest Get(string url, TimeSpan timeout, int maxBytes, AddressPolicy? reach = null);
 
     /// <summary>Publishes finished requests. Main thread; the world runs it once per frame after input.</summary>
     void Pump();

@@ -21,10 +21,17 @@ public sealed class LoadMoreGames : Behaviour
     /// <summary>The catalogue server; the fixed path and query are added to it.</summary>
     public string catalogEndpoint = GameLinks.CatalogEndpoint;
 
+    /// <summary>
+    /// Icons may be anywhere on the internet but not on the player's own machine or home network:
+    /// the list names the addresses, so only the list's own server is trusted beyond that.
+    /// </summary>
+    private AddressPolicy _iconReach = AddressPolicy.PublicOnlyExcept(null);
+
     protected override void Start() => StartCoroutine(GetRequest(GameLinks.CatalogAddress(catalogEndpoint)));
 
     public IEnumerator GetRequest(string uri)
     {
+        _iconReach = AddressPolicy.PublicOnlyExcept(Uri.TryCreate(uri, UriKind.Absolute, out var list) ? list.Host : null);
         using var request = Http.Get(uri, RequestTimeout, MaxListBytes);
         yield return new WaitUntil(() => request.IsDone);
         if (request.IsNetworkError) yield break;
@@ -60,7 +67,7 @@ public sealed class LoadMoreGames : Behaviour
     public IEnumerator DownloadImage(string url, GameObject myImg)
     {
         if (!MoreGamesCatalog.IsIconAddress(url)) yield break;
-        using var request = Http.Get(url, RequestTimeout, MaxIconBytes);
+        using var request = Http.Get(url, RequestTimeout, MaxIconBytes, _iconReach);
         yield return new WaitUntil(() => request.IsDone);
         if (request.IsNetworkError || !myImg) yield break;
         var picture = ImageDecoder.DecodePng(request.Bytes, MaxIconSide, MaxIconSide, MaxIconSide * MaxIconSide * 4);

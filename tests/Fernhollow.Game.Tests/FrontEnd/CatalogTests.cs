@@ -159,6 +159,20 @@ public class CatalogTests
     }
 
     [Fact]
+    public void Icons_on_the_players_machine_or_networks_are_never_fetched_but_those_on_the_lists_own_server_are()
+    {
+        string[] icons =
+        {
+            "https://10.0.0.7/a.png", "https://169.254.169.254/latest/meta-data/", "https://[::1]/b.png", "https://192.168.1.1/c.png",
+            "https://catalogue.test/own.png", "https://cdn.test/public.png",
+        };
+        var w = new Window(h => h.Respond(Address, string.Concat(icons.Select((icon, i) => Entry(icon, "g" + i)))));
+        w.Run(4);
+        Assert.Equal(icons.Length, w.Buttons.Count);
+        Assert.Equal(new[] { Address, "https://catalogue.test/own.png", "https://cdn.test/public.png" }, w.Http.Requested);
+    }
+
+    [Fact]
     public void A_body_without_an_entry_marker_empties_the_grid()
     {
         var w = new Window(h => h.Respond(Address, "a<SPLIT>b<SPLIT>c", status: 500));
