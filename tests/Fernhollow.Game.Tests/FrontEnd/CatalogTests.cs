@@ -164,12 +164,14 @@ public class CatalogTests
         string[] icons =
         {
             "https://10.0.0.7/a.png", "https://169.254.169.254/latest/meta-data/", "https://[::1]/b.png", "https://192.168.1.1/c.png",
-            "https://catalogue.test/own.png", "https://cdn.test/public.png",
+            "https://10.1.1.1/own.png", "https://cdn.test/public.png",
         };
-        var w = new Window(h => h.Respond(Address, string.Concat(icons.Select((icon, i) => Entry(icon, "g" + i)))));
+        // A list served from inside a network (a school's own mirror) may keep its icons beside it.
+        const string list = "https://10.1.1.1/" + GameLinks.CatalogPath;
+        var w = new Window(h => h.Respond(list, string.Concat(icons.Select((icon, i) => Entry(icon, "g" + i)))), "https://10.1.1.1/");
         w.Run(4);
         Assert.Equal(icons.Length, w.Buttons.Count);
-        Assert.Equal(new[] { Address, "https://catalogue.test/own.png", "https://cdn.test/public.png" }, w.Http.Requested);
+        Assert.Equal(new[] { list, "https://10.1.1.1/own.png", "https://cdn.test/public.png" }, w.Http.Requested);
     }
 
     [Fact]
