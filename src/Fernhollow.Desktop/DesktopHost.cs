@@ -28,10 +28,16 @@ public static class DesktopHost
         finally { glyphs.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default); }
     }
 
+    /// <summary>The asked size, at least 64 a side and, when the screen is known, no larger than it.</summary>
+    internal static (int Width, int Height) WithinScreen(int width, int height, (int Width, int Height)? screen)
+        => (Math.Clamp(width, 64, Math.Max(64, screen?.Width ?? int.MaxValue)), Math.Clamp(height, 64, Math.Max(64, screen?.Height ?? int.MaxValue)));
+
     private static int Open(World world, DesktopOptions options, Task<FontAtlas.Rasterised> glyphs, Task work)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(options.WindowWidth, 64), Math.Max(options.WindowHeight, 64), options.Title);
+        // A window larger than the screen would only cost memory for pixels no one can see.
+        var (width, height) = WithinScreen(options.WindowWidth, options.WindowHeight, DisplayProbe.ScreenSize());
+        Raylib.InitWindow(width, height, options.Title);
         // The world is the program's again from here on, and a failure in its work is the run's failure.
         work.GetAwaiter().GetResult();
         World.Current = world;

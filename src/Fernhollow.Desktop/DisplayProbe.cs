@@ -26,6 +26,24 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>The size of the display's default screen, or null when it cannot be asked before the window opens.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux() || !CanOpenWindow() || _display == IntPtr.Zero) return null;
+        int screen = XDefaultScreen(_display);
+        int w = XDisplayWidth(_display, screen), h = XDisplayHeight(_display, screen);
+        return w > 0 && h > 0 ? (w, h) : null;
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fernhollow.Engine.Services;
 using Fernhollow.Game.App;
 
 namespace Fernhollow;
@@ -24,6 +25,9 @@ public sealed class CommandLine
     public string? Error { get; private set; }
 
     public const int LevelCount = LevelCatalog.Count;
+    /// <summary>Past any display made; the window host also keeps the window within the screen it opens on.</summary>
+    public const int MaxWindowSide = 8192;
+    public const double MaxSeconds = 86400;
 
     public const string Usage = """
         Fernhollow Trails — a dinosaur adventure for young children.
@@ -69,9 +73,9 @@ public sealed class CommandLine
                     if (Next() is { } size)
                     {
                         var parts = size.Split('x', 'X');
-                        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 320 && h >= 240 && w <= 16384 && h <= 16384)
+                        if (parts.Length == 2 && Whole(parts[0]) is int w && Whole(parts[1]) is int h && w >= 320 && h >= 240 && w <= MaxWindowSide && h <= MaxWindowSide)
                             c.Windowed = (w, h);
-                        else c.Error = $"--windowed wants WIDTHxHEIGHT (at least 320x240), not \"{size}\"";
+                        else c.Error = $"--windowed wants WIDTHxHEIGHT (at least 320x240, at most {MaxWindowSide}x{MaxWindowSide}), not \"{Printable.Quote(size)}\"";
                     }
                     break;
                 case "--data-dir": c.DataDir = PathValue(c, a, Next()); break;
@@ -79,23 +83,23 @@ public sealed class CommandLine
                 case "--level":
                     if (Next() is { } lv)
                     {
-                        if (int.TryParse(lv, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n < LevelCount) c.Level = n;
-                        else c.Error = $"--level wants a level from 0 to {LevelCount - 1}, not \"{lv}\"";
+                        if (Whole(lv) is int n && n < LevelCount) c.Level = n;
+                        else c.Error = $"--level wants a level from 0 to {LevelCount - 1}, not \"{Printable.Quote(lv)}\"";
                     }
                     break;
                 case "--pilot":
                     if (Next() is { } p)
                     {
                         if (p == "all") c.Pilot = Enumerable.Range(0, LevelCount).ToArray();
-                        else if (int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n < LevelCount) c.Pilot = new[] { n };
-                        else c.Error = $"--pilot wants a level from 0 to {LevelCount - 1} or \"all\", not \"{p}\"";
+                        else if (Whole(p) is int n && n < LevelCount) c.Pilot = new[] { n };
+                        else c.Error = $"--pilot wants a level from 0 to {LevelCount - 1} or \"all\", not \"{Printable.Quote(p)}\"";
                     }
                     break;
                 case "--screenshot": c.ScreenshotPath = PathValue(c, a, Next()); break;
                 case "--after": c.ScreenshotAfter = Seconds(c, a, Next()); break;
                 case "--quit-after": c.QuitAfter = Seconds(c, a, Next()); break;
                 case "--dump-sounds": c.DumpSoundsDir = PathValue(c, a, Next()); break;
-                default: c.Error = $"unknown option \"{a}\" (see --help)"; break;
+                default: c.Error = $"unknown option \"{Printable.Quote(a)}\" (see --help)"; break;
             }
         }
         if (c.Error == null)
@@ -113,15 +117,21 @@ public sealed class CommandLine
     {
         if (value == null) return null;
         if (!string.IsNullOrWhiteSpace(value) && !value.Contains('\0')) return value;
-        c.Error = $"{option} wants a file or folder name, not \"{value.Replace("\0", "\\0")}\"";
+        c.Error = $"{option} wants a file or folder name, not \"{Printable.Quote(value)}\"";
         return null;
     }
 
+    /// <summary>Plain decimal seconds ("3", "2.5"): no sign, no exponent, no spaces, at most a day.</summary>
     private static double? Seconds(CommandLine c, string option, string? value)
     {
         if (value == null) return null;
-        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)) return s;
-        c.Error = $"{option} wants a number of seconds, not \"{value}\"";
+        if (value.Length > 0 && char.IsAsciiDigit(value[0]) && char.IsAsciiDigit(value[^1])
+            && double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) && s <= MaxSeconds) return s;
+        c.Error = $"{option} wants a number of seconds up to {MaxSeconds}, not \"{Printable.Quote(value)}\"";
         return null;
     }
+
+    /// <summary>A number written in plain digits, nothing around them (" 3", "+3", "3 " and "３" are not numbers here).</summary>
+    private static int? Whole(string text)
+        => text.Length is > 0 and <= 9 && text.All(char.IsAsciiDigit) ? int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture) : null;
 }

@@ -27,7 +27,13 @@ if (options.CheckContent)
 
 if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
 {
-    Console.Error.WriteLine($"Fernhollow: there is no scene called \"{options.Scene}\"; scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+    Console.Error.WriteLine($"Fernhollow: there is no scene called \"{Printable.Quote(options.Scene)}\"; scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+    return 2;
+}
+
+if (options.ScreenshotPath != null && OutputPath.Problem(options.ScreenshotPath) is { } unwritable)
+{
+    Console.Error.WriteLine($"Fernhollow: cannot save the screenshot: {unwritable}");
     return 2;
 }
 

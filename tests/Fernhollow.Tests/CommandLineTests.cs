@@ -39,6 +39,43 @@ public class CommandLineTests
         => Assert.Contains(reason, CommandLine.Parse(args.Split(' ')).Error);
 
     [Theory]
+    [InlineData("--level", " 3", "--level wants")]
+    [InlineData("--level", "+3", "--level wants")]
+    [InlineData("--level", "3 ", "--level wants")]
+    [InlineData("--level", "\uff13", "--level wants")]
+    [InlineData("--level", "99999999999", "--level wants")]
+    [InlineData("--pilot", "-0", "--pilot wants")]
+    [InlineData("--windowed", " 1280x720", "--windowed wants")]
+    [InlineData("--windowed", "1280x+720", "--windowed wants")]
+    [InlineData("--windowed", "16384x16384", "at most 8192x8192")]
+    [InlineData("--quit-after", " 2", "number of seconds")]
+    [InlineData("--quit-after", "1e3", "number of seconds")]
+    [InlineData("--quit-after", "2.", "number of seconds")]
+    [InlineData("--quit-after", "100000", "number of seconds up to 86400")]
+    [InlineData("--after", "NaN", "number of seconds")]
+    public void Numbers_are_plain_digits_in_range_and_nothing_else(string option, string value, string reason)
+        => Assert.Contains(reason, CommandLine.Parse(new[] { option, value }).Error);
+
+    [Fact]
+    public void Plain_numbers_in_range_are_taken()
+    {
+        var c = CommandLine.Parse(new[] { "--level", "03", "--windowed", "8192x240", "--quit-after", "0.5" });
+        Assert.Null(c.Error);
+        Assert.Equal((3, (8192, 240), 0.5), (c.Level, c.Windowed, c.QuitAfter));
+    }
+
+    [Theory]
+    [InlineData("--level", "\u001b[2J\u001b]0;owned\u0007")]
+    [InlineData("--frobnicate\r\nFernhollow: all is well", null)]
+    [InlineData("--pilot", "\u202etxt.exe")]
+    public void What_is_echoed_back_has_its_control_characters_written_out(string option, string? value)
+    {
+        var error = CommandLine.Parse(value == null ? new[] { option } : new[] { option, value }).Error!;
+        Assert.DoesNotContain(error, c => char.IsControl(c) || c == '\u202e');
+        Assert.Matches(@"\\(u[0-9a-f]{4}|r\\n)", error);
+    }
+
+    [Theory]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "   ")]
     [InlineData("--dump-sounds", "")]

@@ -79,6 +79,24 @@ public class ProgramRunTests
         }
     }
 
+    [Theory]
+    [InlineData("no folder")]
+    [InlineData("a folder")]
+    public void A_screenshot_that_cannot_be_saved_is_said_before_the_game_runs(string what)
+    {
+        var dir = Directory.CreateTempSubdirectory("fernhollow-shot-").FullName;
+        try
+        {
+            var path = what == "a folder" ? dir : Path.Combine(dir, "missing", "shot.png");
+            var clock = Stopwatch.StartNew();
+            var (code, output) = Run("--screenshot", path, "--after", "600", "--data-dir", dir);
+            Assert.Equal(2, code);
+            Assert.Contains("cannot save the screenshot", output);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the game was not played first");
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Fact]
     public void A_bad_option_exits_with_a_message_and_code_2()
     {
