@@ -135,10 +135,12 @@ public static class PreferencesFile
                 {
                     result.Ints[key] = value;
                     if (change != null) result.Problems.Add($"{shown}: {raw} {change}");
+                    // The floats may have come first in the file.
+                    if (result.Floats.Remove(key)) result.Problems.Add(BothKinds(shown));
                 }
                 else result.Problems.Add($"{shown}: {raw} is not a number; dropped");
             }
-            else if (result.Ints.ContainsKey(key)) result.Problems.Add($"{shown} is both an int and a float; the int is kept");
+            else if (result.Ints.ContainsKey(key)) result.Problems.Add(BothKinds(shown));
             else if (ReadFloat(ref reader, out float value, out string? change, out bool pastRange))
             {
                 result.Floats[key] = value;
@@ -147,6 +149,8 @@ public static class PreferencesFile
             else result.Problems.Add(pastRange ? $"{shown}: {raw} is past the float range; dropped" : $"{shown}: {raw} is not a number; dropped");
         }
     }
+
+    private static string BothKinds(string shown) => $"{shown} is both an int and a float; the int is kept";
 
     private static bool ReadInt(ref Utf8JsonReader reader, out int value, out string? change)
     {

@@ -131,6 +131,7 @@ public class FilePreferencesTests
         { "float as text", """{"version":1,"floats":{"Match1":"12.5","Match2":"abc","Match3":"NaN"}}""", "Match1=12.5 Match3=NaN", "Match2",
             "\"Match2\": \"abc\" is not a number; dropped" },
         { "key in both sections", """{"version":1,"ints":{"a":1},"floats":{"a":2}}""", "a=1", "", "\"a\" is both an int and a float; the int is kept" },
+        { "key in both, floats first", """{"version":1,"floats":{"a":2},"ints":{"a":1}}""", "a=1", "", "\"a\" is both an int and a float; the int is kept" },
         { "ints not an object", """{"version":1,"ints":[1,2],"floats":{"Match1":3}}""", "Match1=3", "", "\"ints\" is not a list of values" },
         { "cut off", """{"version":1,"ints":{"Level0":3,"Level1":2,"Lev""", "Level0=3 Level1=2", "", "damaged after byte" },
         { "control characters in a key", "{\"version\":1,\"ints\":{\"\\u001b[2Jred\":\"x\",\"Level0\":1}}", "Level0=1", "\u001b[2Jred",
