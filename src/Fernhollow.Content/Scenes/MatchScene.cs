@@ -51,9 +51,10 @@ public sealed class MatchScene : ISceneBuilder
         {
             var (level, eggs, count, sprite) = choices[i];
             var at = new Vector2(-380 + 380 * i, 0);
-            var shell = Ui.Image(intro, "Eggs" + count, EggPictures.Shell(), at + new Vector2(0, 60), new Vector2(EggWidth * (1f + 0.15f * i), EggHeight * (1f + 0.15f * i)));
-            shell.NoRaycast();
+            // The big numbered egg starts its game too: it is what a child taps first.
+            var shell = Ui.Button(intro, "Eggs" + count, EggPictures.Shell(), at + new Vector2(0, 60), new Vector2(EggWidth * (1f + 0.15f * i), EggHeight * (1f + 0.15f * i)));
             Ui.Text(shell, "Count", count.ToString(System.Globalization.CultureInfo.InvariantCulture), 64).Bolded();
+            buttons.Add(shell);
             var button = Ui.Button(intro, "Start" + count, sprite, at + new Vector2(0, -120), new Vector2(300, 110));
             Ui.Text(button, "Label", Words.Text((int)level) + "\n" + Words.Text((int)eggs), 34).Bolded().Fitted(18);
             buttons.Add(button);
@@ -83,7 +84,7 @@ public sealed class MatchScene : ISceneBuilder
         });
         for (int i = 0; i < buttons.Count; i++)
         {
-            int count = choices[i].count;
+            int count = choices[i / 2].count;
             buttons[i].WhenClicked(() => manager.StartGame(count));
         }
         replay.WhenClicked(manager.Reload);
@@ -104,7 +105,8 @@ public sealed class MatchScene : ISceneBuilder
         var stars = Ui.Panel(root.GetComponent<RectTransform>()!, "Stars");
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2(-50 + 50 * i, EggHeight * 0.5f - (i == 1 ? 0 : 14));
+            // Along the cup, under the hatchling's face.
+            var at = new Vector2(-44 + 44 * i, -EggHeight * 0.5f + (i == 1 ? 34 : 26));
             Ui.Image(stars, "Star" + i, Pictures.Star, at, new Vector2(i == 1 ? 56 : 44, i == 1 ? 56 : 44)).NoRaycast();
         }
         var starAnim = stars.GameObject.AddComponent<Animator>();
@@ -159,14 +161,19 @@ public sealed class MatchScene : ISceneBuilder
 
     private static void Hidden(Pose pose) => pose.ScaleBy(Dino, Vector3.Zero);
 
-    /// <summary>k = 0 closed, 1 open: the cap tips off to the side and the hatchling rises from the cup.</summary>
+    /// <summary>
+    /// k = 0 closed, 1 open: the hatchling rises from the cup while the cap tips off to the side and
+    /// shrinks away, so it stays within the egg's own row and never covers the egg above.
+    /// </summary>
     private static void Open(Pose pose, float k)
     {
         float pop = k <= 0f ? 0f : 0.5f + 0.5f * k;
         pose.ScaleBy(Dino, new Vector3(pop, pop, 1f));
         pose.Move(Dino, new Vector3(0, 12f * k, 0));
-        pose.Move(Cap, new Vector3(-46f * k, 70f * k, 0));
-        pose.Turn(Cap, MathEx.AngleAxis(35f * k, Vector3.UnitZ));
+        float cap = 1f - 0.5f * k;
+        pose.ScaleBy(Cap, new Vector3(cap, cap, 1f));
+        pose.Move(Cap, new Vector3(-36f * k, 22f * k, 0));
+        pose.Turn(Cap, MathEx.AngleAxis(40f * k, Vector3.UnitZ));
     }
 
     private static void Wobble(Pose pose, float degrees)

@@ -10,8 +10,8 @@ namespace Fernhollow.Content.Scenes;
 
 /// <summary>
 /// The "Puzzle" scene: the choice of six skeleton pictures with the best time, the wooden board shared by
-/// every picture, and per picture its faint ghost, its slots, its loose pieces on both sides of the
-/// board and its drag probe. Every puzzle container stands at the canvas centre, so the probe, the
+/// every picture, and per picture its faint ghost, its slots, its loose pieces around the board (see
+/// <see cref="LoosePlaces"/>) and its drag probe. Every puzzle container stands at the canvas centre, so the probe, the
 /// pieces, the placed pieces and the dragged copy all share one set of local coordinates.
 /// </summary>
 public sealed class PuzzleScene : ISceneBuilder
@@ -92,7 +92,8 @@ public sealed class PuzzleScene : ISceneBuilder
         var loose = Ui.Element(root, "Pieces", Vector2.Zero, new Vector2(1280, 720));
 
         var pieces = new List<GameObject>();
-        var homes = LoosePlaces(puzzle.Pieces.Count);
+        var homes = LoosePlaces(puzzle.Pieces.Select(p => new Vector2(p.Sprite.Width, p.Sprite.Height)).ToArray(),
+            new Vector2(PuzzlePictures.Tray(PictureWidth).Width, PuzzlePictures.Tray(PictureWidth).Height), puzzle.Id);
         foreach (var p in puzzle.Pieces)
         {
             var size = new Vector2(p.Sprite.Width, p.Sprite.Height);
@@ -119,21 +120,65 @@ public sealed class PuzzleScene : ISceneBuilder
         return root.GameObject;
     }
 
+    /// <summary>Room for loose pieces beside the board: clear of the screen's edge, the board, the home button and the timer.</summary>
+    private const float Margin = 12f;
+
     /// <summary>
-    /// Starting places beside the board, two columns on each side, dealt in a jumbled order so that
-    /// neighbouring pieces do not lie side by side.
+    /// Starting places for pieces of the given sizes: dealt in a jumbled order, by turns to the left and the
+    /// right of the board, and on each side laid out in the fewest columns whose cells hold them apart and
+    /// wholly on the screen.
     /// </summary>
-    public static Vector2[] LoosePlaces(int count)
+    public static Vector2[] LoosePlaces(IReadOnlyList<Vector2> sizes, Vector2 boardSize, int seed = 0)
     {
-        var spots = new List<Vector2>();
-        for (int row = 0; row < 2; row++)
-            for (int col = 0; col < 2; col++)
-            {
-                spots.Add(new Vector2(-545 + 170 * col, 95 - 250 * row));
-                spots.Add(new Vector2(545 - 170 * col, 95 - 250 * row));
-            }
-        var places = new Vector2[count];
-        for (int i = 0; i < count; i++) places[i] = spots[(i * 5 + 3) % Math.Max(count, 1) % spots.Count];
+        float halfW = 640f, halfH = 360f;
+        float boardLeft = BoardCentre.X - boardSize.X / 2, boardRight = BoardCentre.X + boardSize.X / 2;
+        // The home button takes the top of the left side; the timer sits above the board.
+        var left = new Rect(-halfW + Margin, -halfH + Margin, boardLeft - Margin - (-halfW + Margin), HomeButtonBottom - Margin - (-halfH + Margin));
+        var right = new Rect(boardRight + Margin, -halfH + Margin, halfW - Margin - (boardRight + Margin), 2 * (halfH - Margin));
+
+        var order = Enumerable.Range(0, sizes.Count).ToArray();
+        new Random(seed).Shuffle(order);
+        var places = new Vector2[sizes.Count];
+        var sides = new[] { (left, new List<int>()), (right, new List<int>()) };
+        for (int k = 0; k < order.Length; k++) sides[k % 2].Item2.Add(order[k]);
+        foreach (var (area, pieces) in sides) PlaceInColumns(area, pieces, sizes, places);
         return places;
+    }
+
+    /// <summary>Where the home button's lower edge stands, from the canvas centre.</summary>
+    private const float HomeButtonBottom = 360f - 75f - 60f;
+
+    private static void PlaceInColumns(Rect area, List<int> pieces, IReadOnlyList<Vector2> sizes, Vector2[] places)
+    {
+        if (pieces.Count == 0) return;
+        for (int columns = 1; columns <= pieces.Count; columns++)
+        {
+            int rows = (pieces.Count + columns - 1) / columns;
+            var widths = new float[columns];
+            var heights = new float[rows];
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                var size = sizes[pieces[i]];
+                widths[i % columns] = MathF.Max(widths[i % columns], size.X);
+                heights[i / columns] = MathF.Max(heights[i / columns], size.Y);
+            }
+            float w = widths.Sum(), h = heights.Sum();
+            bool fits = w + (columns - 1) * Margin <= area.Width && h + (rows - 1) * Margin <= area.Height;
+            if (!fits && columns < pieces.Count) continue;
+            // The spare room goes between the cells, so the pieces lie well apart.
+            float gapX = columns > 1 ? (area.Width - w) / (columns - 1) : 0f, gapY = rows > 1 ? (area.Height - h) / (rows - 1) : 0f;
+            gapX = MathF.Min(gapX, 60f);
+            gapY = MathF.Min(gapY, 60f);
+            float x0 = area.X + (area.Width - w - gapX * (columns - 1)) / 2;
+            float top = area.Y + area.Height - (area.Height - h - gapY * (rows - 1)) / 2;
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                int c = i % columns, r = i / columns;
+                float x = x0 + widths.Take(c).Sum() + gapX * c + widths[c] / 2;
+                float y = top - heights.Take(r).Sum() - gapY * r - heights[r] / 2;
+                places[pieces[i]] = new Vector2(x, y);
+            }
+            return;
+        }
     }
 }

@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Game.MiniGames;
 
 /// <summary>
 /// A puzzle piece the child drags: while dragged, the piece hides and a copy ("icon") follows the
-/// finger with the probe underneath it; on the drop the probe decides where the piece goes.
+/// finger, held at the point where it was picked up, with the probe under its centre; on the drop the
+/// probe decides where the piece goes.
 /// </summary>
 public sealed class DragMe : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -14,6 +16,9 @@ public sealed class DragMe : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
     public RectTransform? m_DraggingPlane;
     public RectTransform? myCollider;
     public bool PieceSet;
+
+    /// <summary>From the finger to the piece's centre when it was picked up: the piece stays where it was held.</summary>
+    private Vector3 _grab;
 
     protected override void Start() => myCollider = GameObject.FindWithTag(PuzzleCollider.ProbeTag)?.GetComponent<RectTransform>();
 
@@ -42,6 +47,9 @@ public sealed class DragMe : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         icon.SetNativeSize();
 
         m_DraggingPlane = dragOnSurfaces ? GetComponent<RectTransform>() : canvas.RectTransform;
+        _grab = m_DraggingPlane != null && m_DraggingPlane.ScreenPointToWorldPoint(eventData.PressPosition, out var held)
+            ? Transform.Position - held
+            : Vector3.Zero;
         SetDraggedPosition(eventData);
     }
 
@@ -55,12 +63,14 @@ public sealed class DragMe : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
     public void OnEndDrag(PointerEventData eventData)
     {
         if (PieceSet) return;
-        if (m_DraggingIcon != null) Transform.LocalPosition = m_DraggingIcon.Transform.LocalPosition;
+        var icon = m_DraggingIcon;
+        // Let go before the probe decides, so a piece sent home is free to glide there.
+        m_DraggingIcon = null;
+        if (icon != null) Transform.LocalPosition = icon.Transform.LocalPosition;
         var image = GetComponent<Image>();
         if (image != null) image.Color = Color.White;
         Probe?.SetPiece();
-        if (m_DraggingIcon != null) GameObject.Destroy(m_DraggingIcon);
-        m_DraggingIcon = null;
+        if (icon != null) GameObject.Destroy(icon);
     }
 
     public void SetDraggedPosition(PointerEventData data)
@@ -69,7 +79,7 @@ public sealed class DragMe : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         if (m_DraggingIcon == null || m_DraggingPlane == null) return;
         if (m_DraggingPlane.ScreenPointToWorldPoint(data.Position, out var world))
         {
-            m_DraggingIcon.Transform.Position = world;
+            m_DraggingIcon.Transform.Position = world + _grab;
             m_DraggingIcon.Transform.Rotation = m_DraggingPlane.Transform.Rotation;
         }
     }

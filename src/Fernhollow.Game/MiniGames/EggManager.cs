@@ -33,12 +33,15 @@ public sealed class EggManager : Behaviour
     public int toCounter = 3;
     public bool TapAllowed;
 
-    /// <summary>The grid of each size: column x positions, row y positions and the eggs' scale.</summary>
+    /// <summary>
+    /// The grid of each size: column x positions, row y positions and the eggs' scale. The rows of the
+    /// bigger games stand far enough apart that whole eggs (175 units tall) never touch.
+    /// </summary>
     public static (float[] Columns, float[] Rows, float Scale) Layout(int numEggs) => numEggs switch
     {
         6 => (new[] { -300f, 0f, 300f }, new[] { 50f, -160f }, 1f),
-        12 => (new[] { -300f, -100f, 100f, 300f }, new[] { 100f, -40f, -180f }, 0.9f),
-        24 => (new[] { -420f, -300f, -180f, -60f, 60f, 180f, 300f, 420f }, new[] { 100f, -40f, -180f }, 0.75f),
+        12 => (new[] { -300f, -100f, 100f, 300f }, new[] { 150f, -15f, -180f }, 0.9f),
+        24 => (new[] { -420f, -300f, -180f, -60f, 60f, 180f, 300f, 420f }, new[] { 150f, -15f, -180f }, 0.75f),
         _ => (Array.Empty<float>(), Array.Empty<float>(), 1f),
     };
 
@@ -91,10 +94,9 @@ public sealed class EggManager : Behaviour
         }
         Shuffle(pictures);
 
-        float step = columns[1] - columns[0];
-        float x = columns[0], y = rows[0];
         for (int i = 0; i < NumEggs; i++)
         {
+            float x = columns[i % columns.Length], y = rows[i / columns.Length];
             var egg = EggTemplate!.Instantiate(EggHolder?.Transform);
             Eggs[i] = egg;
             egg.Transform.LocalPosition = new Vector3(x, y, 0f);
@@ -106,12 +108,6 @@ public sealed class EggManager : Behaviour
             var picture = egg.Transform.GetChild(0).GameObject.GetComponent<Image>();
             if (picture != null && e.EggID < Dinos.Count) picture.Sprite = Dinos[e.EggID];
 
-            x += step;
-            if (x > columns[^1])
-            {
-                x = columns[0];
-                y = NumEggs == 6 ? rows[1] : y - 140f;
-            }
         }
     }
 

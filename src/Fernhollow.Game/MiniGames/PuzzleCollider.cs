@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Fernhollow.Engine;
@@ -6,7 +7,7 @@ namespace Fernhollow.Game.MiniGames;
 
 /// <summary>
 /// The drag probe of one puzzle picture (tag "PuzzleCollider"): it follows the dragged piece, notices
-/// when it touches that piece's own slot, and on the drop places the piece there or sends it home.
+/// when it touches that piece's own slot, and on the drop places the piece there or sends it gliding home.
 /// </summary>
 public sealed class PuzzleCollider : Behaviour
 {
@@ -75,10 +76,28 @@ public sealed class PuzzleCollider : Behaviour
         else
         {
             var home = InitPos[PieceID];
-            piece.Transform.LocalPosition = new Vector3(home.X, home.Y, 0f);
+            StartCoroutine(GlideHome(piece, new Vector3(home.X, home.Y, 0f)));
             PieceID = -1;
             Play(WrongSound);
         }
+    }
+
+    /// <summary>Seconds a piece sent back takes to glide to its start.</summary>
+    public const float GlideSeconds = 0.3f;
+
+    /// <summary>Slides a piece home, easing out; picking it up again on the way stops the slide.</summary>
+    private static IEnumerator GlideHome(GameObject piece, Vector3 home)
+    {
+        var drag = piece.GetComponent<DragMe>();
+        var from = piece.Transform.LocalPosition;
+        for (float t = 0f; t < GlideSeconds; t += Time.DeltaTime)
+        {
+            if (drag?.m_DraggingIcon != null) yield break;
+            float k = 1f - (1f - t / GlideSeconds) * (1f - t / GlideSeconds);
+            piece.Transform.LocalPosition = Vector3.Lerp(from, home, k);
+            yield return null;
+        }
+        if (drag?.m_DraggingIcon == null) piece.Transform.LocalPosition = home;
     }
 
     public void PlayTap() => Play(TapSound);

@@ -19,4 +19,42 @@ public class PuzzleSceneTests
         foreach (var piece in probe.PuzzlePiece)
             Assert.NotNull(probe.Transform.Parent!.Find("Slots")!.Find("Piece" + piece.Name)?.GameObject.GetComponent<BoxCollider2D>());
     }
+
+    public static TheoryData<int> Pictures()
+    {
+        var data = new TheoryData<int>();
+        for (int id = 0; id < Content.Sprites.PuzzlePictures.Count; id++) data.Add(id);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Loose_pieces_start_wholly_on_screen_apart_from_each_other_the_board_and_the_buttons(int picture)
+    {
+        var world = SceneFixture.Load(new PuzzleScene());
+        GameObject.Find("PuzzleManager")!.GetComponent<PuzzleManager>()!.SetPuzzle(picture);
+        world.RunFrame(1 / 30.0);
+        var probe = GameObject.FindWithTag(PuzzleCollider.ProbeTag)!.GetComponent<PuzzleCollider>()!;
+        var pieces = probe.PuzzlePiece.Select(p => (p.Name, Bounds(p.GetComponent<RectTransform>()!))).ToArray();
+        var keepClear = new[] { "Board", "TimerHolder", "ButBack" }.Select(n => (n, Bounds(GameObject.Find(n)!.GetComponent<RectTransform>()!))).ToArray();
+        var screen = new Rect(0, 0, world.ScreenWidth, world.ScreenHeight);
+        var layout = string.Join(", ", pieces.Select(p => $"{p.Name} {p.Item2}"));
+        foreach (var (name, r) in pieces)
+        {
+            Assert.True(r.X >= screen.X && r.Y >= screen.Y && r.X + r.Width <= screen.Width && r.Y + r.Height <= screen.Height, $"piece {name} leaves the screen: {layout}");
+            foreach (var (other, o) in pieces.Where(p => p.Name != name).Concat(keepClear))
+                Assert.False(Overlap(r, o, gap: 8f), $"piece {name} lies on {other}: {layout}");
+        }
+    }
+
+    private static Rect Bounds(RectTransform rt)
+    {
+        var q = rt.WorldCorners;
+        var xs = new[] { q.BottomLeft.X, q.TopLeft.X, q.TopRight.X, q.BottomRight.X };
+        var ys = new[] { q.BottomLeft.Y, q.TopLeft.Y, q.TopRight.Y, q.BottomRight.Y };
+        return new Rect(xs.Min(), ys.Min(), xs.Max() - xs.Min(), ys.Max() - ys.Min());
+    }
+
+    private static bool Overlap(Rect a, Rect b, float gap)
+        => a.X < b.X + b.Width + gap && b.X < a.X + a.Width + gap && a.Y < b.Y + b.Height + gap && b.Y < a.Y + a.Height + gap;
 }

@@ -90,8 +90,8 @@ public class EggManagerTests
 
     [Theory]
     [InlineData(6, new[] { -300f, 0f, 300f }, new[] { 50f, -160f }, 1f, "Match1")]
-    [InlineData(12, new[] { -300f, -100f, 100f, 300f }, new[] { 100f, -40f, -180f }, 0.9f, "Match2")]
-    [InlineData(24, new[] { -420f, -300f, -180f, -60f, 60f, 180f, 300f, 420f }, new[] { 100f, -40f, -180f }, 0.75f, "Match3")]
+    [InlineData(12, new[] { -300f, -100f, 100f, 300f }, new[] { 150f, -15f, -180f }, 0.9f, "Match2")]
+    [InlineData(24, new[] { -420f, -300f, -180f, -60f, 60f, 180f, 300f, 420f }, new[] { 150f, -15f, -180f }, 0.75f, "Match3")]
     public void Eggs_are_laid_row_by_row_from_the_top_with_every_picture_twice(int eggs, float[] xs, float[] ys, float scale, string key)
     {
         var g = Playing(eggs);

@@ -22,11 +22,14 @@ public class PuzzleTests
         public GameObject Piece(int i) => Probe.PuzzlePiece[i];
         public Image Slot(int i) => Picture.Transform.Find("Slots")!.Find("Piece" + i)!.GameObject.GetComponent<Image>()!;
 
-        /// <summary>Presses on a piece and drags it to a canvas point (from the centre), optionally on to a second one, then lets go.</summary>
-        public void Drag(int piece, Vector2 to, Vector2? then = null, Action? beforeRelease = null)
+        /// <summary>
+        /// Presses on a piece (at its centre, or <paramref name="grip"/> away from it) and drags that point to
+        /// a canvas point (from the centre), optionally on to a second one, then lets go.
+        /// </summary>
+        public void Drag(int piece, Vector2 to, Vector2? then = null, Action? beforeRelease = null, Vector2 grip = default)
         {
             var p = Piece(piece).Transform.LocalPosition;
-            var from = Centre + new Vector2(p.X, p.Y);
+            var from = Centre + new Vector2(p.X, p.Y) + grip;
             var input = World.Input;
             input.MovePointer(from);
             input.SetPointerDown(true);
@@ -136,10 +139,39 @@ public class PuzzleTests
     {
         var b = Start();
         b.Drag(2, SlotAt[1], beforeRelease: () => Assert.Equal(PuzzleCollider.SlotColor, b.Slot(1).Color));
+        Run(b.World, PuzzleCollider.GlideSeconds);
         Assert.Equal(new Vector3(Homes[2], 0), b.Piece(2).Transform.LocalPosition);
         Assert.Equal("Pieces", b.Piece(2).Transform.Parent!.GameObject.Name);
         Assert.Equal(0, b.Manager.PieceCounter);
         Assert.False(b.Piece(2).GetComponent<DragMe>()!.PieceSet);
+    }
+
+    [Fact]
+    public void A_piece_sent_home_glides_there_from_where_it_was_dropped()
+    {
+        var b = Start();
+        var drop = new Vector2(300, -250);
+        b.Drag(2, drop);
+        var start = b.Piece(2).Transform.LocalPosition;
+        Assert.True(Vector2.Distance(new Vector2(start.X, start.Y), drop) < 60f, $"the glide starts where the piece was let go, not at {start}");
+        Run(b.World, PuzzleCollider.GlideSeconds / 2);
+        var halfway = b.Piece(2).Transform.LocalPosition;
+        Assert.InRange(halfway.X, Homes[2].X + 1f, start.X - 1f);
+        Run(b.World, PuzzleCollider.GlideSeconds);
+        Assert.Equal(new Vector3(Homes[2], 0), b.Piece(2).Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_piece_held_off_its_centre_stays_where_the_finger_holds_it()
+    {
+        var b = Start();
+        var grip = new Vector2(40, -40);
+        Vector3 icon = default;
+        b.Drag(1, SlotAt[1] + grip, grip: grip, beforeRelease: () => icon = GameObject.Find("icon")!.Transform.LocalPosition);
+        // The copy's centre is on the slot, not under the finger, and so the piece is placed.
+        Assert.Equal(SlotAt[1].X, icon.X, 1f);
+        Assert.Equal(SlotAt[1].Y, icon.Y, 1f);
+        Assert.True(b.Piece(1).GetComponent<DragMe>()!.PieceSet);
     }
 
     [Fact]
@@ -149,6 +181,7 @@ public class PuzzleTests
         b.Drag(0, SlotAt[0], then: new Vector2(-100, 250));
         Assert.Equal(PuzzleCollider.SlotColor, b.Slot(0).Color);
         Assert.False(b.Probe.isOver);
+        Run(b.World, PuzzleCollider.GlideSeconds);
         Assert.Equal(new Vector3(Homes[0], 0), b.Piece(0).Transform.LocalPosition);
         Assert.Equal(0, b.Manager.PieceCounter);
     }
