@@ -51,7 +51,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 // The log sits with the preferences when a data folder is given, so a test run keeps to its folder.
 var log = new StateLog(options.DataDir ?? StateLog.DefaultStateDir());
-var world = new World(services) { Faults = new FaultBarrier(log) };
+// A child's game lives through its own faults; the level pilot is a check, and a fault ends its run.
+var world = new World(services) { Faults = options.Pilot == null ? new FaultBarrier(log) : null };
 services.Attach(world);
 TextTables.RegisterWith(services.Localization);
 try
@@ -60,6 +61,6 @@ try
 }
 finally
 {
-    world.Faults.Close();
+    world.Faults?.Close();
     services.Prefs.Save();
 }

@@ -51,19 +51,7 @@ public sealed class FilePreferences : IPreferences
     }
 
     /// <summary>$XDG_DATA_HOME/fernhollow, else ~/.local/share/fernhollow (the platform's app-data folder off Linux).</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The XDG rules say a relative value is to be ignored.
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "fernhollow");
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", "fernhollow");
-        }
-        var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        return Path.Combine(appData, "Fernhollow");
-    }
+    public static string DefaultDataDir() => UserFolder.Resolve("XDG_DATA_HOME", Path.Combine(".local", "share"));
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 

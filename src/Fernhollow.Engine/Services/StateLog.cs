@@ -31,19 +31,7 @@ public sealed class StateLog
     }
 
     /// <summary>$XDG_STATE_HOME/fernhollow, else ~/.local/state/fernhollow (the platform's app-data folder off Linux).</summary>
-    public static string DefaultStateDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        // The XDG rules say a relative value is to be ignored.
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "fernhollow");
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "state", "fernhollow");
-        }
-        var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        return Path.Combine(appData, "Fernhollow");
-    }
+    public static string DefaultStateDir() => UserFolder.Resolve("XDG_STATE_HOME", Path.Combine(".local", "state"));
 
     /// <summary>Appends one entry, led by the UTC time; false when it could not be written.</summary>
     public bool Write(string entry)

@@ -300,26 +300,5 @@ internal static class TestPng
         return output;
     }
 
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var word = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        s.Write(word);
-        var typeAndData = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(typeAndData);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typeAndData));
-        s.Write(word);
-    }
-
-    // Written out bit by bit here, independent of the engine's table.
-    private static uint Crc(byte[] bytes)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (var b in bytes)
-        {
-            c ^= b;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? (c >> 1) ^ 0xEDB88320 : c >> 1;
-        }
-        return ~c;
-    }
+    private static void Chunk(Stream s, string type, byte[] data) => HostilePictures.WriteChunk(s, type, data);
 }

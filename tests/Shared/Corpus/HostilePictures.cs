@@ -119,7 +119,7 @@ public static class HostilePictures
         }
     }
 
-    private static void WriteChunk(Stream s, string type, byte[] data)
+    public static void WriteChunk(Stream s, string type, byte[] data)
     {
         var word = new byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
@@ -131,7 +131,7 @@ public static class HostilePictures
     }
 
     // Written out bit by bit, independent of the engine's table.
-    private static uint Crc(ReadOnlySpan<byte> bytes)
+    public static uint Crc(ReadOnlySpan<byte> bytes)
     {
         uint c = 0xFFFFFFFF;
         foreach (var b in bytes)
