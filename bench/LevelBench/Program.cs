@@ -100,7 +100,7 @@ static void OpenLevel(World world, int level)
 
 static void Print(Sample s)
     => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{s.Level,5}  {s.Mode,-5} {s.Frames,7}  {s.GameMicros,13:0.0}  {s.PilotMicros,14:0.0}  {s.SteadyBytes,14:0.0}  {s.Gen0,4} {s.Gen1,4} {s.Gen2,4}  {(s.Stars is int n ? n.ToString() : "-"),5}{(s.Finished ? "" : "  NOT FINISHED")}"));
+        $"{s.Level,5}  {s.Mode,-5} {s.Frames,7}  {s.GameMicros,13:0.0}  {s.PilotMicros,14:0.0}  {s.SteadyBytes,14:0.0}  {s.Gen0,4} {s.Gen1,4} {s.Gen2,4}  {(s.Stars is int n ? n.ToString(CultureInfo.InvariantCulture) : "-"),5}{(s.Finished ? "" : "  NOT FINISHED")}"));
 
 static void Summary(string mode, List<Sample> samples)
 {

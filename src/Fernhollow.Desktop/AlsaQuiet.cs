@@ -17,7 +17,7 @@ internal static unsafe partial class AlsaQuiet
         if (_installed || !OperatingSystem.IsLinux()) return;
         try
         {
-            snd_lib_error_set_handler(&Ignore);
+            _ = snd_lib_error_set_handler(&Ignore);
             _installed = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

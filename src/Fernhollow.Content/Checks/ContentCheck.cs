@@ -25,7 +25,7 @@ public static class ContentCheck
         CheckTexts(output, problems);
         var fonts = CheckGlyphs(output, problems, fontDirectory);
         if (fonts.Count > 0) LayoutCheck.Run(output, problems, new FontMeasurer(fonts), Glyphs.ForAtlas());
-        foreach (var p in problems) output.WriteLine(p.StartsWith(LayoutCheck.Prefix) ? p : "missing: " + p);
+        foreach (var p in problems) output.WriteLine(p.StartsWith(LayoutCheck.Prefix, StringComparison.Ordinal) ? p : "missing: " + p);
         output.WriteLine(problems.Count == 0 ? "content check: all good" : $"content check: {problems.Count} problem(s)");
         return problems.Count;
     }

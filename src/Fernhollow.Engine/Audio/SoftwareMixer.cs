@@ -175,7 +175,7 @@ public sealed class SoftwareMixer
     private static int CheckLayout(int length, int channels)
     {
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), channels, "at least one channel");
-        if (length % channels != 0) throw new ArgumentException("the buffer must hold whole frames", "output");
+        if (length % channels != 0) throw new ArgumentException("the buffer must hold whole frames", nameof(length));
         return length / channels;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Fernhollow.Engine.Services;
 
@@ -58,7 +59,7 @@ public sealed class FaultBarrier
     {
         var repeats = new StringBuilder();
         foreach (var ((owner, where, exception), times) in _seen)
-            if (times > 1) repeats.Append($"\n  {owner.Name}: {where}, {exception.Name}: {times} times");
+            if (times > 1) repeats.Append(CultureInfo.InvariantCulture, $"\n  {owner.Name}: {where}, {exception.Name}: {times} times");
         if (repeats.Length > 0) _log?.Write("faults that came back this run:" + repeats);
         if (_seen.Count > MaxReports) _log?.Write($"{_seen.Count - MaxReports} further kinds of fault were only counted");
     }
