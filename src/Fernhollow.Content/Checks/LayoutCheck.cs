@@ -80,7 +80,8 @@ public static class LayoutCheck
         // The last line needs its letters' height, not a whole line's room.
         float height = (lines.Length - 1) * lineHeight + size;
         if (height > box.Height + Slack) yield return $"{quoted} needs {height:0} px for {lines.Length} line(s) in a box {box.Height:0} px high";
-        if (Cut(text.Value, laid)) yield return $"{quoted} cuts a word in two";
+        // An address or a folder has no words to keep whole; it breaks where it must.
+        if (!IsAddress(text.Value ?? "") && Cut(text.Value ?? "", laid)) yield return $"{quoted} cuts a word in two";
 
         for (int i = 0; i < lines.Length; i++)
         {
@@ -140,7 +141,8 @@ public static class LayoutCheck
     {
         var words = Words(language);
         string value = text.Value ?? "";
-        string rest = value;
+        // Addresses and folders are what they are in every language.
+        string rest = string.Join(' ', value.Split(' ').Where(token => !IsAddress(token)));
         foreach (var w in words)
             if (rest.Contains(w, StringComparison.Ordinal)) rest = rest.Replace(w, " ", StringComparison.Ordinal);
         if (rest.Any(char.IsLetter)) yield return $"{Quote(value)} is not in the word table of its language";
@@ -227,6 +229,8 @@ public static class LayoutCheck
         }
         return false;
     }
+
+    private static bool IsAddress(string token) => token.Length > 0 && !token.Contains(' ') && (token.Contains('/') || token.Contains('\\'));
 
     private static bool Spaceless(char c) => c >= '\u2E80' && c <= '\u9FFF' || c >= '\uF900' && c <= '\uFAFF' || c >= '\uFF00' && c <= '\uFFEF';
 

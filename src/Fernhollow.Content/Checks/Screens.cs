@@ -22,6 +22,9 @@ internal static class Screens
         yield return new("Menu", "settings", w => Show(w, "SettingsWindow"));
         yield return new("Menu", "further games", w => Show(w, "MoreWindow"));
         yield return new("Menu", "exit dialog", w => Show(w, "ExitBG"));
+        yield return new("Menu", "share saved", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.ShareSaved, "/home/parent/.cache/fernhollow/Share.png"));
+        yield return new("Menu", "share mailed", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.ShareMailed, ""));
+        yield return new("Menu", "rate here", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.RateHere, Fernhollow.Game.FrontEnd.GameLinks.RatePage));
         yield return new("Menu", "consent notice", w => { Hide(w, "Menu Canvas"); Show(w, "Consent Canvas"); });
         yield return new("Menu", "share picture", w => { Hide(w, "Menu Canvas"); Show(w, "Share Canvas"); });
 

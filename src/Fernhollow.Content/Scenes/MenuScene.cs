@@ -57,6 +57,7 @@ public sealed class MenuScene : ISceneBuilder
         var gate = BuildGate();
         var exit = BuildExitDialog();
         var consent = BuildConsent();
+        var (notice, noticeText, noticeDetail) = BuildNotice();
 
         var gateKeeper = gateObj.AddComponent(new ParentalManager
         {
@@ -65,7 +66,11 @@ public sealed class MenuScene : ISceneBuilder
             ParentGate = gate,
             SettingsWindow = settings,
             MoreWindow = more,
+            Notice = notice,
+            NoticeText = noticeText,
+            NoticeDetail = noticeDetail,
         });
+        Click(FindChild(notice, "NoticeClose"), gateKeeper.CloseNotice);
         var menu = managerObj.AddComponent(new MenuManager
         {
             mixerSound = World.Current.Mixer.FindGroup(AudioMixer.SoundGroup),
@@ -109,13 +114,15 @@ public sealed class MenuScene : ISceneBuilder
             // Closes in on the tyrannosaurus for the share picture.
             ("ShareGame", 0.5f, false, (_, pose, t) => pose.Move(0, new Vector3(4f, -0.6f, 1.2f) * MathEx.SmoothStep01(t / 0.5f))));
 
-        // Facing +z, the walk of the intro crosses the screen leftwards.
+        // Facing +z, the walk of the intro crosses the screen leftwards; it starts far enough right to end whole on the screen.
         var rex = ModelCatalog.Create(Species.Tyrannosaurus);
         rex.Name = "Intro";
-        rex.Transform.Position = new Vector3(-4f, 0f, 4.3f);
+        rex.Transform.Position = new Vector3(-4f, 0f, 3.1f);
         rex.Transform.Rotation = MathEx.Euler(0f, -25f, 0f);
         rex.GetComponent<Animator>()?.Play("T Rex Idle");
         rex.AddComponent<Intro>();
+        // The share picture shows the dinosaur's face, wherever its walk has taken it.
+        cam.AddComponent(new SharePortrait { face = FindBone(rex.Transform, "head") });
     }
 
     // Main canvas ----------------------------------------------------------------------------------------------------
@@ -217,10 +224,17 @@ public sealed class MenuScene : ISceneBuilder
         var panelRt = window.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
         var content = Ui.Element(panelRt, "Content", new Vector2(-208, 210), new Vector2(416, 460)).PivotAt(new Vector2(0f, 1f));
         content.At(new Vector2(-208, 210));
-        // Until the list arrives (or when there is no network) the window shows a friendly egg.
-        var empty = Ui.Image(content, "NothingYet", EggPictures.Shell(256), Vector2.Zero, new Vector2(220, 280)).NoRaycast();
+        // Until the list arrives (or when there is no network) the window shows a friendly egg, with a word on what is going on.
+        var empty = Ui.Image(content, "NothingYet", EggPictures.Shell(256), new Vector2(208, -130), new Vector2(170, 215)).NoRaycast();
         empty.PreserveAspect = true;
-        content.GameObject.AddComponent(new LoadMoreGames { moreGames = MoreGameButton });
+        var loading = Ui.Text(panelRt, "Loading", "", 40, new Vector2(0, -170), new Vector2(460, 70)).Bolded().Fitted(24).Tinted(Ink);
+        loading.Outline = Color.Clear;
+        loading.GameObject.AddComponent(new LocalizedText { word = WordIDs.LOADING });
+        var offline = Ui.Text(panelRt, "Offline", "", 32, new Vector2(0, -175), new Vector2(460, 110)).Fitted(22).Tinted(Ink);
+        offline.Outline = Color.Clear;
+        offline.GameObject.AddComponent(new LocalizedText { word = WordIDs.MoreOffline });
+        offline.GameObject.SetActive(false);
+        content.GameObject.AddComponent(new LoadMoreGames { moreGames = MoreGameButton, loadingLook = loading.GameObject, offlineLook = offline.GameObject });
         return window;
     }
 
@@ -282,6 +296,23 @@ public sealed class MenuScene : ISceneBuilder
         return canvas;
     }
 
+    /// <summary>A note for the parent: what became of a share, or where to rate us; its close button hides it.</summary>
+    private static (GameObject notice, Text message, Text detail) BuildNotice()
+    {
+        var canvas = Ui.Canvas("Notice Canvas", 5);
+        var notice = Ui.Panel(canvas, "Notice");
+        Ui.Image(notice, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Dim);
+        var panel = Ui.Image(notice, "Panel", Pictures.Panel, Vector2.Zero, new Vector2(760, 360)).Sliced();
+        var message = Ui.Text(panel, "Message", "", 40, new Vector2(0, 80), new Vector2(660, 110)).Bolded().Fitted(24).Tinted(Ink);
+        message.Outline = Color.Clear;
+        var detail = Ui.Text(panel, "Detail", "", 26, new Vector2(0, -10), new Vector2(660, 80)).Fitted(20).Tinted(Ink);
+        detail.Outline = Color.Clear;
+        var ok = Ui.Button(panel, "NoticeClose", Pictures.GreenButton, new Vector2(0, -110), new Vector2(220, 100));
+        Ui.Image(ok, "Tick", Pictures.IconButton(Pictures.Icon.Play), new Vector2(0, 4), new Vector2(70, 70)).NoRaycast();
+        notice.GameObject.SetActive(false);
+        return (notice.GameObject, message, detail);
+    }
+
     /// <summary>The exit question: staying is the big inviting green button, leaving the plain one beside it.</summary>
     private static GameObject BuildExitDialog()
     {
@@ -328,6 +359,14 @@ public sealed class MenuScene : ISceneBuilder
         Click(FindChild(exit, "Yes"), () => menu.QuitGame(1));
         Click(FindChild(exit, "No"), () => menu.QuitGame(0));
         Click(FindChild(consent.GameObject, "Accept"), menu.SetConsent);
+    }
+
+    private static Transform? FindBone(Transform root, string name)
+    {
+        if (root.GameObject.Name == name) return root;
+        foreach (var child in root.Children)
+            if (FindBone(child, name) is { } found) return found;
+        return null;
     }
 
     private static GameObject FindChild(GameObject root, string name)

@@ -7,8 +7,9 @@ namespace Fernhollow.Game.FrontEnd;
 
 /// <summary>
 /// Fills the further-games window: fetches the list once per visit of the menu, makes a button per
-/// game in a grid of three a row and fetches each icon on its own. Without a network the window stays
-/// as the scene built it.
+/// game in a grid of three a row and fetches each icon on its own. While the list is on its way the
+/// window shows that it is loading; without a network it keeps what the scene built and says that the
+/// games are not available now.
 /// </summary>
 public sealed class LoadMoreGames : Behaviour
 {
@@ -18,6 +19,10 @@ public sealed class LoadMoreGames : Behaviour
     public const int MaxIconSide = 512;
 
     public ObjectTemplate? moreGames;
+    /// <summary>Shown while the list is on its way (beside the grid, not in it).</summary>
+    public GameObject? loadingLook;
+    /// <summary>Shown when the list cannot be fetched: the games are not available now.</summary>
+    public GameObject? offlineLook;
     /// <summary>The catalogue server; the fixed path and query are added to it.</summary>
     public string catalogEndpoint = GameLinks.CatalogEndpoint;
 
@@ -33,8 +38,15 @@ public sealed class LoadMoreGames : Behaviour
     {
         _iconReach = AddressPolicy.PublicOnlyExcept(Uri.TryCreate(uri, UriKind.Absolute, out var list) ? list.Host : null);
         using var request = Http.Get(uri, RequestTimeout, MaxListBytes);
+        offlineLook?.SetActive(false);
+        loadingLook?.SetActive(true);
         yield return new WaitUntil(() => request.IsDone);
-        if (request.IsNetworkError) yield break;
+        loadingLook?.SetActive(false);
+        if (request.IsNetworkError)
+        {
+            offlineLook?.SetActive(true);
+            yield break;
+        }
 
         for (int i = Transform.ChildCount - 1; i >= 0; i--) GameObject.Destroy(Transform.GetChild(i).GameObject);
 

@@ -27,6 +27,10 @@ public sealed class ParentalManager : Behaviour
     public Text? ParentTxt;
     public AudioSource? audioSource;
     public bool ParentRunning;
+    /// <summary>A note for the parent (what became of a share, where to rate us); its texts are the message and a detail line.</summary>
+    public GameObject? Notice;
+    public Text? NoticeText;
+    public Text? NoticeDetail;
 
     /// <summary>Where the last share picture was written, or null when none was.</summary>
     public string? LastSharePath { get; private set; }
@@ -130,16 +134,44 @@ public sealed class ParentalManager : Behaviour
         LastSharePath = WriteScreenshot();
         yield return WaitForEndOfFrame.Instance;
 
+        ShareResult? shared = null;
         if (LastSharePath != null)
         {
             string text = GameLinks.WebPage + " " + Texts.Text((int)WordIDs.ShareTxt);
-            Share.File(LastSharePath, Texts.Text((int)WordIDs.ShareTitle), text);
+            shared = Share.File(LastSharePath, Texts.Text((int)WordIDs.ShareTitle), text);
         }
         yield return new WaitForSeconds(0.5f);
 
         shareCanvas?.SetActive(false);
         CameraAnimator?.Play("MenuCam");
         if (mainCanvas != null) mainCanvas.Alpha = 1f;
+        // Tell the parent what happened: the mail program has the picture, or where it was saved.
+        if (shared is { } result)
+        {
+            if (result.Handed) ShowNotice(WordIDs.ShareMailed, "");
+            else ShowNotice(WordIDs.ShareSaved, result.SavedPath);
+        }
+    }
+
+    /// <summary>Shows the note for the parent with a message and a detail line (a folder, an address).</summary>
+    public void ShowNotice(WordIDs message, string detail)
+    {
+        if (NoticeText != null) NoticeText.Value = Texts.Text((int)message);
+        if (NoticeDetail != null) NoticeDetail.Value = detail;
+        Notice?.SetActive(true);
+    }
+
+    /// <summary>The note's close button.</summary>
+    public void CloseNotice()
+    {
+        PlayGateSound();
+        Notice?.SetActive(false);
+    }
+
+    /// <summary>Opens the rating page; without a browser to open it, shows its address instead of doing nothing.</summary>
+    private void Rate()
+    {
+        if (!Url.Open(GameLinks.RatePage)) ShowNotice(WordIDs.RateHere, GameLinks.RatePage);
     }
 
     private void Open(string target)
@@ -149,7 +181,7 @@ public sealed class ParentalManager : Behaviour
             case "Settings": SettingsWindow?.SetActive(true); break;
             case "More": MoreWindow?.SetActive(true); break;
             case "Share": StartCoroutine(ShareGame()); break;
-            case "Rate": Url.Open(GameLinks.RatePage); break;
+            case "Rate": Rate(); break;
         }
     }
 

@@ -83,7 +83,7 @@ public class CatalogTests
         public readonly MemoryHttpService Http = new();
         public readonly RecordingUrlOpener Urls = new();
         public readonly LoadMoreGames Loader;
-        public readonly GameObject Placeholder;
+        public readonly GameObject Placeholder, Loading, Offline;
 
         public Window(Action<MemoryHttpService> answers, string endpoint = Endpoint, IHttpService? http = null)
         {
@@ -92,7 +92,10 @@ public class CatalogTests
             var content = new GameObject("Content");
             content.AddComponent<RectTransform>();
             Placeholder = new GameObject("NothingYet", content.Transform);
-            Loader = content.AddComponent(new LoadMoreGames { moreGames = Template, catalogEndpoint = endpoint });
+            Loading = new GameObject("Loading");
+            Offline = new GameObject("Offline");
+            Offline.SetActive(false);
+            Loader = content.AddComponent(new LoadMoreGames { moreGames = Template, catalogEndpoint = endpoint, loadingLook = Loading, offlineLook = Offline });
         }
 
         public List<GameObject> Buttons => Enumerable.Range(0, Loader.Transform.ChildCount)
@@ -184,13 +187,23 @@ public class CatalogTests
     }
 
     [Fact]
-    public void Offline_the_window_keeps_what_the_scene_put_in_it()
+    public void Offline_the_window_keeps_what_the_scene_put_in_it_and_says_the_games_are_not_available()
     {
         var w = new Window(h => { });
         w.Run(10);
         Assert.False(w.Placeholder.IsDestroyed);
         Assert.Empty(w.Buttons);
         Assert.Equal(new[] { Address }, w.Http.Requested);
+        Assert.Equal((false, true), (w.Loading.ActiveSelf, w.Offline.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_loading_look_goes_when_the_list_has_come()
+    {
+        var w = new Window(h => h.Respond(Address, Entry("https://cdn.test/0.png", "game0")));
+        w.Run(3);
+        Assert.Single(w.Buttons);
+        Assert.Equal((false, false), (w.Loading.ActiveSelf, w.Offline.ActiveSelf));
     }
 
     // A real exchange on the loopback ------------------------------------------------------------------------------

@@ -98,6 +98,23 @@ public class GateTests
     }
 
     [Fact]
+    public void Without_a_browser_to_open_it_the_rating_page_s_address_is_shown_to_the_parent()
+    {
+        var f = new MenuFixture(urls: new NoUrlOpener(TextWriter.Null));
+        f.Menu.OpenParent("Rate");
+        f.RunSeconds(5f);
+        Assert.True(f.Notice.ActiveSelf);
+        Assert.Equal(("RateHere-English", GameLinks.RatePage), (f.NoticeText.Value, f.NoticeDetail.Value));
+        f.Gate.CloseNotice();
+        Assert.False(f.Notice.ActiveSelf);
+
+        var opened = new MenuFixture();
+        opened.Menu.OpenParent("Rate");
+        opened.RunSeconds(5f);
+        Assert.False(opened.Notice.ActiveSelf);
+    }
+
+    [Fact]
     public void Closing_a_window_hides_it_and_the_gate()
     {
         var f = new MenuFixture();
@@ -111,8 +128,10 @@ public class GateTests
         Assert.False(f.More.ActiveSelf);
     }
 
-    [Fact]
-    public void Sharing_writes_the_picture_to_the_cache_and_hands_it_over_with_the_localized_texts()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sharing_writes_the_picture_to_the_cache_hands_it_over_with_the_localized_texts_and_tells_the_parent(bool mailHelper)
     {
         var dir = Directory.CreateTempSubdirectory("fernhollow-share-");
         var capture = new FakeCapture();
@@ -120,6 +139,7 @@ public class GateTests
         try
         {
             var f = new MenuFixture(prefs: new FilePreferences(dir.FullName));
+            f.ShareSheet.HasHelper = mailHelper;
             f.Menu.OpenParent("Share");
             for (int i = 0; i < 150 && f.MainAlpha > 0f; i++) f.Run(1);
             Assert.Equal(0f, f.MainAlpha);
@@ -136,6 +156,8 @@ public class GateTests
             Assert.Equal((path, "Title-English", GameLinks.WebPage + " Txt-English"), shared);
             Assert.Equal(1f, f.MainAlpha);
             Assert.False(f.ShareOverlay.ActiveSelf);
+            Assert.True(f.Notice.ActiveSelf);
+            Assert.Equal(mailHelper ? ("Mailed-English", "") : ("Saved-English", path), (f.NoticeText.Value, f.NoticeDetail.Value));
         }
         finally
         {
@@ -152,6 +174,7 @@ public class GateTests
         f.Menu.OpenParent("Share");
         f.RunSeconds(7f);
         Assert.Empty(f.ShareSheet.Shares);
+        Assert.False(f.Notice.ActiveSelf);
         Assert.Equal(1f, f.MainAlpha);
         Assert.False(f.ShareOverlay.ActiveSelf);
     }

@@ -29,11 +29,15 @@ internal sealed class MenuFixture
     public readonly Animator Panel;
     public readonly AudioSource MenuAudio;
 
-    public MenuFixture(Action<MemoryPreferences>? stored = null, IPreferences? prefs = null)
+    public readonly GameObject Notice;
+    public readonly Text NoticeText, NoticeDetail;
+
+    /// <param name="urls">The URL opener; by default one that opens every allowed address.</param>
+    public MenuFixture(Action<MemoryPreferences>? stored = null, IPreferences? prefs = null, IUrlOpener? urls = null)
     {
         Prefs = new MemoryPreferences();
         stored?.Invoke(Prefs);
-        World = new World(ServiceSet.Offline() with { Prefs = prefs ?? Prefs, Vibration = Vibration, Urls = Urls, ShareSheet = ShareSheet });
+        World = new World(ServiceSet.Offline() with { Prefs = prefs ?? Prefs, Vibration = Vibration, Urls = urls ?? Urls, ShareSheet = ShareSheet });
         foreach (var language in Enum.GetValues<SupportedLanguages>())
             World.Services.Localization.Register((int)language, new Dictionary<int, string>
             {
@@ -41,6 +45,9 @@ internal sealed class MenuFixture
                 [(int)WordIDs.ShareTitle] = "Title-" + language,
                 [(int)WordIDs.ShareTxt] = "Txt-" + language,
                 [(int)WordIDs.PLAYGAME] = "Play-" + language,
+                [(int)WordIDs.ShareMailed] = "Mailed-" + language,
+                [(int)WordIDs.ShareSaved] = "Saved-" + language,
+                [(int)WordIDs.RateHere] = "RateHere-" + language,
             });
 
         MainCanvas = new GameObject("Menu Canvas").AddComponent<Canvas>();
@@ -51,6 +58,9 @@ internal sealed class MenuFixture
         More = Inactive("MoreWindow");
         Exit = Inactive("ExitBG");
         ShareOverlay = Inactive("Share Canvas");
+        Notice = Inactive("Notice");
+        NoticeText = new GameObject("Message", Notice.Transform).AddComponent<Text>();
+        NoticeDetail = new GameObject("Detail", Notice.Transform).AddComponent<Text>();
         for (int i = 0; i < 3; i++)
             Switches[i] = new GameObject("Switch" + i).AddComponent(new Image { Sprite = On });
         var grid = new GameObject("Flags");
@@ -83,6 +93,9 @@ internal sealed class MenuFixture
             ParentGate = gateGroup,
             SettingsWindow = Settings,
             MoreWindow = More,
+            Notice = Notice,
+            NoticeText = NoticeText,
+            NoticeDetail = NoticeDetail,
         });
 
         var menuObj = new GameObject("MenuManager");
