@@ -188,7 +188,17 @@ public sealed class RoutineScheduler
             {
                 var r = _conditions[next++];
                 if (r.IsDone) continue;
-                if (r.Condition!() != r.ConditionWhile)
+                bool met;
+                try { met = r.Condition!() != r.ConditionWhile; }
+                catch (Exception e)
+                {
+                    // The condition is the routine's own code: it faults as its body would.
+                    Finish(r, resumeWaiters: false);
+                    if (_world.Faults == null) throw;
+                    _world.Faults.Report(e, r.Owner, "a routine's wait");
+                    continue;
+                }
+                if (met)
                 {
                     r.Condition = null;
                     Step(r);

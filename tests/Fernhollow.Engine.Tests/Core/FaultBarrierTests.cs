@@ -162,6 +162,23 @@ public class FaultBarrierTests
     }
 
     [Fact]
+    public void A_routine_whose_wait_condition_faults_is_stopped_and_the_other_waits_go_on()
+    {
+        using var game = new Game();
+        var walker = new GameObject("Walker").AddComponent<Walker>();
+        game.Run(1);
+        int checks = 0;
+        bool woke = false;
+        IEnumerator Waits(Func<bool> until) { yield return new WaitUntil(until); woke = true; }
+        var broken = walker.StartCoroutine(Waits(() => throw new InvalidOperationException("no such egg")));
+        var fine = walker.StartCoroutine(Waits(() => ++checks == 3));
+        game.Run(5);
+        Assert.True(broken.IsDone);
+        Assert.True(fine.IsDone && woke);
+        Assert.Contains("Walker on \"Walker\": a routine's wait failed with InvalidOperationException: no such egg", Assert.Single(game.ErrorLines));
+    }
+
+    [Fact]
     public void Without_a_barrier_every_fault_propagates_and_a_faulting_routine_still_lets_go()
     {
         var world = new World();
