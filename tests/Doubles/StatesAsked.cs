@@ -13,4 +13,7 @@ public sealed class StatesAsked
     public IEnumerable<string> Of(GameObject obj) => _asked.Where(a => a.Animator.GameObject == obj).Select(a => a.State);
 
     public bool Played(Component c, string state) => Of(c.GameObject).Contains(state);
+
+    /// <summary>How many requests were heard so far, on any animator.</summary>
+    public int Count => _asked.Count;
 }
