@@ -117,7 +117,7 @@ public static class LayoutCheck
 
     /// <summary>Names and fixed labels that are the same in every language.</summary>
     private static readonly string[] Names =
-        new[] { "Fernhollow Trails", "BEST:", "Best:" }.Concat(Fernhollow.Game.FrontEnd.InfoManager.Table.Select(c => c.Name)).ToArray();
+        new[] { "Fernhollow Trails", "BEST:", "Best:" }.Concat(Fernhollow.Game.FrontEnd.InfoManager.Table.Select(c => c.Name)).Concat(Models.Species.All).ToArray();
 
     private static readonly Dictionary<SupportedLanguages, string[]> WordsOf = new();
 

@@ -34,6 +34,7 @@ internal static class Screens
         yield return new("Match", "choice", _ => { });
         foreach (int eggs in new[] { 6, 12, 24 })
             yield return new("Match", $"{eggs} eggs", w => w.FindFirst<EggManager>()!.StartGame(eggs));
+        yield return new("Match", "won", w => { w.FindFirst<EggManager>()!.StartGame(6); w.FindFirst<Celebration>()!.Show(null, ""); });
         yield return new("Match", "finish", w => { w.FindFirst<EggManager>()!.StartGame(6); Finish(w, w.FindFirst<EggManager>()!.FinishScreen!); });
 
         yield return new("Puzzle", "choice", _ => { });
@@ -42,9 +43,20 @@ internal static class Screens
             int id = picture;
             yield return new("Puzzle", $"picture {id + 1}", w => w.FindFirst<PuzzleManager>()!.SetPuzzle(id));
         }
+        for (int picture = 0; picture < Sprites.PuzzlePictures.Count; picture++)
+        {
+            int id = picture;
+            yield return new("Puzzle", $"picture {id + 1} solved", w =>
+            {
+                var manager = w.FindFirst<PuzzleManager>()!;
+                manager.SetPuzzle(id);
+                manager.celebration!.Show(manager.heroes[id], manager.heroNames[id]);
+            });
+        }
         yield return new("Puzzle", "finish", w => { w.FindFirst<PuzzleManager>()!.SetPuzzle(0); Finish(w, w.FindFirst<PuzzleManager>()!.FinishScreen!); });
 
         yield return new("Balloons", "balloons", _ => { });
+        yield return new("Balloons", "all released", w => w.FindFirst<Celebration>()!.Show(null, "25", counted: true));
 
         yield return new("Game", "level", _ => { });
         yield return new("Game", "paused", w => Show(w, "PauseGroup"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Content.Effects;
+using Fernhollow.Content.Models;
 using Fernhollow.Content.Scenery;
 using Fernhollow.Content.Sounds;
 using Fernhollow.Content.Sprites;
@@ -47,6 +48,8 @@ public sealed class BalloonsScene : ISceneBuilder
             balloon = Balloon,
             ButBack = back.GameObject,
             TapSound = SoundBank.Default.Get("tap"),
+            // The child's tyrannosaurus cheers with the number of balloons popped.
+            celebration = MiniGameUi.Celebration(Ui.Canvas("Party Canvas", 2), Portraits.Of(Species.Tyrannosaurus, 320), SoundBank.Default.Get("yay")),
         });
         back.WhenClicked(spawner.GoScene);
     }

@@ -61,6 +61,7 @@ public sealed class MatchScene : ISceneBuilder
             bestTexts.Add(Ui.Text(intro, "Best" + count, "", 30, at + new Vector2(0, -215), new Vector2(320, 50)));
         }
 
+        var party = MiniGameUi.Celebration(canvas, null, null);
         var finish = MiniGameUi.FinishScreen(canvas, out var replay);
         var back = MiniGameUi.HomeButton(canvas);
 
@@ -81,6 +82,7 @@ public sealed class MatchScene : ISceneBuilder
             TapSound = SoundBank.Default.Get("tap"),
             timerBar = timer,
             BestTimes = bestTexts,
+            celebration = party,
         });
         for (int i = 0; i < buttons.Count; i++)
         {
@@ -219,6 +221,48 @@ internal static class MiniGameUi
         var timer = bar.GameObject.AddComponent(new TimerBar { Timer = clock, NewBest = anim });
         holder.GameObject.SetActive(false);
         return timer;
+    }
+
+    private static readonly Color[] ConfettiColours =
+    {
+        Color.Hex("#FF5A5F"), Color.Hex("#FFC83D"), Color.Hex("#4CD964"), Color.Hex("#3FA9F5"), Color.Hex("#B57BFF"), Color.Hex("#FF8FD1"),
+    };
+
+    /// <summary>
+    /// The win: a cheering dinosaur (<paramref name="hero"/>, or the picture the game hands over) with a
+    /// caption under confetti; hidden until the game is won. Build it before the finish screen, which comes over it.
+    /// </summary>
+    public static Celebration Celebration(Canvas canvas, Sprite? hero, AudioClip? cheer)
+    {
+        var host = Ui.Panel(canvas, "Celebration");
+        var screen = Ui.Panel(host, "Party");
+        var rain = Ui.Panel(screen, "Confetti");
+        var pieces = new List<RectTransform>();
+        var random = new Random(5);
+        for (int i = 0; i < 44; i++)
+        {
+            var at = new Vector2(-620 + 1240f * i / 43f + random.Next(-12, 12), random.Next(-400, 400));
+            var size = i % 3 == 0 ? new Vector2(16, 16) : new Vector2(12, 24);
+            var piece = Ui.Image(rain, "Piece" + i, i % 4 == 0 ? Pictures.Star : null, at, size).NoRaycast().Tinted(i % 4 == 0 ? Color.White : ConfettiColours[i % ConfettiColours.Length]);
+            pieces.Add(piece.RectTransform);
+        }
+        var picture = Ui.Image(screen, "Hero", hero, new Vector2(0, 40), new Vector2(330, 330)).NoRaycast();
+        picture.PreserveAspect = true;
+        var caption = Ui.Text(screen, "Caption", "", 64, new Vector2(0, -190), new Vector2(760, 90)).Bolded().Fitted(32);
+        caption.Color = Pictures.Gold;
+        caption.OutlineWidth = 4f;
+        var icon = Ui.Image(screen, "CaptionIcon", Pictures.IconButton(Pictures.Icon.Balloon), new Vector2(-95, -190), new Vector2(84, 84)).NoRaycast();
+        screen.GameObject.SetActive(false);
+        return host.GameObject.AddComponent(new Celebration
+        {
+            screen = screen.GameObject,
+            hero = picture,
+            caption = caption,
+            captionIcon = icon,
+            confetti = pieces,
+            audioSource = host.GameObject.AddComponent<AudioSource>(),
+            cheer = cheer,
+        });
     }
 
     /// <summary>The end screen: a panel with "play again" and its replay button; hidden until the end.</summary>

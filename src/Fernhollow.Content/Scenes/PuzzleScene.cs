@@ -57,6 +57,7 @@ public sealed class PuzzleScene : ISceneBuilder
         }
         var best = Ui.Text(intro, "BestTime", "", 34, new Vector2(0, -310), new Vector2(600, 60)).Bolded();
 
+        var party = MiniGameUi.Celebration(canvas, null, null);
         var finish = MiniGameUi.FinishScreen(canvas, out var replay);
         var back = MiniGameUi.HomeButton(canvas);
 
@@ -72,6 +73,10 @@ public sealed class PuzzleScene : ISceneBuilder
             TapSound = tap,
             timerBar = timer,
             BestTimes = best,
+            celebration = party,
+            // Each picture's dinosaur cheers when its bones are all in place, and the game says its name.
+            heroes = PuzzlePictures.All(PictureWidth).Select(p => (Sprite?)Portraits.Of(p.Species, 320)).ToArray(),
+            heroNames = PuzzlePictures.All(PictureWidth).Select(p => TextCase.Upper(p.Species, Words.CurrentLanguage)).ToArray(),
         });
         for (int id = 0; id < choices.Count; id++)
         {

@@ -6,6 +6,8 @@ namespace Fernhollow.Game.MiniGames;
 /// <summary>A balloon of the balloon game: rises at its own speed and bursts when tapped.</summary>
 public sealed class Ballon : Behaviour
 {
+    /// <summary>The game that released this balloon; it counts the pops.</summary>
+    public BalloonSpawner? spawner;
     public ObjectTemplate? vfx;
     public MeshRenderer? mat;
     public List<MeshRenderer> rend = new();
@@ -32,6 +34,7 @@ public sealed class Ballon : Behaviour
 
     private void Pop()
     {
+        spawner?.CountPop();
         if (sound != null)
         {
             sound.Pitch = GameRandom.Range(0.8f, 1.5f);

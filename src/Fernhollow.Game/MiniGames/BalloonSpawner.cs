@@ -23,7 +23,13 @@ public sealed class BalloonSpawner : Behaviour
     public int totalBalloonSpawn;
     public GameObject? ButBack;
     public AudioClip? TapSound;
+    /// <summary>The end of the game: a cheering dinosaur with the number of balloons popped.</summary>
+    public Celebration? celebration;
+    /// <summary>Balloons popped in this game.</summary>
+    public int popped;
     private AudioSource? _audioSource;
+
+    public void CountPop() => popped++;
 
     protected override void Start()
     {
@@ -46,11 +52,12 @@ public sealed class BalloonSpawner : Behaviour
             float pause = GameRandom.Range(0.2f, 1f);
             if (totalBalloonSpawn <= 0)
             {
+                celebration?.Show(null, popped.ToString(System.Globalization.CultureInfo.InvariantCulture), counted: true);
                 Invoke(nameof(GoScene), 3f);
                 yield break;
             }
             var at = new Vector3(GameRandom.Range(-horizontalSpace, horizontalSpace), verticalSpawn, GameRandom.Range(0, 4));
-            balloon?.Instantiate(at, Quaternion.Identity);
+            if (balloon?.Instantiate(at, Quaternion.Identity).GetComponent<Ballon>() is { } released) released.spawner = this;
             totalBalloonSpawn--;
             yield return new WaitForSeconds(pause);
         }

@@ -32,6 +32,8 @@ public sealed class EggManager : Behaviour
     public int WinCounter;
     public int toCounter = 3;
     public bool TapAllowed;
+    /// <summary>The end of a won game: a hatchling cheers under confetti.</summary>
+    public Celebration? celebration;
 
     /// <summary>
     /// The grid of each size: column x positions, row y positions and the eggs' scale. The rows of the
@@ -155,6 +157,9 @@ public sealed class EggManager : Behaviour
                 foreach (var egg in Eggs) egg?.GetComponent<Animator>()?.Play("EggWin");
                 timerBar?.StopCount();
                 Play(YaySound);
+                // The hatchling of the last pair cheers for the whole clutch.
+                int last = second?.GetComponent<Egg>()?.EggID ?? -1;
+                celebration?.Show(last >= 0 && last < Dinos.Count ? Dinos[last] : null, "");
                 StartCoroutine(FinishIt());
             }
         }

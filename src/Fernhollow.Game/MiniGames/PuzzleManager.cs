@@ -24,6 +24,12 @@ public sealed class PuzzleManager : Behaviour
     public bool AllowTap;
     public TimerBar? timerBar;
     public Text? BestTimes;
+    /// <summary>The end of a solved picture: its dinosaur cheers, named below it.</summary>
+    public Celebration? celebration;
+    /// <summary>Per picture, its dinosaur's portrait and name for the celebration.</summary>
+    public Sprite?[] heroes = Array.Empty<Sprite?>();
+    public string[] heroNames = Array.Empty<string>();
+    private int _picture = -1;
 
     protected override void Start()
     {
@@ -47,6 +53,7 @@ public sealed class PuzzleManager : Behaviour
     public void SetPuzzle(int PuzzleID)
     {
         if (!AllowTap) return;
+        _picture = PuzzleID;
         Play(TapSound);
         timerBar?.Transform.Parent?.GameObject.SetActive(true);
         timerBar?.StartCount(PrefKeys.PuzzleBest);
@@ -61,6 +68,8 @@ public sealed class PuzzleManager : Behaviour
         PieceCounter++;
         if (PieceCounter != Pieces) return;
         Play(YaySound);
+        if (_picture >= 0)
+            celebration?.Show(_picture < heroes.Length ? heroes[_picture] : null, _picture < heroNames.Length ? heroNames[_picture] : "");
         StartCoroutine(FinishIt());
     }
 

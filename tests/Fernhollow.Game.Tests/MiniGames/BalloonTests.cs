@@ -34,6 +34,7 @@ public class BalloonTests
         var spawner = obj.AddComponent(new BalloonSpawner
         {
             balloon = Balloon, ButBack = back, minBalloonSpawn = balloons, maxBalloonSpawn = balloons, verticalSpawn = 0f, horizontalSpace = 0f,
+            celebration = MiniGameFixture.Celebration(),
         });
         world.RunFrame(Frame);
         return (world, spawner, back);
@@ -87,5 +88,27 @@ public class BalloonTests
         Assert.False(balloon.IsDestroyed);
         Run(world, 0.2f);
         Assert.True(balloon.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true, "1")]
+    [InlineData(false, "0")]
+    public void When_the_last_balloon_is_out_a_cheering_dinosaur_shows_how_many_were_popped(bool pop, string shown)
+    {
+        var (world, spawner, _) = Start(1);
+        if (pop)
+        {
+            var screen = Camera.Main!.WorldToScreenPoint(GameObject.Find("Balloon")!.Transform.Position);
+            world.Input.MovePointer(new Vector2(screen.X, screen.Y));
+            world.Input.SetPointerDown(true);
+            world.RunFrame(Frame);
+            world.Input.SetPointerDown(false);
+        }
+        Assert.False(spawner.celebration!.Shown);
+        // The last balloon's pause ends within a second.
+        Run(world, 1.05f);
+        Assert.True(spawner.celebration.Shown);
+        Assert.Equal(shown, spawner.celebration.caption!.Value);
+        Assert.True(spawner.celebration.captionIcon!.GameObject.ActiveSelf);
     }
 }

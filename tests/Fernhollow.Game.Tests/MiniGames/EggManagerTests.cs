@@ -74,6 +74,7 @@ public class EggManagerTests
             Dinos = Enumerable.Range(0, 13).Select(i => new Sprite(new Texture2D(2, 2, "dino" + i))).ToList(),
             timerBar = timer,
             BestTimes = best,
+            celebration = Celebration(),
         });
         world.RunFrame(Frame);
         return new Game { World = world, Manager = manager, Intro = intro, Holder = holder, Finish = finish, Back = back, Timer = timer, Best = best };
@@ -174,14 +175,20 @@ public class EggManagerTests
     public void The_last_pair_celebrates_stores_the_time_and_offers_a_replay_five_seconds_later()
     {
         var g = Playing(6);
+        int lastPicture = -1;
         for (int pair = 0; pair < 3; pair++)
         {
             var (a, b) = g.Pair(same: true, free: i => !g.Egg(i).isOpen);
+            Assert.False(g.Manager.celebration!.Shown);
             g.Tap(a);
             g.Tap(b);
+            lastPicture = g.Egg(b).EggID;
             Run(g.World, 1.2f);
         }
         Assert.All(Enumerable.Range(0, 6), i => Assert.True(g.Anim(i).IsInState("EggWin")));
+        // The hatchling of the last pair cheers under the confetti.
+        Assert.True(g.Manager.celebration!.Shown);
+        Assert.Same(g.Manager.Dinos[lastPicture], g.Manager.celebration.hero!.Sprite);
         Assert.False(g.Timer.GameStarted);
         Assert.InRange(Prefs.GetFloat("Match1"), 300f, 400f);
         Run(g.World, 4.6f);

@@ -31,6 +31,23 @@ internal static class MiniGameFixture
         return o;
     }
 
+    /// <summary>A celebration with its hero, caption, caption picture and a few confetti pieces, hidden.</summary>
+    public static Celebration Celebration()
+    {
+        var host = Ui("Celebration");
+        var screen = Ui("Party", host.Transform);
+        screen.SetActive(false);
+        var confetti = Enumerable.Range(0, 3).Select(i => Ui("Piece" + i, screen.Transform).GetComponent<RectTransform>()!).ToList();
+        return host.AddComponent(new Celebration
+        {
+            screen = screen,
+            hero = Ui("Hero", screen.Transform).AddComponent<Image>(),
+            caption = Ui("Caption", screen.Transform).AddComponent<Text>(),
+            captionIcon = Ui("CaptionIcon", screen.Transform).AddComponent<Image>(),
+            confetti = confetti,
+        });
+    }
+
     /// <summary>A timer bar under a holder: child 0 the bar's picture, 1 the clock, 2 the best time.</summary>
     public static TimerBar Timer(out Image bar, out Text best, out Animator newBest)
     {

@@ -9,6 +9,7 @@ namespace Fernhollow.Game.Tests.MiniGames;
 public class PuzzleTests
 {
     private static readonly Vector2 Centre = new(640, 360);
+    private static readonly Sprite Hero = new(new Texture2D(2, 2, "stegosaurus"));
     private static readonly Vector2[] Homes = { new(-400, 100), new(-400, -150), new(-150, -250) };
     private static readonly Vector2[] SlotAt = { new(100, 50), new(300, 50), new(200, -150) };
 
@@ -91,6 +92,7 @@ public class PuzzleTests
         var manager = obj.AddComponent(new PuzzleManager
         {
             IntroScreen = intro, PuzzleHolder = holder.GameObject, FinishScreen = finish, butBack = back, timerBar = timer,
+            celebration = Celebration(), heroes = new Sprite?[] { Hero }, heroNames = new[] { "STEGOSAURUS" },
         });
         world.RunFrame(Frame);
         Run(world, 0.5f);
@@ -192,8 +194,13 @@ public class PuzzleTests
         var b = Start(pieceCount: 2);
         b.Drag(0, SlotAt[0]);
         Assert.True(b.Timer.GameStarted);
+        Assert.False(b.Manager.celebration!.Shown);
         b.Drag(1, SlotAt[1]);
         Assert.False(b.Timer.GameStarted);
+        // The picture's dinosaur cheers and is named.
+        Assert.True(b.Manager.celebration.Shown);
+        Assert.Equal((Hero, "STEGOSAURUS"), (b.Manager.celebration.hero!.Sprite, b.Manager.celebration.caption!.Value));
+        Assert.False(b.Manager.celebration.captionIcon!.GameObject.ActiveSelf);
         Assert.True(Prefs.GetFloat("Puzzle") > 0f);
         Run(b.World, 4.8f);
         Assert.False(b.Finish.ActiveSelf);
