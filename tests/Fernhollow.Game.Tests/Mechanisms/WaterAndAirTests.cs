@@ -57,7 +57,8 @@ public class WaterAndAirTests
     {
         var (stage, shark) = SharkScene();
         shark.Transform.Position = new Vector3(5, 0, 5);
-        shark.Transform.Rotation = Quaternion.Identity;
+        // Facing away from where it will swim, so its turn toward the way out shows.
+        shark.Transform.Rotation = MathEx.LookRotation(new Vector3(-1, 0, 0));
         shark.RunAway();
         var s = new Vector3(5, 0, 5);
         stage.RunUntil(() => shark.Transform.Position.Y >= 1.2f - 1e-4f, 2f);
@@ -65,6 +66,9 @@ public class WaterAndAirTests
         Assert.Equal(1.2f, shark.Transform.Position.Y, 3);
         stage.RunUntil(() => shark.Transform.Position.Z > 5.01f, 3f);
         Assert.Equal(0f, shark.Transform.Position.Y, 3);
+        // It turns to face the way it swims off well before it gets there.
+        stage.RunUntil(() => shark.Transform.Position.Z > 7f, 3f);
+        Assert.True(Vector3.Dot(shark.Transform.Forward, Vector3.UnitZ) > 0.99f, $"facing {shark.Transform.Forward}");
         stage.RunUntil(() => shark.Transform.Position.Z >= 20f - 1e-3f, 6f);
         Assert.Equal(5f, shark.Transform.Position.X, 3);
         // Circling again from there: on along the way it swam, turning a little each physics step.

@@ -114,9 +114,11 @@ public class DropperTests
         if (delay > 0f) Assert.Equal("Parasaurolophus Run", obj.GetComponent<Animator>()!.CurrentStateName);
         else Assert.Equal(entryState, obj.GetComponent<Animator>()!.CurrentStateName);
 
+        // It gets there at its own speed: neither later nor sooner.
         var end = new Vector3(ox, 0, oz);
-        stage.Run(end.Length() / speed + 0.2f);
-        Assert.True(Vector3.Distance(end, obj.Transform.Position) < 1e-3f);
+        float arrives = stage.RunUntil(() => Vector3.Distance(end, obj.Transform.Position) < 1e-3f, end.Length() / speed + 1f);
+        Assert.InRange(arrives - moves, end.Length() / speed - 2 * Stage.Frame, end.Length() / speed + 2 * Stage.Frame);
+        stage.Run(0.2f);
         Assert.Equal("Parasaurolophus Idle", obj.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(touchable, para.isTouchable);
         Assert.False(obj.IsDestroyed);

@@ -91,8 +91,16 @@ public class TyrannosaurusTests
         {
             // A bite reaches the player 0.35 s after "Bite"; a roar shakes it in the same frame as "T Rex Roar".
             var rexState = stage.States(rex).Last(s => s.Time <= time + 1e-4f);
-            if (state == "Damage") Assert.Equal("Bite", rexState.State);
-            else Assert.Equal("Mammoth Shake", state);
+            if (state == "Damage")
+            {
+                Assert.Equal("Bite", rexState.State);
+                Assert.InRange(time - rexState.Time, 0.35f - 2 * Stage.Frame, 0.35f + 2 * Stage.Frame);
+            }
+            else
+            {
+                Assert.Equal("Mammoth Shake", state);
+                Assert.InRange(time - rexState.Time, 0f, Stage.Frame);
+            }
         }
         stage.AssertNoMissingStates();
     }
