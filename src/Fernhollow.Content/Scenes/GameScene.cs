@@ -124,8 +124,8 @@ public sealed class GameScene : ISceneBuilder
         hand.GameObject.SetActive(false);
         buts[GameManager.Pointer] = hand;
 
+        // The star box catches the pointer (it answers nothing) so a tap on it is not a tap on the scene behind.
         var box = UiImage(canvasObj.Transform, "StarBox", Pictures.Panel, new Vector2(-520, 290), new Vector2(190, 84)).Sliced();
-        box.RaycastTarget = false;
         var icon = UiImage(box.Transform, "StarIcon", Pictures.Star, new Vector2(-50, 2), new Vector2(64, 64));
         icon.RaycastTarget = false;
         var count = UiNode(box.Transform, "StarTxt", new Vector2(30, 0), new Vector2(100, 70)).AddComponent(new Text { Value = "0", FontSize = 44, Bold = true, Color = Color.Hex("#3B2A4A"), RaycastTarget = false });

@@ -21,6 +21,8 @@ public sealed class CameraManager : Behaviour
     public AudioSource? audioSource;
     public bool VibeOn = true;
 
+    private bool _pressedOnUi;
+
     protected override void Start()
     {
         if (Prefs.GetInt(PrefKeys.Vibration, 1) == 0) VibeOn = false;
@@ -49,7 +51,12 @@ public sealed class CameraManager : Behaviour
 
     protected override void Update()
     {
+        var ui = EventSystem.Current;
+        if (Input.GetMouseButtonDown(0)) _pressedOnUi = ui.IsPointerOverUI;
         if (!Input.GetMouseButtonUp(0)) return;
+        // A tap is the scene's only when it starts and ends off the controls, panels and star box, and the
+        // game is not paused: a tap on the pause screen must not drop fruit from the tree behind it.
+        if (_pressedOnUi || ui.IsPointerOverUI || Time.TimeScale == 0f) return;
         var cam = GetComponent<Camera>() ?? Camera.Main;
         if (cam == null) return;
         var ray = new Ray(cam.Transform.Position, cam.ScreenPointDirection(Input.MousePosition));

@@ -34,6 +34,36 @@ public class TapTableTests
     }
 
     [Theory]
+    [InlineData("in the open", true)]
+    [InlineData("paused", false)]
+    [InlineData("over a panel", false)]
+    [InlineData("pressed on a panel", false)]
+    public void A_tap_reaches_the_scene_only_off_the_controls_and_while_playing(string where, bool eaten)
+    {
+        var route = Walkway();
+        var food = route.Food(new Vector3(1, 0.5f, 0), available: true);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = new GameObject("Panel", canvas.Transform);
+        panel.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 300);
+        panel.AddComponent(new Image());
+        route.Frames(1);
+        var p = route.Camera.GetComponent<Engine.Camera>()!.WorldToScreenPoint(food.Transform.Position);
+        var at = new Vector2(p.X, p.Y);
+        var input = route.World.Input;
+        panel.Transform.Position = new Vector3(where is "over a panel" ? at : at + new Vector2(400, 0), 0);
+        if (where == "paused") route.World.Clock.TimeScale = 0f;
+
+        input.MovePointer(where == "pressed on a panel" ? at + new Vector2(400, 0) : at);
+        input.SetPointerDown(true);
+        route.Frames(1);
+        input.MovePointer(at);
+        input.SetPointerDown(false);
+        route.Frames(1);
+        Assert.Equal(eaten ? "FoodUsed" : "Food", food.GameObject.Name);
+    }
+
+    [Theory]
     [InlineData(0, 2.5f)]
     [InlineData(17, -1.5f)]
     public void The_walk_to_a_food_above_or_below_stays_on_the_ground(int gameId, float foodHeight)
