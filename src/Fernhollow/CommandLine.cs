@@ -16,6 +16,8 @@ public sealed class CommandLine
     public int? Level { get; private set; }
     /// <summary>The levels the pilot plays (one, or all 21), or null.</summary>
     public int[]? Pilot { get; private set; }
+    /// <summary>The seed of the restless child that takes the pilot's controls now and then, or null.</summary>
+    public int? Mash { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public double? ScreenshotAfter { get; private set; }
     public double? QuitAfter { get; private set; }
@@ -41,6 +43,7 @@ public sealed class CommandLine
           --scene NAME            start in that scene after the first-run set-up
           --level N               choose level N (0-20) as the map does, for --scene Game
           --pilot N|all           let the level pilot play level N, or every level in turn
+          --mash SEED             with --pilot: now and then play like a restless child (seeded)
           --screenshot FILE       save a frame as PNG (needs --after) and leave
           --after SECONDS         game time before the screenshot
           --quit-after SECONDS    leave after that much game time
@@ -95,6 +98,13 @@ public sealed class CommandLine
                         else c.Error = $"--pilot wants a level from 0 to {LevelCount - 1} or \"all\", not \"{Printable.Quote(p)}\"";
                     }
                     break;
+                case "--mash":
+                    if (Next() is { } m)
+                    {
+                        if (int.TryParse(m, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) c.Mash = seed;
+                        else c.Error = $"--mash wants a whole number as its seed, not \"{m}\"";
+                    }
+                    break;
                 case "--screenshot": c.ScreenshotPath = PathValue(c, a, Next()); break;
                 case "--after": c.ScreenshotAfter = Seconds(c, a, Next()); break;
                 case "--quit-after": c.QuitAfter = Seconds(c, a, Next()); break;
@@ -107,6 +117,7 @@ public sealed class CommandLine
             if (c.ScreenshotPath != null && c.ScreenshotAfter == null) c.ScreenshotAfter = 0;
             if (c.ScreenshotAfter != null && c.ScreenshotPath == null) c.Error = "--after goes with --screenshot FILE";
             else if (c.ScreenshotPath != null && c.Headless) c.Error = "--screenshot needs a window; leave out --headless";
+            else if (c.Mash != null && c.Pilot == null) c.Error = "--mash goes with --pilot N|all";
             else if (c.Fullscreen && c.Windowed != null) c.Error = "choose --fullscreen or --windowed, not both";
         }
         return c;

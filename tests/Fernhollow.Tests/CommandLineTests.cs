@@ -22,6 +22,15 @@ public class CommandLineTests
     public void The_pilot_plays_one_level_or_all(string args, int levels)
         => Assert.Equal(levels, CommandLine.Parse(args.Split(' ')).Pilot!.Length);
 
+    [Fact]
+    public void The_restless_child_takes_its_seed()
+    {
+        var c = CommandLine.Parse(new[] { "--pilot", "all", "--mash", "-42" });
+        Assert.Null(c.Error);
+        Assert.Equal(-42, c.Mash);
+        Assert.Null(CommandLine.Parse(new[] { "--pilot", "3" }).Mash);
+    }
+
     [Theory]
     [InlineData("--level 21", "--level wants")]
     [InlineData("--level -1", "--level wants")]
@@ -35,6 +44,8 @@ public class CommandLineTests
     [InlineData("--data-dir", "needs a value")]
     [InlineData("--fullscreen --windowed 800x600", "not both")]
     [InlineData("--frobnicate", "unknown option")]
+    [InlineData("--mash 3", "--mash goes with --pilot")]
+    [InlineData("--pilot 2 --mash often", "--mash wants a whole number")]
     public void Nonsense_is_refused_with_a_reason(string args, string reason)
         => Assert.Contains(reason, CommandLine.Parse(args.Split(' ')).Error);
 

@@ -65,7 +65,7 @@ public class ProgramRunTests
     }
 
     [Fact]
-    public void The_pilot_plays_every_level_to_its_result()
+    public void The_pilot_plays_every_level_to_three_stars()
     {
         var dir = Directory.CreateTempSubdirectory("fernhollow-pilot-all").FullName;
         var (code, output) = Run("--headless", "--data-dir", dir, "--pilot", "all");
@@ -74,8 +74,8 @@ public class ProgramRunTests
         var stored = Ints(dir);
         for (int i = 0; i <= 20; i++)
         {
-            Assert.Matches($@"level {i}: [0-3] stars, collected \d+ of \d+, [\d.]+ s", output);
-            Assert.InRange(stored["Level" + i], 0, 3);
+            Assert.Matches($@"level {i}: 3 stars, collected \d+ of \d+, [\d.]+ s", output);
+            Assert.Equal(3, stored["Level" + i]);
         }
     }
 

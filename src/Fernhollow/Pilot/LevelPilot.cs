@@ -26,6 +26,7 @@ public sealed record PilotResult(int Level, int Stars, int Collected, int Availa
 /// hand points at, taps food it can see, and in a flight steers up toward the next star or balloon.
 /// It reads only what is on the screen: the buttons, the hand, the star counter, the result stars and
 /// where things are drawn. Call <see cref="BeforeFrame"/> before each frame until <see cref="Finished"/>.
+/// A level counts as finished when its end screen shows.
 /// </summary>
 public sealed class LevelPilot
 {
@@ -43,12 +44,16 @@ public sealed class LevelPilot
     private int _lastCount;
     private World? _watched;
     private readonly List<string> _missing = new();
+    private readonly int? _mash;
+    private RestlessChild? _child;
 
-    public LevelPilot(IEnumerable<int> levels, TextWriter? output = null)
+    /// <param name="mash">With a seed, a restless child takes the controls now and then (the same seed, the same mischief).</param>
+    public LevelPilot(IEnumerable<int> levels, TextWriter? output = null, int? mash = null)
     {
         _levels = new Queue<int>(levels);
         _total = _levels.Count;
         _output = output;
+        _mash = mash;
     }
 
     public IReadOnlyList<PilotResult> Results => _results;
@@ -92,6 +97,8 @@ public sealed class LevelPilot
             EndLevel(world, elapsed, finished: false);
             return;
         }
+        _hand.Watch(_screen);
+        if (_child != null && _child.Act(world, _screen, _hand)) return;
         _hand.Act(world, _screen);
     }
 
@@ -114,6 +121,7 @@ public sealed class LevelPilot
         _levelStart = world.Clock.GameTime;
         _hand.Reset(world);
         _screen.Forget();
+        _child = _mash is int seed ? new RestlessChild(seed, level, world.Clock.UnscaledTime) : null;
     }
 
     private void NoteMissingState(Animator animator, string state)

@@ -17,6 +17,12 @@ public sealed class PilotHand
 
     private const int SettleFrames = 60, WaitAfterTap = 12, StuckFrames = 20;
 
+    /// <summary>
+    /// Frames the hand must have pointed into the scene before a tap even though it keeps moving: it rides
+    /// on a circling shark or a looping flyer, which never hold still, and a window's uneven frames shake it too.
+    /// </summary>
+    private const int MovingTargetFrames = 45;
+
     /// <summary>Frames the forward button must show on its own, with no back or action button ever shown, to take the level for a run.</summary>
     private const int RunnerFrames = 15;
 
@@ -26,6 +32,7 @@ public sealed class PilotHand
     private int _tapTry;
     private Vector2? _lastHand;
     private int _handStill;
+    private int _handInScene;
     private bool _started;
     private bool _seenOthers;
     private int _aloneFrames;
@@ -42,11 +49,23 @@ public sealed class PilotHand
         _tapTry = 0;
         _lastHand = null;
         _handStill = 0;
+        _handInScene = 0;
         _started = false;
         _seenOthers = false;
         _aloneFrames = 0;
         _pendingUp = false;
         _foodTried.Clear();
+    }
+
+    /// <summary>Lets go of the pointer and drops what it was in the middle of, keeping what it has learnt of the level.</summary>
+    public void LetGo(InputState input)
+    {
+        if (_down) input.SetPointerDown(false);
+        _down = false;
+        _pendingUp = false;
+        _cooldown = 2;
+        _tapTry = 0;
+        _stuck = 0;
     }
 
     public void Act(World world, ScreenReader screen)
@@ -57,8 +76,14 @@ public sealed class PilotHand
             LiftTap(input);
             return;
         }
+        if (screen.Resume is { } resume)
+        {
+            // Paused (by a tap or the back key): carry on playing.
+            Tap(input, resume.Center);
+            _cooldown = WaitAfterTap;
+            return;
+        }
         if (screen.Forward != null && (screen.Back != null || screen.Action != null || screen.FlightControls)) _started = true;
-        TrackHand(screen);
         if (_cooldown > 0) { _cooldown--; return; }
 
         if (screen.FlightControls)
@@ -91,7 +116,7 @@ public sealed class PilotHand
                 _cooldown = WaitAfterTap;
                 return;
             case "" when screen.Hand is { } hand:
-                if (_handStill < SettleFrames) { Release(input); return; }
+                if (_handStill < SettleFrames && _handInScene < MovingTargetFrames) { Release(input); return; }
                 Tap(input, hand.Obj.Transform.Position.AsVector2() + TapOffsets[_tapTry++ % TapOffsets.Length]);
                 _cooldown = WaitAfterTap;
                 return;
@@ -167,11 +192,13 @@ public sealed class PilotHand
         return null;
     }
 
-    private void TrackHand(ScreenReader screen)
+    /// <summary>Follows the hint hand every frame, whoever has the controls: how long it has held still, and pointed into the scene.</summary>
+    public void Watch(ScreenReader screen)
     {
         var pos = screen.Hand?.Obj.Transform.Position.AsVector2();
         if (pos is { } p && _lastHand is { } last && Vector2.Distance(p, last) < 3f) _handStill++;
         else _handStill = 0;
+        _handInScene = screen.HandOn == "" ? _handInScene + 1 : 0;
         if (pos == null) _tapTry = 0;
         _lastHand = pos;
     }

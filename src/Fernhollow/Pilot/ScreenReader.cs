@@ -10,7 +10,7 @@ namespace Fernhollow.Pilot;
 /// </summary>
 public sealed class ScreenReader
 {
-    public UiThing? Forward, Back, Action, Hand;
+    public UiThing? Forward, Back, Action, Hand, Pause, Resume;
     public bool EndButtonsShown;
     public int? Counter;
     public Vector2? Player;
@@ -26,6 +26,9 @@ public sealed class ScreenReader
 
     /// <summary>Where the hint hand rests: on a button (by its name), or on something in the scene ("").</summary>
     public string? HandOn => Hand is { } h ? (h.ParentName is "ButForward" or "ButBack" or "ButAction" ? h.ParentName : "") : null;
+
+    /// <summary>The pause screen is up.</summary>
+    public bool Paused => Resume != null;
 
     /// <summary>The forward button is turned: the level is flown.</summary>
     public bool FlightControls => Forward is { } f && MathF.Abs(f.Turn) > 45f;
@@ -45,6 +48,8 @@ public sealed class ScreenReader
         Back = Find(world, "ButBack");
         Action = Find(world, "ButAction");
         Hand = Find(world, "HintHand");
+        Pause = Find(world, "ButPause");
+        Resume = Find(world, "Resume");
         EndButtonsShown = Find(world, "EndMap") != null;
         Counter = world.FindByName("StarTxt")?.GetComponent<Text>() is { } t
             && int.TryParse(t.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
