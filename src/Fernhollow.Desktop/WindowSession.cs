@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fernhollow.Engine;
 using Raylib_cs;
 
@@ -70,6 +71,13 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 
             if (_options.QuitAfter is double q && _world.Clock.GameTime >= q - 1e-9) break;
             if (_options.Done?.Invoke(_world) == true) break;
+        }
+        if (_options.ScreenshotPath is string missed)
+        {
+            // Asked for a picture and got none: the run (a pilot's level, a time limit, the window) ended first.
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Fernhollow: no screenshot saved to {missed}: the run ended at {_world.Clock.GameTime:0.0} s of game time, before the {_options.ScreenshotAfter:0.0} s asked for"));
+            return 1;
         }
         return 0;
     }

@@ -35,4 +35,15 @@ public class ScreensInAWindowTests
         Assert.True(colours.Count > 200, $"{scene} shows only {colours.Count} colours");
         Assert.True(coloured > image.Rgba.Length / (4 * 97) * 9 / 10, $"{scene} is mostly dark");
     }
+
+    [WindowFact]
+    public void A_run_that_ends_before_the_screenshot_says_so_and_fails()
+    {
+        var dir = Directory.CreateTempSubdirectory("fernhollow-late-shot").FullName;
+        var shot = Path.Combine(dir, "late.png");
+        var (code, output) = ProgramRunTests.Run("--data-dir", dir, "--scene", "Menu", "--quit-after", "0.5", "--screenshot", shot, "--after", "3");
+        Assert.NotEqual(0, code);
+        Assert.Contains("no screenshot saved", output);
+        Assert.False(File.Exists(shot));
+    }
 }
