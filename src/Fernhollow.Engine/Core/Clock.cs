@@ -29,6 +29,16 @@ public static class Time
     public static float GameTime => (float)C.GameTime;
     public static float UnscaledTime => (float)C.UnscaledTime;
     public static int FrameCount => C.FrameCount;
+
+    /// <summary>
+    /// How many whole steps of <paramref name="step"/> seconds of game time have passed since <paramref name="start"/>.
+    /// A loop that moves on by this count keeps to the clock: one that waits a step after each frame it
+    /// resumes on stretches every step to a whole number of frames.
+    /// </summary>
+    public static int StepsSince(double start, float step) => (int)Math.Floor((C.GameTime - start) / step + 1e-4);
+
+    /// <summary>Game time since the world started, exactly, for anchoring timed loops.</summary>
+    public static double Now => C.GameTime;
 }
 
 /// <summary>Application-wide settings and requests the host honours.</summary>

@@ -17,6 +17,7 @@ public sealed class ParentalManager : Behaviour
     public const string ShareFileName = "Share.png";
     public const float BarLength = 270f;
     public const int Steps = 60;
+    private const float CountStep = 0.05f, FadeStep = 0.025f;
 
     public CanvasGroup? mainCanvas;
     public GameObject? shareCanvas;
@@ -74,48 +75,52 @@ public sealed class ParentalManager : Behaviour
         else if (WindowClose == "Settings") SettingsWindow?.SetActive(false);
     }
 
+    /// <summary>The gate fades in by 0.2 or out by 0.05 every 0.025 s, keeping to the clock whatever the frame rate.</summary>
     public IEnumerator ParentShow(bool ShowIt)
     {
         if (ParentGate == null) yield break;
-        if (ShowIt)
+        var gate = ParentGate;
+        bool Going() => ShowIt ? gate.Alpha < 1f : gate.Alpha > 0f;
+        double start = Time.Now;
+        int done = 0;
+        while (Going())
         {
-            while (ParentGate.Alpha < 1f)
-            {
-                ParentGate.Alpha += 0.2f;
-                yield return new WaitForSeconds(0.025f);
-            }
-        }
-        else
-        {
-            while (ParentGate.Alpha > 0f)
-            {
-                ParentGate.Alpha -= 0.05f;
-                yield return new WaitForSeconds(0.025f);
-            }
+            for (int due = Time.StepsSince(start, FadeStep) + 1; done < due && Going(); done++) gate.Alpha += ShowIt ? 0.2f : -0.05f;
+            yield return null;
         }
     }
 
+    /// <summary>
+    /// The countdown: 60 steps of 0.05 s from the press, each step keeping to the clock rather than to
+    /// the frame the last one ended on (at 30 frames a second a 0.05 s wait lasts two frames, which
+    /// stretched the three seconds to four). Held to its end the gate is passed: letting go then no
+    /// longer cancels, and the gate vanishes and its target opens 0.25 s later.
+    /// </summary>
     public IEnumerator ParentCount(string target)
     {
         ParentRunning = true;
         float timeLeft = 3f;
         SetBar(BarLength);
+        double start = Time.Now;
         int step = 0;
-        do
+        while (true)
         {
-            timeLeft -= 0.05f;
-            if (ParentTxt != null) ParentTxt.Value = CountdownText(Texts.Text((int)WordIDs.HoldFor), timeLeft);
-            SetBar(timeLeft / 3f * BarLength);
-            yield return new WaitForSeconds(0.05f);
-            step++;
+            int due = Math.Min(Steps, Time.StepsSince(start, CountStep) + 1);
+            if (step < due)
+            {
+                for (; step < due; step++) timeLeft -= CountStep;
+                if (ParentTxt != null) ParentTxt.Value = CountdownText(Texts.Text((int)WordIDs.HoldFor), timeLeft);
+                SetBar(timeLeft / 3f * BarLength);
+            }
+            if (Time.StepsSince(start, CountStep) >= Steps) break;
+            yield return null;
         }
-        while (step < Steps);
+        ParentRunning = false;
 
-        yield return new WaitForSeconds(0.25f);
+        while (Time.Now - start < Steps * CountStep + 0.25f - 1e-4) yield return null;
         if (ParentGate != null) ParentGate.Alpha = 0f;
         Open(target);
         PlayGateSound();
-        ParentRunning = false;
     }
 
     /// <summary>The countdown line: the word, a space and the seconds left rounded half to even.</summary>

@@ -65,6 +65,55 @@ public class GateTests
         Assert.False(f.Gate.ParentRunning);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void The_hold_is_passed_after_three_seconds_and_counts_real_seconds_at_any_frame_rate(int fps)
+    {
+        double frame = 1.0 / fps;
+        var f = new MenuFixture();
+        var counts = new Dictionary<double, string>();
+        double passed = double.NaN, opened = double.NaN, shown = double.NaN;
+        f.Menu.OpenParent("Settings");
+        double start = f.World.Clock.GameTime;
+        for (int i = 0; i < 5 * fps && double.IsNaN(opened); i++)
+        {
+            f.World.RunFrame(frame);
+            double t = f.World.Clock.GameTime - start;
+            foreach (double at in new[] { 0.3, 1.0, 2.0, 2.7 })
+                if (!counts.ContainsKey(at) && t >= at) counts[at] = f.Gate.ParentTxt!.Value;
+            if (double.IsNaN(shown) && f.GateAlpha >= 1f) shown = t;
+            if (double.IsNaN(passed) && !f.Gate.ParentRunning) passed = t;
+            if (f.Settings.ActiveSelf) opened = t;
+        }
+        Assert.InRange(passed, 3 - frame - 1e-6, 3 + frame + 1e-6);
+        Assert.InRange(opened, 3.25 - frame - 1e-6, 3.25 + frame + 1e-6);
+        Assert.InRange(shown, 0.1 - frame - 1e-6, 0.1 + frame + 1e-6);
+        Assert.Equal(new[] { "Hold-English 3", "Hold-English 2", "Hold-English 1", "Hold-English 0" }, counts.OrderBy(c => c.Key).Select(c => c.Value));
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void Letting_go_a_frame_before_three_seconds_cancels_and_the_fade_out_takes_half_a_second(int fps)
+    {
+        double frame = 1.0 / fps;
+        var f = new MenuFixture();
+        f.Menu.OpenParent("More");
+        for (int i = 0; i < 3 * fps - 2; i++) f.World.RunFrame(frame);
+        Assert.True(f.Gate.ParentRunning);
+        f.Menu.OpenParent("Off");
+        double start = f.World.Clock.GameTime, gone = double.NaN;
+        for (int i = 0; i < 2 * fps && double.IsNaN(gone); i++)
+        {
+            f.World.RunFrame(frame);
+            if (f.GateAlpha <= 0f) gone = f.World.Clock.GameTime - start;
+        }
+        Assert.InRange(gone, 0.475 - frame - 1e-6, 0.475 + frame + 1e-6);
+        f.RunSeconds(1f);
+        Assert.False(f.More.ActiveSelf);
+    }
+
     [Fact]
     public void Letting_go_early_fades_the_gate_out_and_opens_nothing()
     {
