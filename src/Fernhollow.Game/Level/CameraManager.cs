@@ -72,34 +72,34 @@ public sealed class CameraManager : Behaviour
         if (name == "Food" && player != null && !player.MiniGame && h.GetComponent<Food>() is { isAvailable: true, Balloon: null, AllowClickable: true } food)
         {
             food.isAvailable = false;
-            PointerOff(0);
+            PointerOff(HintPointer.Food);
             player.GetFood(h);
             h.Name = "FoodUsed";
         }
         if (name == "Shark" && h.GetComponent<Shark>() is { isAvailable: true } shark)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             shark.isAvailable = false;
             shark.Move();
             player?.GetShark(h);
         }
         if (name == "TreeTouch" && h.GetComponent<Tree>() is { isAvailable: true } tree)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             tree.isAvailable = false;
             tree.HitTree();
             player?.Attack();
         }
         if (name == "TriTouch" && h.GetComponent<Tri>() is { isAvailable: true } tri)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             tri.isAvailable = false;
             tri.RunAway();
             player?.Attack();
         }
         if (name == "RockGreyDestruct" && h.GetComponent<Destructible>() is { isAvailable: true } rock)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             rock.isAvailable = false;
             rock.castDamage(100);
             player?.Attack();
@@ -107,35 +107,35 @@ public sealed class CameraManager : Behaviour
         }
         if (name == "Parasaurolophus" && h.GetComponent<Para>() is { isAvailable: true } trotter)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             trotter.isAvailable = false;
             trotter.Move();
             player?.Attack();
         }
         if (name == "Pachy" && h.GetComponent<Pachy>() is { isAvailable: true } pachy)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             pachy.isAvailable = false;
             pachy.RunAway();
             player?.Attack();
         }
         if (name == "ParaKick" && h.GetComponent<ParaKick>() is { isAvailable: true } kicker)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             kicker.isAvailable = false;
             kicker.KickIt();
             player?.Attack();
         }
         if (name == "Steg" && h.GetComponent<Steg>() is { isAvailable: true } steg)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             steg.isAvailable = false;
             steg.StegDie();
             player?.Attack();
         }
         if (name == "Para" && player != null && player.MiniGame && h.GetComponent<Para>() is { isAvailable: true, isTouchable: true } para)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             para.isAvailable = false;
             para.isTouchable = false;
             para.Roar2();
@@ -145,13 +145,13 @@ public sealed class CameraManager : Behaviour
         if (name == "Brachiosaurus" && h.GetComponent<BracHit>() is { isAvailable: true } bracHit)
         {
             player?.Attack();
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             bracHit.isAvailable = false;
             bracHit.StartCoroutine(bracHit.Run());
         }
         if (name == "Brachiosaurustest" && h.GetComponent<Bracky>() is { isAvailable: true } bracky)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             bracky.isAvailable = false;
             bracky.StartCoroutine(bracky.Run2());
             player?.ResetMini();
@@ -159,40 +159,40 @@ public sealed class CameraManager : Behaviour
         if (name == "Mammoth" && h.GetComponent<MamRun>() is { isAvailable: true } mammoth)
         {
             player?.Attack();
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             mammoth.isAvailable = false;
             mammoth.RunAway();
         }
         if (name == "Spinosaurus" && h.GetComponent<Spino>() is { isAvailable: true } spino)
         {
             player?.Attack();
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             spino.isAvailable = false;
             spino.HitIt(GameID == 4 ? 0.65f : 0.25f);
         }
         if (name == "RexyClick" && h.GetComponent<Rexy>() is { isAvailable: true } rexy)
         {
             player?.Attack();
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             rexy.isAvailable = false;
             rexy.HitIt();
         }
         if (name == "Dilophosaurus_No Frills" && h.GetComponent<dilo>() is { isAvailable: true } frills)
         {
             player?.Attack();
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             frills.HitIt();
             frills.isAvailable = false;
         }
         if (name == "VelociraptorRun" && h.GetComponent<RaptorRun>() is { isAvailable: true } raptor)
         {
             player?.Attack();
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             raptor.RunAway();
         }
         if (name == "Handle" && h.GetComponent<Platformer>() is { isAvailable: true } platformer)
         {
-            PointerOff(10);
+            PointerOff(HintPointer.Machine);
             platformer.isAvailable = false;
             platformer.TurnOn();
         }
@@ -203,7 +203,7 @@ public sealed class CameraManager : Behaviour
         }
         if (name == "Boat1" && h.GetComponent<Boat>() is { isAvailable: true } boat)
         {
-            PointerOff(10);
+            PointerOff(HintPointer.Machine);
             boat.isAvailable = false;
             boat.StartCoroutine(boat.JumpDino());
             usable = h;
@@ -211,31 +211,31 @@ public sealed class CameraManager : Behaviour
         if (name == "Leaf" && usable != null && usable.GetComponent<Boat>() is { BoatStopped: true } boarded)
         {
             h.Name = "LeafUsed";
-            PointerOff(10);
+            PointerOff(HintPointer.Machine);
             boarded.StartCoroutine(boarded.JumpDino2());
         }
         if (name == "CubeJump" && h.GetComponent<CubeJump>() is { } cube)
         {
             h.Name = "CubeJumpUsed";
-            PointerOff(10);
+            PointerOff(HintPointer.Machine);
             cube.isAvailable = false;
             cube.JumpIt();
         }
         if (name == "Fly" && h.GetComponent<pterfly>() is { isAvailable: true } fly)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             fly.isAvailable = false;
             fly.DropFood();
             player?.Attack();
         }
         if (name == "Fly2" && h.GetComponent<Pter>() is { isAvailable: true } pter)
         {
-            PointerOff(4);
+            PointerOff(HintPointer.Tap);
             pter.isAvailable = false;
             pter.RunAway4();
             player?.Attack();
         }
     }
 
-    private void PointerOff(int pointerID) => gameManager?.SetUpPointer(pointerID, false);
+    private void PointerOff(HintPointer pointer) => gameManager?.SetUpPointer(pointer, false);
 }

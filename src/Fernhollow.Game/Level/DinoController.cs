@@ -635,9 +635,9 @@ public sealed class DinoController : Behaviour
             anim?.SetTrigger("isHit");
             isHit = true;
             StartCoroutine(ResetHit());
-            gameManager?.SetUpPointer(1, false);
+            gameManager?.SetUpPointer(HintPointer.Forward, false);
         }
-        if (GameID == 18 && o.CompareTag("Jump")) gameManager?.SetUpPointer(1, true);
+        if (GameID == 18 && o.CompareTag("Jump")) gameManager?.SetUpPointer(HintPointer.Forward, true);
 
         if (o.Name == PointName(NextPoint - 1) && !LevelCatalog.IsFlight(GameID) && Movement == -1)
         {

@@ -81,7 +81,7 @@ public sealed class Food : Behaviour
         if (ShowPointer && !isFish && NoPointer && _modelRenderer != null && _modelRenderer.IsVisible)
         {
             NoPointer = false;
-            gameManager?.PointerToObj(GameObject, 0);
+            gameManager?.PointerToObj(GameObject, HintPointer.Food);
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class Food : Behaviour
                     {
                         if (FishSeen(model) && isAvailable && model.ChildCount > 2)
                         {
-                            gameManager?.PointerToObj(model.GetChild(2).GameObject, 0);
+                            gameManager?.PointerToObj(model.GetChild(2).GameObject, HintPointer.Food);
                             AllowClickable = true;
                         }
                     }
@@ -132,7 +132,7 @@ public sealed class Food : Behaviour
                     {
                         if (FishSeen(model) && isAvailable)
                         {
-                            gameManager?.SetUpPointer(0, false);
+                            gameManager?.SetUpPointer(HintPointer.Food, false);
                             AllowClickable = false;
                         }
                     }

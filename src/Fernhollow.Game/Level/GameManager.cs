@@ -72,7 +72,7 @@ public sealed class GameManager : Behaviour
         if (butAction != null && GameID >= 0 && GameID < butActionImg.Length) butAction.Sprite = butActionImg[GameID];
         Dino = GameObject.FindWithTag(DinoController.PlayerTag);
         dinoController = Dino?.GetComponent<DinoController>();
-        SetUpPointer(1, true);
+        SetUpPointer(HintPointer.Forward, true);
         if (AudioSwitches.StoredOff(AudioSwitches.SoundKey)) ShowSwitch(0, off: true);
         if (AudioSwitches.StoredOff(AudioSwitches.MusicKey)) ShowSwitch(1, off: true);
     }
@@ -174,7 +174,7 @@ public sealed class GameManager : Behaviour
         if (LevelCatalog.IsFlight(GameID))
         {
             Feedback(Forward, DinoRun);
-            SetUpPointer(1, !DinoRun);
+            SetUpPointer(HintPointer.Forward, !DinoRun);
             dinoController.DinoFly(DinoRun);
         }
         else if (LevelCatalog.IsRunner(GameID))
@@ -186,7 +186,7 @@ public sealed class GameManager : Behaviour
                 return;
             }
             dinoController.DinoRunJump(false);
-            SetUpPointer(1, false);
+            SetUpPointer(HintPointer.Forward, false);
             if (FirstJump)
             {
                 FirstJump = false;
@@ -197,7 +197,7 @@ public sealed class GameManager : Behaviour
         {
             if (!IsShown(Forward)) return;
             Feedback(Forward, DinoRun);
-            SetUpPointer(1, false);
+            SetUpPointer(HintPointer.Forward, false);
             dinoController.Run(DinoRun, 1);
         }
     }
@@ -208,7 +208,7 @@ public sealed class GameManager : Behaviour
         if (LevelCatalog.IsFlight(GameID) || LevelCatalog.IsRunner(GameID)) return;
         if (!IsShown(Forward)) return;
         Feedback(Back, DinoRun);
-        SetUpPointer(2, false);
+        SetUpPointer(HintPointer.Back, false);
         dinoController.Run(DinoRun, -1);
     }
 
@@ -217,7 +217,7 @@ public sealed class GameManager : Behaviour
         if (!gameStarted || !AllowRoar || dinoController == null) return;
         AllowRoar = false;
         Feedback(Action, pressed: true);
-        if (dinoController.MiniGame) SetUpPointer(3, false);
+        if (dinoController.MiniGame) SetUpPointer(HintPointer.Action, false);
         dinoController.Roar();
         if (dinoController.MiniGame && HeldPoint()?.MiniObjs is { Length: > 0 } objs
             && objs[0]?.GetComponent<Rexy>() is { isPointSet: true } rexy)
@@ -249,7 +249,7 @@ public sealed class GameManager : Behaviour
         var held = HeldPoint();
         if (held == null || held.MiniObjs.Length == 0 || held.MiniObjs[0] is not { } rexy) return;
         held.minigame = PointController.TapPoint;
-        PointerToObj(rexy, 4);
+        PointerToObj(rexy, HintPointer.Tap);
         rexy.Name = "RexyClick";
     }
 
@@ -279,13 +279,14 @@ public sealed class GameManager : Behaviour
 
     // The hint pointer ---------------------------------------------------------------------------------
 
-    public void SetUpPointer(int pointerID, bool turnOn)
+    public void SetUpPointer(HintPointer pointer, bool turnOn)
     {
         var hand = Buts[Pointer];
-        switch (pointerID)
+        int role = (int)pointer; // a hint on a button carries the button's role
+        switch (pointer)
         {
-            case 0:
-            case 4:
+            case HintPointer.Food:
+            case HintPointer.Tap:
                 if (turnOn)
                 {
                     if (hand != null)
@@ -294,44 +295,44 @@ public sealed class GameManager : Behaviour
                         if (mainCanvas != null) hand.Transform.SetParent(mainCanvas.Transform, false);
                         hand.Transform.LocalRotation = Quaternion.Identity;
                     }
-                    if (pointerID == 4) HideButs();
+                    if (pointer == HintPointer.Tap) HideButs();
                 }
                 else
                 {
                     hand?.GameObject.SetActive(false);
-                    if (pointerID == 4) Invoke(nameof(SetUpButs), 1f);
+                    if (pointer == HintPointer.Tap) Invoke(nameof(SetUpButs), 1f);
                 }
                 break;
-            case 1:
-            case 2:
-            case 3:
+            case HintPointer.Forward:
+            case HintPointer.Back:
+            case HintPointer.Action:
                 if (turnOn)
                 {
                     pointerObj = null;
-                    ButsOn[pointerID] = true;
-                    Ring(pointerID, "CircOn");
-                    if (pointerID == 3)
+                    ButsOn[role] = true;
+                    Ring(role, "CircOn");
+                    if (pointer == HintPointer.Action)
                     {
                         // The hint never rests on a button the child cannot see.
                         Show(Action, true);
                         Show(Forward, false);
                         Show(Back, false);
                     }
-                    if (hand != null && Buts[pointerID] is { } button)
+                    if (hand != null && Buts[role] is { } button)
                     {
                         hand.GameObject.SetActive(true);
                         hand.Transform.SetParent(button.Transform, false);
                         PlaceHandBeside(hand.Transform, button.Transform);
                     }
                 }
-                else if (ButsOn[pointerID])
+                else if (ButsOn[role])
                 {
-                    ButsOn[pointerID] = false;
+                    ButsOn[role] = false;
                     hand?.GameObject.SetActive(false);
-                    Ring(pointerID, "CircOff");
+                    Ring(role, "CircOff");
                 }
                 break;
-            case 10:
+            case HintPointer.Machine:
                 if (!turnOn)
                 {
                     pointerObj = null;
@@ -357,10 +358,10 @@ public sealed class GameManager : Behaviour
         => pointerObj != null && !pointerObj.IsDestroyed && Buts[Pointer] is { } hand && hand.GameObject.ActiveInHierarchy
            && mainCanvas != null && hand.Transform.Parent == mainCanvas.Transform ? pointerObj : null;
 
-    public void PointerToObj(GameObject theObject, int pointerIDtype)
+    public void PointerToObj(GameObject theObject, HintPointer pointer)
     {
         pointerObj = theObject;
-        SetUpPointer(pointerIDtype, true);
+        SetUpPointer(pointer, true);
     }
 
     public void SetUpButs()

@@ -45,7 +45,7 @@ public sealed class PointController : Behaviour
 
     private void GreetActionPoint()
     {
-        gameManager?.SetUpPointer(3, true);
+        gameManager?.SetUpPointer(HintPointer.Action, true);
         if (MiniObj(0) is not { } main) return;
         if (main.GetComponent<Destructible>() is { } obstacle) obstacle.isAvailable = true;
         main.GetComponent<Para>()?.Roar2();
@@ -64,7 +64,7 @@ public sealed class PointController : Behaviour
     {
         if (MiniObj(0) is { } main)
         {
-            gameManager?.PointerToObj(main, 4);
+            gameManager?.PointerToObj(main, HintPointer.Tap);
             main.GetComponent<Spino>()?.Roar();
             main.GetComponent<dilo>()?.Roar();
             main.GetComponent<Para>()?.Roar();

@@ -45,7 +45,7 @@ public sealed class Boat : Behaviour
         yield return new WaitForSeconds(0.2f);
         yield return OffsetMove.Approach(Transform, Transform.Position + new Vector3(12, 0, 0), 2f);
         dino.Transform.SetParent(null, true);
-        LevelLink.PointerToObj(gameManager, Leaf, 4);
+        LevelLink.PointerToObj(gameManager, Leaf, HintPointer.Tap);
         AllowJump2 = true;
         BoatStopped = true;
     }

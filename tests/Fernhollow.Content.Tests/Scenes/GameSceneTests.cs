@@ -28,7 +28,7 @@ public class GameSceneTests
     public void The_hint_hand_on_a_button_stays_in_view(int gameId, int button)
     {
         var (world, manager) = Started(gameId);
-        manager.SetUpPointer(button, true);
+        manager.SetUpPointer((HintPointer)button, true);
         world.RunFrame(1 / 30.0);
         var hand = manager.Buts[GameManager.Pointer]!;
         Assert.True(hand.GameObject.ActiveInHierarchy);

@@ -19,7 +19,7 @@ public class HeldButtonTests
         var tri = route.Creature<Tri>("Triceratops", new Vector3(12, 0, 2));
         route.Points[2].MiniObjs = new GameObject?[] { tri.GameObject };
         route.HoldAt(2);
-        controls.Manager.SetUpPointer(3, true);
+        controls.Manager.SetUpPointer(HintPointer.Action, true);
         var forwardAt = controls.Forward.RectTransform.WorldCorners.Center;
 
         controls.Tap(controls.Action);
@@ -80,7 +80,7 @@ public class HeldButtonTests
     {
         var controls = new Controls(new Route(0, 0, 0, Action, 0));
         controls.Manager.HideButs();
-        controls.Manager.SetUpPointer(3, true);
+        controls.Manager.SetUpPointer(HintPointer.Action, true);
         Assert.True(controls.Action.GameObject.ActiveSelf);
         Assert.True(controls.Hand.GameObject.ActiveInHierarchy);
         Assert.False(controls.Forward.GameObject.ActiveSelf);
