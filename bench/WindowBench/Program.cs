@@ -9,12 +9,21 @@ using Mesh = Fernhollow.Engine.Mesh;
 
 // Frames per second of 300 lit models drawn by the game's renderer (canvas, sky, fog, shadows, UI
 // pass, letterboxed present) against a bare raylib loop drawing the same meshes with raylib's
-// default shader straight to the window. Run under xvfb-run on a machine without a display:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/WindowBench [-- --seconds 5]
+// default shader straight to the window; with --levels, also the game's own levels as they stand at
+// their start, each in a fresh window. Run under xvfb-run on a machine without a display:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/WindowBench [-- --seconds 5] [--levels 0,9,20|all]
 
 double seconds = 4;
+int[] levels = Array.Empty<int>();
 for (int i = 0; i < args.Length; i++)
+{
     if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--levels" && i + 1 < args.Length)
+        levels = args[++i] == "all" ? Enumerable.Range(0, 21).ToArray() : args[i].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+}
+
+foreach (int level in levels)
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: {LevelFrames.Measure(level, seconds):0} fps (1280x720)"));
 
 const int Models = 300, Warmup = 30;
 var placements = Layout(Models);

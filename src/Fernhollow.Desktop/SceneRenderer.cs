@@ -28,10 +28,23 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly SurfaceShader _surface = new();
     private readonly SkyPainter _sky = new();
+    private readonly SunShadows _shadows = new();
     private readonly Engine.Texture2D _spot = MakeSpot(64);
     private readonly List<Item> _opaque = new(), _transparent = new();
     private readonly List<MeshRenderer> _portrait = new();
     private int _cull = CullBack;
+
+    /// <summary>
+    /// Draws what the sun's shadows need for the main camera's next view; call before binding the target
+    /// <see cref="RenderWorld"/> draws into.
+    /// </summary>
+    public void CastShadows(World world, int width, int height)
+    {
+        var cam = Engine.Camera.Main;
+        var reg = world.Rendering;
+        if (cam == null || cam.Clear != CameraClear.Sky || Sunlight.Of(reg.Lights) is not { } sun) { _shadows.Forget(); return; }
+        _shadows.Cast(ViewSetup.From(cam, (float)width / height), sun, reg.Renderers, Meshes, Frame + 1);
+    }
 
     /// <summary>The main camera's view of the world, into a target of this size.</summary>
     public void RenderWorld(World world, int width, int height)
@@ -42,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
         var view = ViewSetup.From(cam, (float)width / height);
         var reg = world.Rendering;
-        RenderView(view, cam.Clear, cam.Background, reg.Renderers, Sunlight.Of(reg.Lights), reg.Settings, reg.Particles, width, height);
+        RenderView(view, cam.Clear, cam.Background, reg.Renderers, Sunlight.Of(reg.Lights), reg.Settings, reg.Particles, width, height, _shadows);
     }
 
     /// <summary>One model's renderers, seen from a direction, on a plain background (map icons, egg pictures).</summary>
@@ -55,11 +68,11 @@ internal sealed class SceneRenderer : IDisposable
         var settings = new RenderSettings { Ambient = s.Ambient, Fog = false };
         // Pictures made before any scene has a sun still get a friendly light from the upper left.
         var sun = Sunlight.Of(world.Rendering.Lights) ?? Sunlight.Default(view);
-        RenderView(view, CameraClear.SolidColor, background, _portrait, sun, settings, null, width, height);
+        RenderView(view, CameraClear.SolidColor, background, _portrait, sun, settings, null, width, height, null);
     }
 
     private void RenderView(in ViewSetup view, CameraClear clear, Engine.Color background, IReadOnlyList<MeshRenderer> renderers,
-        Sunlight? sun, RenderSettings settings, IReadOnlyList<ParticleSystem>? particles, int width, int height)
+        Sunlight? sun, RenderSettings settings, IReadOnlyList<ParticleSystem>? particles, int width, int height, SunShadows? shadows)
     {
         if (clear == CameraClear.Sky)
         {
@@ -74,6 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(camera);
         _surface.SetScene(settings, sun ?? Sunlight.None, view.Position);
+        _surface.SetShadows(shadows);
 
         foreach (var item in _opaque) Draw(item);
         DrawShadows(view, settings);
@@ -221,5 +235,6 @@ internal sealed class SceneRenderer : IDisposable
         Textures.Dispose();
         _surface.Dispose();
         _sky.Dispose();
+        _shadows.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 namespace Fernhollow.Desktop;
 
 /// <summary>The GLSL 330 programs of the renderer.</summary>
-internal static class Shaders
+internal static partial class Shaders
 {
     /// <summary>World surfaces: vertex colour × material colour × texture, soft sunlight, ambient, emission, distance fog.</summary>
     public const string SurfaceVertex = """
@@ -42,10 +42,36 @@ internal static class Shaders
         uniform vec3 uSunDirection; // the way the light travels
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
+        uniform vec3 uSkyColor;
         uniform vec3 uCameraPosition;
         uniform vec3 uFog;          // start, end, on (1) or off (0)
         uniform vec3 uFogColor;
+        uniform sampler2D uShadowMap;
+        uniform mat4 uLightVP;
+        uniform vec4 uShadow;       // on (1) or off (0), texel size, darkness, depth bias
         out vec4 finalColor;
+
+        // How much of the sun reaches this point, 0 to 1: four depth-picture samples around it, so the
+        // edge of a shadow is a soft ramp rather than a stair line.
+        float sunShare(vec3 n)
+        {
+            if (uShadow.x < 0.5) return 1.0;
+            vec4 lp = uLightVP * vec4(fragPosition, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float facing = clamp(dot(n, -uSunDirection), 0.0, 1.0);
+            float bias = uShadow.w * (1.0 + 3.0 * (1.0 - facing));
+            vec2 t = vec2(uShadow.y);
+            float lit = step(p.z - bias, texture(uShadowMap, p.xy + vec2(-1.5, -0.5) * t).r)
+                      + step(p.z - bias, texture(uShadowMap, p.xy + vec2( 0.5, -1.5) * t).r)
+                      + step(p.z - bias, texture(uShadowMap, p.xy + vec2( 1.5,  0.5) * t).r)
+                      + step(p.z - bias, texture(uShadowMap, p.xy + vec2(-0.5,  1.5) * t).r);
+            // Fades out toward the rim of the shadowed square, so its border is never seen.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, mix(1.0 - uShadow.z, 1.0, lit * 0.25), fade);
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor * uTint;
@@ -54,13 +80,19 @@ internal static class Shaders
             if (uLit == 1)
             {
                 vec3 n = normalize(fragNormal);
-                // Wrapped, squared diffuse: light reaches round the sides and the shade never goes black,
-                // which suits rounded toy-like models better than a hard terminator.
+                // The key: warm sunlight, wrapped and squared, so light reaches round the sides and the shade
+                // never goes black, which suits rounded toy-like models better than a hard terminator.
                 float wrap = dot(n, -uSunDirection) * 0.5 + 0.5;
                 wrap *= wrap;
-                // Sky light comes a little more from above than from below.
-                vec3 ambient = uAmbient * (0.88 + 0.12 * n.y);
-                vec3 light = ambient + uSunColor * max(vec3(1.0) - uAmbient, vec3(0.0)) * wrap;
+                vec3 key = uSunColor * max(vec3(1.0) - uAmbient, vec3(0.0)) * wrap * sunShare(n);
+                // The fill: light from the whole sky, bluer from above, warmer bounced up from the ground.
+                float up = n.y * 0.5 + 0.5;
+                vec3 fill = uAmbient * mix(vec3(0.86, 0.8, 0.72), mix(vec3(1.0), uSkyColor * 1.25, 0.3), up);
+                // The rim: a thin bright edge where a side turns away from the eye, so models stand off the ground
+                // behind them; flat ground, which faces up, gets none.
+                vec3 eye = normalize(uCameraPosition - fragPosition);
+                float rim = pow(1.0 - clamp(dot(n, eye), 0.0, 1.0), 3.0) * clamp(1.0 - n.y, 0.0, 1.0);
+                vec3 light = fill + key + uSunColor * rim * 0.28;
                 color = base.rgb * light + base.rgb * uEmission;
             }
             if (uFog.z > 0.5)
@@ -89,7 +121,17 @@ internal static class Shaders
         uniform vec3 uForward;
         uniform vec3 uHorizon;
         uniform vec3 uTop;
+        uniform float uTime;   // seconds, for the clouds' slow drift
         out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
+
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / uResolution * 2.0 - 1.0;
@@ -97,6 +139,16 @@ internal static class Shaders
             float t = clamp(ray.y, 0.0, 1.0);
             float k = 1.0 - pow(1.0 - t, 2.2);
             vec3 color = mix(uHorizon, uTop, k);
+            // Fair-weather clouds on a far layer above: round puffs of three noise octaves, thinning
+            // toward the horizon so the distance stays clear.
+            if (ray.y > 0.02)
+            {
+                vec2 p = ray.xz / (ray.y + 0.12) * 1.6 + vec2(uTime * 0.012, uTime * 0.004);
+                float n = noise(p) * 0.55 + noise(p * 2.1 + 3.7) * 0.3 + noise(p * 4.3 + 9.1) * 0.15;
+                float cloud = smoothstep(0.56, 0.74, n) * smoothstep(0.02, 0.2, ray.y);
+                vec3 white = mix(vec3(1.0), uHorizon, 0.12) * (0.9 + 0.1 * smoothstep(0.56, 0.8, n));
+                color = mix(color, white, cloud * 0.9);
+            }
             finalColor = vec4(color, 1.0);
         }
         """;

@@ -4,11 +4,11 @@ using Raylib_cs;
 
 namespace Fernhollow.Desktop;
 
-/// <summary>Paints the sky behind everything: a gradient that follows the view's tilt.</summary>
+/// <summary>Paints the sky behind everything: a gradient that follows the view's tilt, with drifting clouds.</summary>
 internal sealed class SkyPainter : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _resolution, _right, _up, _forward, _horizon, _top;
+    private readonly int _resolution, _right, _up, _forward, _horizon, _top, _time;
 
     public SkyPainter()
     {
@@ -20,6 +20,7 @@ internal sealed class SkyPainter : IDisposable
         _forward = Raylib.GetShaderLocation(_shader, "uForward");
         _horizon = Raylib.GetShaderLocation(_shader, "uHorizon");
         _top = Raylib.GetShaderLocation(_shader, "uTop");
+        _time = Raylib.GetShaderLocation(_shader, "uTime");
     }
 
     /// <summary>Fills the whole target; call before the 3D pass, with nothing else drawn yet.</summary>
@@ -33,6 +34,7 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _forward, view.Forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _horizon, Rgb(settings.SkyHorizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _top, Rgb(settings.SkyTop), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _time, (float)Raylib.GetTime(), ShaderUniformDataType.Float);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }

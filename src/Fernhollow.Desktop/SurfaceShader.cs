@@ -10,7 +10,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
     private readonly int _tint, _lit, _emission, _alphaCut, _texTransform;
-    private readonly int _sunDirection, _sunColor, _ambient, _cameraPosition, _fog, _fogColor;
+    private readonly int _sunDirection, _sunColor, _ambient, _skyColor, _cameraPosition, _fog, _fogColor, _lightVP, _shadow;
+    /// <summary>How dark the sun's shadows are where the sun is wholly hidden (the sky's fill still lights them).</summary>
+    private const float ShadowDarkness = 0.45f;
+    /// <summary>Depth, in the depth picture's range, a surface must lie behind a caster to be shaded by it.</summary>
+    private const float ShadowBias = 0.0012f;
     private Vector4 _lastTint, _lastTexTransform;
     private int _lastLit;
     private float _lastEmission, _lastAlphaCut;
@@ -21,7 +25,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the surface shader did not compile");
         _tint = Loc("uTint"); _lit = Loc("uLit"); _emission = Loc("uEmission"); _alphaCut = Loc("uAlphaCut");
         _texTransform = Loc("uTexTransform"); _sunDirection = Loc("uSunDirection"); _sunColor = Loc("uSunColor");
-        _ambient = Loc("uAmbient"); _cameraPosition = Loc("uCameraPosition"); _fog = Loc("uFog"); _fogColor = Loc("uFogColor");
+        _ambient = Loc("uAmbient"); _skyColor = Loc("uSkyColor"); _cameraPosition = Loc("uCameraPosition"); _fog = Loc("uFog"); _fogColor = Loc("uFogColor");
+        _lightVP = Loc("uLightVP"); _shadow = Loc("uShadow");
+        // The depth picture rides in the material's second map slot, which raylib binds with every draw.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("uShadowMap");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         ResetMaterial();
@@ -36,9 +43,27 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Vec3(_sunDirection, Handedness.ToGpu(sun.Direction));
         Vec3(_sunColor, sun.Color);
         Vec3(_ambient, Rgb(settings.Ambient));
+        Vec3(_skyColor, Rgb(settings.SkyTop));
         Vec3(_cameraPosition, Handedness.ToGpu(cameraPosition));
         Vec3(_fog, new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f));
         Vec3(_fogColor, Rgb(settings.FogColor));
+    }
+
+    /// <summary>The sun's shadows for this view, or none (pictures of single models).</summary>
+    public void SetShadows(SunShadows? shadows)
+    {
+        var map = (int)MaterialMapIndex.Metalness;
+        if (shadows is { Ready: true })
+        {
+            Material.Maps[map].Texture = shadows.DepthTexture;
+            Raylib.SetShaderValueMatrix(Shader, _lightVP, shadows.LightViewProjection);
+            Raylib.SetShaderValue(Shader, _shadow, new Vector4(1f, 1f / SunShadows.Size, ShadowDarkness, ShadowBias), ShaderUniformDataType.Vec4);
+        }
+        else
+        {
+            Material.Maps[map].Texture = GpuTextures.White;
+            Raylib.SetShaderValue(Shader, _shadow, Vector4.Zero, ShaderUniformDataType.Vec4);
+        }
     }
 
     /// <summary>The look of one material; <paramref name="texture"/> is its GPU picture (white when it has none).</summary>
@@ -75,6 +100,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     {
         // The material would free the shader and the last bound picture; hand it raylib's defaults first.
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuTextures.White;
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(Material);
         Raylib.UnloadShader(Shader);

@@ -85,6 +85,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private void DrawCanvas()
     {
         int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        _scene.CastShadows(_world, w, h);
         Raylib.BeginTextureMode(_smoother.View);
         _scene.RenderWorld(_world, w, h);
         Raylib.EndTextureMode();

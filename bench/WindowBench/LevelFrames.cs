@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Fernhollow.Content;
+using Fernhollow.Content.Texts;
+using Fernhollow.Desktop;
+using Fernhollow.Engine;
+using Fernhollow.Game.App;
+
+/// <summary>Frames per second of one of the game's levels in a window, drawn as fast as they come once the opening move is over.</summary>
+internal static class LevelFrames
+{
+    /// <summary>Seconds of the level left to settle first: loading, the camera's opening move, the walk to the start point.</summary>
+    private const double Settle = 4;
+
+    public static double Measure(int level, double seconds)
+    {
+        ContentSetup.RegisterAll();
+        var world = new World { TargetFrameRate = 0 };
+        TextTables.RegisterWith(world.Services.Localization);
+        world.Scenes.LoadSceneNow("Boot");
+        world.RunFrame(0);
+        InitGame.CancelGotoMenu(world);
+        world.Services.Prefs.SetInt("GameID", level);
+        world.Services.Prefs.SetInt("StarsAvail", LevelCatalog.StarsAvailable(level));
+        world.Scenes.LoadSceneNow("Game");
+
+        int frames = 0;
+        var clock = Stopwatch.StartNew();
+        bool measuring = false;
+        var options = new DesktopOptions
+        {
+            Audio = false,
+            Uncapped = true,
+            Done = _ =>
+            {
+                if (!measuring && clock.Elapsed.TotalSeconds >= Settle) { measuring = true; frames = 0; clock.Restart(); }
+                else frames++;
+                return measuring && clock.Elapsed.TotalSeconds >= seconds;
+            },
+        };
+        int code = DesktopHost.Run(world, options);
+        if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
+        return frames / clock.Elapsed.TotalSeconds;
+    }
+}

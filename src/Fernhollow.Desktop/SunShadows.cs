@@ -1,0 +1,126 @@
+using System.Numerics;
+using Fernhollow.Engine;
+using Raylib_cs;
+
+namespace Fernhollow.Desktop;
+
+/// <summary>
+/// Shadows cast by the sun: before the view is drawn, the solid things near what the camera looks at
+/// are drawn once more, seen from the sun, into a depth picture; the surface program then darkens
+/// whatever lies behind them from the sun. Ground and water only receive (they are too big to matter
+/// as casters, and drawing them twice would cost the most).
+/// </summary>
+internal sealed unsafe class SunShadows : IDisposable
+{
+    /// <summary>Depth picture size; its square covers <see cref="Span"/> units of ground.</summary>
+    public const int Size = 1024;
+    /// <summary>Width of ground the shadows cover, centred a little ahead of the camera where the action is.</summary>
+    public const float Span = 56f;
+    private const float Ahead = 15f, SunDistance = 70f, Depth = 150f;
+    /// <summary>Things larger than this (ground, water, the sea floor) receive shadows but cast none.</summary>
+    private const float LargestCaster = 24f;
+    /// <summary>Things smaller than this (flowers, pebbles, grass tufts) cast none: their shadows would not be seen.</summary>
+    private const float SmallestCaster = 0.3f;
+
+    private readonly uint _fbo;
+    private readonly RenderTexture2D _target;
+    private readonly Shader _depthShader;
+    private Raylib_cs.Material _depthMaterial;
+    private readonly List<(Engine.Mesh Mesh, Matrix4x4 Model)> _casters = new();
+
+    /// <summary>Valid for the view the shadows were last cast for.</summary>
+    public bool Ready { get; private set; }
+    /// <summary>World (GPU axes) to the depth picture's clip space, as the surface program reads it.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+    public Raylib_cs.Texture2D DepthTexture => _target.Depth;
+
+    public SunShadows()
+    {
+        _fbo = Rlgl.LoadFramebuffer();
+        uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(_fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_fbo)) throw new InvalidOperationException("the shadow target could not be made");
+        var picture = new Raylib_cs.Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        _target = new RenderTexture2D { Id = _fbo, Texture = picture, Depth = picture };
+        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        if (!Raylib.IsShaderValid(_depthShader)) throw new InvalidOperationException("the depth shader did not compile");
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
+    }
+
+    /// <summary>
+    /// Draws the casters of a view into the depth picture. Call outside any other target: the depth
+    /// picture is a target of its own.
+    /// </summary>
+    public void Cast(in ViewSetup view, in Sunlight sun, IReadOnlyList<MeshRenderer> renderers, GpuMeshes meshes, long frame)
+    {
+        // Every other frame is enough: the picture and the matrix it was drawn with stay together, so a
+        // shadow only trails its caster by a frame, and the casters' second drawing costs half.
+        if (Ready && frame % 2 == 0) return;
+        Ready = false;
+        if (sun.Color == Vector3.Zero) return;
+        var forward = view.Forward;
+        var ground = view.Position + new Vector3(forward.X, 0, forward.Z) * Ahead;
+        var center = new Vector3(ground.X, 0, ground.Z);
+        var light = Vector3.Normalize(sun.Direction);
+        var up = MathF.Abs(light.Y) > 0.98f ? MathEx.Forward : MathEx.Up;
+        center = Snap(center, light, up);
+
+        _casters.Clear();
+        float reach = Span * 0.75f;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsDrawn) continue;
+            var m = r.Material;
+            if (m.Transparent || m.Unlit || m.Color.A < 0.5f) continue;
+            var b = r.Mesh!.LocalBounds.Transformed(r.Transform.LocalToWorld);
+            var e = b.Extents;
+            if (e.X > LargestCaster || e.Z > LargestCaster || MathF.Max(e.X, MathF.Max(e.Y, e.Z)) < SmallestCaster) continue;
+            var d = b.Center - center;
+            if (d.X * d.X + d.Z * d.Z > reach * reach || !view.CanSee(b)) continue;
+            _casters.Add((r.Mesh!, r.Transform.LocalToWorld));
+        }
+        if (_casters.Count == 0) return;
+
+        var eye = Handedness.ToGpu(center - light * SunDistance);
+        var sunCamera = new Camera3D(eye, Handedness.ToGpu(center), Handedness.ToGpu(up), Span, CameraProjection.Orthographic);
+        Raylib.BeginTextureMode(_target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetClipPlanes(1.0, Depth);
+        Raylib.BeginMode3D(sunCamera);
+        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // Both sides: thin parts (wings, sails, leaves) cast from either face.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (mesh, model) in _casters)
+        {
+            var gpu = Handedness.ModelMatrix(model);
+            foreach (var part in meshes.Get(mesh, frame)) Raylib.DrawMesh(part, _depthMaterial, gpu);
+        }
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        Ready = true;
+    }
+
+    public void Forget() => Ready = false;
+
+    /// <summary>Moves the centre to whole depth-picture texels across the sun's view, so shadow edges stay still as the camera glides.</summary>
+    private static Vector3 Snap(Vector3 center, Vector3 light, Vector3 up)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(up, light));
+        var top = Vector3.Cross(light, right);
+        float texel = Span / Size;
+        float u = Vector3.Dot(center, right), v = Vector3.Dot(center, top);
+        return center - right * (u - MathF.Round(u / texel) * texel) - top * (v - MathF.Round(v / texel) * texel);
+    }
+
+    public void Dispose()
+    {
+        _depthMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(_depthMaterial);
+        Raylib.UnloadShader(_depthShader);
+        // Takes the depth picture attached to it along.
+        Rlgl.UnloadFramebuffer(_fbo);
+    }
+}
