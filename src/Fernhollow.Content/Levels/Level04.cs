@@ -72,15 +72,17 @@ public static class Level04
         return r.Build();
     }
 
-    /// <summary>The mossy ledge the route runs along after the ride, its top at <see cref="Ledge"/>.</summary>
+    /// <summary>The mossy shelf of earth and rock the route runs along after the ride, its top at <see cref="Ledge"/>.</summary>
     private static void LedgeBlock(RouteBuilder r, float from, float to)
     {
         // It keeps 2.5 units of ledge on the camera's side of the path, so its face never hides the player.
         const float near = -2.5f, far = 9f;
-        var block = Cast.Prop("Ledge", Primitives.Cube, Color.Hex("#7A6650"), new Vector3(to - from, Ledge, far - near));
-        r.Place(block, (from + to) * 0.5f, (near + far) * 0.5f, y: Ledge * 0.5f, turn: 0f);
-        var moss = Cast.Prop("LedgeMoss", Primitives.Cube, Landscapes.ForLevel(4).Grass, new Vector3(to - from, 0.06f, far - near));
-        r.Place(moss, (from + to) * 0.5f, (near + far) * 0.5f, y: Ledge, turn: 0f);
+        var ledge = Ledges.Create(Landscapes.ForLevel(4), to - from, Ledge, far - near);
+        r.Place(ledge, (from + to) * 0.5f, (near + far) * 0.5f, y: 0f, turn: 0f);
+        // Boulders fallen at its foot break the long face.
+        r.Place(Plants.Rock(Landscapes.ForLevel(4).Rock, 2), from + 9f, near - 0.6f, turn: 20f);
+        r.Place(Plants.Rock(Landscapes.ForLevel(4).Rock, 1), from + 23f, near - 0.5f, turn: 70f);
+        r.Place(Plants.Rock(Landscapes.ForLevel(4).Rock, 2), from + 41f, near - 0.7f, turn: 140f);
     }
 
     private static GameObject Flyer(RouteBuilder r, string name, float x, float z, float y)

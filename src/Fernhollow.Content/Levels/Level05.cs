@@ -36,7 +36,7 @@ public static class Level05
         r.Plain(31);
         r.Stars(32, 35, 3);
 
-        // Flying reptiles resting by the path, and the woodsmen's crates left among them: the first, on a flat
+        // Flying reptiles resting by the path, and the woodsmen's crates left among them: the first, by a flat
         // stone, hides a fruit that rolls out at the player's feet as it stops by the flock. The roar
         // scatters the flock into the mist.
         var flock = r.Place(new GameObject("Flock").AddComponent<Birdies>(), 41, 3f);
@@ -46,8 +46,8 @@ public static class Level05
         {
             Flyer(r, "Pter1", 40f, 2.6f, 1.1f), Flyer(r, "Pter2", 41.4f, 4.4f, 0.2f), Flyer(r, "Pter3", 42.6f, 3.4f, 0.9f),
         };
-        r.Stone(36.6f, 0.3f, 0.36f, 3);
-        r.Place(Obstacles.CreateCrate(Pickups.Food), 36.6f, 0, y: 0.5f, turn: 0);
+        r.Stone(36.6f, 0.9f, 0.36f, 3);
+        r.Place(Obstacles.CreateCrate(Pickups.Food), 36.6f, 0, turn: 0);
         r.Action(38, flock.GameObject);
         r.Plain(43);
         r.Stars(44, 46, 2);

@@ -38,9 +38,9 @@ public static class Level13
         r.Stars(25.5f, 33, 4);
         r.Place(Obstacles.CreateCrate(), 29, 0f, turn: 12f);
 
-        // A crate on a flat stone holds a fruit: it rolls out at the dinosaur's feet as it stops at the next log.
-        r.Stone(37.3f, 0.3f, 0.36f, 3);
-        r.Place(Obstacles.CreateCrate(Pickups.Food), 37.3f, 0f, y: 0.5f, turn: 0f);
+        // A crate by a flat stone holds a fruit: it rolls out at the dinosaur's feet as it stops at the next log.
+        r.Stone(37.3f, 0.9f, 0.36f, 3);
+        r.Place(Obstacles.CreateCrate(Pickups.Food), 37.3f, 0f, turn: 0f);
 
         // A single log: burnt too.
         var third = Obstacles.CreateFireLog("FireLog3");
