@@ -14,6 +14,11 @@ namespace Fernhollow.Content.Levels;
 /// </summary>
 public static class Level08
 {
+    /// <summary>Height of the lagoon's surface over the route's ground.</summary>
+    private const float Wading = 0.32f;
+    /// <summary>Where a circling shark's body rides, below the surface.</summary>
+    private const float SharkDepth = -0.45f;
+
     public static GameObject Build()
     {
         var r = new RouteBuilder("Level08", 8);
@@ -23,14 +28,15 @@ public static class Level08
         r.Stars(3, 10, 3);
         r.Plain(7);
 
-        // The shallows: the route wades through the lagoon's edge and every step splashes.
-        r.River(12f, 21f);
+        // The shallows: the route wades through the lagoon's edge and every step splashes. The water stands
+        // above the route's ground, so the spinosaurus wades with its feet under the surface.
+        r.River(12f, 21f, y: Wading);
         Splash(r, 12f, 21f);
         r.Stars(13, 20, 4);
         r.Plain(16);
 
         // The lagoon opens on the far side of the route; both sharks circle in it.
-        r.River(24f, 96f, fromZ: 2.6f, toZ: 34f);
+        r.River(24f, 96f, fromZ: 2.6f, toZ: 34f, y: Wading);
 
         // A shark circling close to the shore: tapped, it rears up and the spinosaurus bites it.
         var biter = Shark(r, "Shark", 31f, 8f);
@@ -66,7 +72,8 @@ public static class Level08
 
     private static Shark Shark(RouteBuilder r, string name, float x, float z)
     {
-        var shark = r.Place(Encounters.Creature<Shark>(name, Species.Shark, Encounters.Stone, tappable: true), x, z, turn: 90f);
+        // Down in the water, so only its back and fin break the surface until it rears up.
+        var shark = r.Place(Encounters.Creature<Shark>(name, Species.Shark, Encounters.Stone, tappable: true), x, z, y: SharkDepth, turn: 90f);
         shark.starFX = Props.StarFX;
         shark.starFX2 = Props.StarFX2;
         return shark;

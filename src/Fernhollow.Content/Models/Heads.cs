@@ -43,6 +43,8 @@ public static class Heads
     private static readonly Color Tongue = Color.Hex("#F08A9A");
     private static readonly Color Blush = Color.Hex("#FF9FB2");
     private static readonly Color Nostril = Color.Hex("#4A3440");
+    /// <summary>Inside the mouth: seen only when the jaw drops.</summary>
+    private static readonly Color Throat = Color.Hex("#8A3344");
 
     public static Transform Build(ModelBuilder mb, Transform parent, Vector3 at, HeadLook h, Colors c, Quaternion? rotation = null)
     {
@@ -67,6 +69,9 @@ public static class Heads
                     new Vector3(0, -0.1f * s, 0));
             else
                 Shapes.Ellipsoid(b, snoutC, snoutR, c.Skin, 12, 8);
+            // The roof of the mouth, just under the snout where the closed jaw covers it.
+            if (!mammal)
+                Shapes.Ellipsoid(b, new Vector3(0, mouthY + 0.06f * s, snoutC.Z - 0.1f * s), new Vector3(W * 0.72f, 0.07f * s, snoutR.Z * 0.78f), Paint.Plain(Throat), 10, 5);
             foreach (float x in new[] { -1f, 1f })
             {
                 var eye = new Vector3(x * 0.5f * s, 0.78f * s, 0.55f * s);
@@ -167,7 +172,17 @@ public static class Heads
                 var jc = new Vector3(0, -0.02f * s, snoutC.Z - 0.4f * s + 0.02f * s);
                 var jr = new Vector3(W * 0.88f, beak ? 0.16f * s : 0.2f * s, snoutR.Z * 0.92f);
                 Shapes.Ellipsoid(b, jc, jr, beak ? Paint.Plain(c.BeakColor) : new Paint(c.Belly, c.Belly), 12, 7);
-                Shapes.Ellipsoid(b, jc + new Vector3(0, jr.Y * 0.55f, 0.05f * s), new Vector3(W * 0.55f, 0.08f * s, snoutR.Z * 0.6f), Paint.Plain(Tongue), 8, 5);
+                // An open mouth shows a mouth: the dark inside, the tongue on it, and for the meat-eaters a row of small teeth.
+                Shapes.Ellipsoid(b, jc + new Vector3(0, jr.Y * 0.42f, -0.02f * s), new Vector3(jr.X * 0.8f, jr.Y * 0.62f, jr.Z * 0.86f), Paint.Plain(Throat), 10, 6);
+                Shapes.Ellipsoid(b, jc + new Vector3(0, jr.Y * 0.78f, 0.05f * s), new Vector3(W * 0.5f, 0.07f * s, snoutR.Z * 0.55f), Paint.Plain(Tongue), 8, 5);
+                for (int i = 0; i < h.Teeth; i++)
+                {
+                    float side = i % 2 == 0 ? -1f : 1f;
+                    float z = jc.Z + jr.Z * (0.72f - 0.2f * (i / 2));
+                    float x = side * jr.X * (0.62f + 0.1f * (i / 2));
+                    var root = new Vector3(x, jc.Y + jr.Y * 0.62f, z);
+                    Shapes.Spike(b, root, root + new Vector3(0, 0.1f * s, 0), 0.03f * s, Paint.Plain(Shapes.ToothWhite), 5);
+                }
             });
         }
         else

@@ -33,17 +33,28 @@ public static class Water
 
     /// <summary>A flat square grid centred on the pivot, facing up, with texture coordinates 0..1 across it.</summary>
     public static Mesh Sheet(string name, float sizeX, float sizeZ, Color color, int cells = 8)
+        => Sheet(name, sizeX, sizeZ, (_, _) => color, cells, 0f);
+
+    /// <summary>
+    /// A grid like <see cref="Sheet(string, float, float, Color, int)"/> with extra lines <paramref name="band"/> in from every
+    /// edge, coloured by <paramref name="paint"/> from the distance to the nearest edge and to the middle (0 at the edge, 1 in the middle).
+    /// </summary>
+    private static Mesh Sheet(string name, float sizeX, float sizeZ, Func<float, float, Color> paint, int cells, float band)
     {
+        var xs = Lines(sizeX, cells, band);
+        var zs = Lines(sizeZ, cells, band);
         var b = new MeshBuilder();
-        var idx = new int[cells + 1, cells + 1];
-        for (int i = 0; i <= cells; i++)
-            for (int k = 0; k <= cells; k++)
+        var idx = new int[xs.Length, zs.Length];
+        for (int i = 0; i < xs.Length; i++)
+            for (int k = 0; k < zs.Length; k++)
             {
-                float u = i / (float)cells, v = k / (float)cells;
-                idx[i, k] = b.Vertex(new Vector3((u - 0.5f) * sizeX, 0, (v - 0.5f) * sizeZ), MathEx.Up, color, new Vector2(u, v));
+                float x = xs[i], z = zs[k];
+                float edge = MathF.Min(MathF.Min(x, sizeX - x), MathF.Min(z, sizeZ - z));
+                float middle = MathF.Min(edge / (0.5f * MathF.Min(sizeX, sizeZ)), 1f);
+                idx[i, k] = b.Vertex(new Vector3(x - sizeX * 0.5f, 0, z - sizeZ * 0.5f), MathEx.Up, paint(edge, middle), new Vector2(x / sizeX, z / sizeZ));
             }
-        for (int i = 0; i < cells; i++)
-            for (int k = 0; k < cells; k++)
+        for (int i = 0; i + 1 < xs.Length; i++)
+            for (int k = 0; k + 1 < zs.Length; k++)
             {
                 b.Triangle(idx[i, k], idx[i + 1, k], idx[i + 1, k + 1], MathEx.Up);
                 b.Triangle(idx[i, k], idx[i + 1, k + 1], idx[i, k + 1], MathEx.Up);
@@ -51,13 +62,36 @@ public static class Water
         return b.Build(name);
     }
 
+    /// <summary>Grid lines from 0 to <paramref name="size"/>: even cells, plus lines at one and two bands in from each end.</summary>
+    private static float[] Lines(float size, int cells, float band)
+    {
+        var lines = Enumerable.Range(0, cells + 1).Select(i => size * i / cells).ToList();
+        if (band > 0f && size > band * 5f)
+            foreach (float d in new[] { band, band * 2f }) { lines.Add(d); lines.Add(size - d); }
+        return lines.Distinct().Order().ToArray();
+    }
+
+    /// <summary>How wide the pale rim of foam along a shore is.</summary>
+    private const float Foam = 0.7f;
+
+    /// <summary>Water's colour by where it lies: foam at the shore, clear shallows, deeper and darker toward the middle.</summary>
+    private static Func<float, float, Color> Depth(Color water) => (edge, middle) =>
+    {
+        var shallow = Color.Lerp(water, Color.White, 0.18f);
+        if (edge < Foam) return Color.Lerp(Color.Lerp(water, Color.White, 0.7f), shallow, MathEx.SmoothStep01(edge / Foam));
+        float deep = MathEx.SmoothStep01((middle - 0.05f) / 0.6f);
+        return Color.Lerp(shallow, water.Scaled(0.78f), deep);
+    };
+
     /// <summary>
     /// A water surface named "Water", <paramref name="sizeX"/> by <paramref name="sizeZ"/> units, with its own
-    /// material (transparent, ripple texture repeated about every 6 units) for a scroller to move.
+    /// material (transparent, ripple texture repeated about every 6 units) for a scroller to move. A pale rim
+    /// of foam runs along its shores and it darkens toward its deep middle.
     /// </summary>
     public static GameObject Create(Color color, float sizeX, float sizeZ, Transform? parent = null)
     {
-        var material = new Material("water", color.WithAlpha(0.82f))
+        // The colour rides on the vertices (foam, shallows, depths); the material only makes it see-through.
+        var material = new Material("water", Color.White.WithAlpha(0.82f))
         {
             Texture = Ripples,
             TextureScale = new Vector2(MathF.Max(1, sizeX / 6f), MathF.Max(1, sizeZ / 6f)),
@@ -65,7 +99,8 @@ public static class Water
             Emission = 0.1f,
         };
         var o = new GameObject("Water", parent);
-        o.AddComponent(new MeshRenderer { Mesh = Sheet("water", sizeX, sizeZ, Color.White, Math.Clamp((int)(MathF.Max(sizeX, sizeZ) / 10f), 2, 16)), Material = material });
+        var mesh = Sheet("water", sizeX, sizeZ, Depth(color), Math.Clamp((int)(MathF.Max(sizeX, sizeZ) / 10f), 2, 16), Foam);
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
         return o;
     }
 
