@@ -15,7 +15,8 @@ internal static class GameRun
         // In a window the first scene is built while the window opens; the window waits for it.
         if (options.Headless) Prepare(world, options);
         var pilot = options.Pilot != null ? new LevelPilot(options.Pilot, Console.Out, options.Mash) : null;
-        Action<World>? beforeFrame = pilot != null ? pilot.BeforeFrame : null;
+        var opener = pilot == null ? ScreenOpener.FromEnvironment(Console.Error) : null;
+        Action<World>? beforeFrame = pilot != null ? pilot.BeforeFrame : opener != null ? opener.BeforeFrame : null;
         Func<World, bool>? done = pilot != null ? _ => pilot.Finished : null;
 
         int code;

@@ -40,7 +40,7 @@ public static class LayoutCheck
                     world.Scenes.LoadSceneNow(screen.Scene);
                     for (int i = 0; i < 30; i++) world.RunFrame(1 / 30.0);
                     screen.Open(world);
-                    for (int i = 0; i < 3; i++) world.RunFrame(1 / 30.0);
+                    for (int i = 0; i < 30 * screen.Settle; i++) world.RunFrame(1 / 30.0);
                 }
                 catch (Exception e)
                 {
@@ -117,7 +117,7 @@ public static class LayoutCheck
 
     /// <summary>Names and fixed labels that are the same in every language.</summary>
     private static readonly string[] Names =
-        new[] { "Fernhollow Trails", "BEST:", "Best:" }.Concat(Fernhollow.Game.FrontEnd.InfoManager.Table.Select(c => c.Name)).Concat(Models.Species.All).ToArray();
+        new[] { "Fernhollow Trails", "BEST:", "Best:" }.Concat(Fernhollow.Game.FrontEnd.InfoManager.Table.Select(c => c.Name)).Concat(Models.Species.All).Concat(Glyphs.FixedTexts).ToArray();
 
     private static readonly Dictionary<SupportedLanguages, string[]> WordsOf = new();
 

@@ -9,9 +9,17 @@ namespace Fernhollow.Content.Checks;
 /// first second: the menu with each of its windows and notices, the map and its loading screen, each
 /// egg game, each puzzle picture, the finish screens, every info card.
 /// </summary>
-internal static class Screens
+public static class Screens
 {
-    public sealed record Screen(string Scene, string Name, Action<World> Open);
+    /// <param name="Settle">Seconds the screen needs after opening to show what it is about (a win waits for its last pair).</param>
+    public sealed record Screen(string Scene, string Name, Action<World> Open, float Settle = 0.1f)
+    {
+        /// <summary>"Scene/name", as <see cref="Find"/> takes it.</summary>
+        public string Key => Scene + "/" + Name;
+    }
+
+    /// <summary>The screen of that key ("Match/12 eggs"), or null.</summary>
+    public static Screen? Find(string key) => All().FirstOrDefault(s => string.Equals(s.Key, key, StringComparison.OrdinalIgnoreCase));
 
     public static IEnumerable<Screen> All()
     {
@@ -34,7 +42,8 @@ internal static class Screens
         yield return new("Match", "choice", _ => { });
         foreach (int eggs in new[] { 6, 12, 24 })
             yield return new("Match", $"{eggs} eggs", w => w.FindFirst<EggManager>()!.StartGame(eggs));
-        yield return new("Match", "won", w => { w.FindFirst<EggManager>()!.StartGame(6); w.FindFirst<Celebration>()!.Show(null, ""); });
+        foreach (int eggs in new[] { 6, 12 })
+            yield return new("Match", $"{eggs} eggs won", w => WinEggs(w, eggs), Settle: 1.5f);
         yield return new("Match", "finish", w => { w.FindFirst<EggManager>()!.StartGame(6); Finish(w, w.FindFirst<EggManager>()!.FinishScreen!); });
 
         yield return new("Puzzle", "choice", _ => { });
@@ -46,17 +55,18 @@ internal static class Screens
         for (int picture = 0; picture < Sprites.PuzzlePictures.Count; picture++)
         {
             int id = picture;
-            yield return new("Puzzle", $"picture {id + 1} solved", w =>
-            {
-                var manager = w.FindFirst<PuzzleManager>()!;
-                manager.SetPuzzle(id);
-                manager.celebration!.Show(manager.heroes[id], manager.heroNames[id]);
-            });
+            yield return new("Puzzle", $"picture {id + 1} solved", w => SolvePuzzle(w, id));
         }
         yield return new("Puzzle", "finish", w => { w.FindFirst<PuzzleManager>()!.SetPuzzle(0); Finish(w, w.FindFirst<PuzzleManager>()!.FinishScreen!); });
 
         yield return new("Balloons", "balloons", _ => { });
-        yield return new("Balloons", "all released", w => w.FindFirst<Celebration>()!.Show(null, "25", counted: true));
+        yield return new("Balloons", "all released", w =>
+        {
+            // As if the child had popped seven before the last one went up.
+            var spawner = w.FindFirst<BalloonSpawner>()!;
+            spawner.popped = 7;
+            spawner.totalBalloonSpawn = 0;
+        }, Settle: 1.2f);
 
         yield return new("Game", "level", _ => { });
         yield return new("Game", "paused", w => Show(w, "PauseGroup"));
@@ -66,6 +76,43 @@ internal static class Screens
         {
             int steps = card;
             yield return new("Info", $"card {card + 1}", w => { for (int i = 0; i < steps; i++) w.FindFirst<InfoManager>()!.MoveDino(1); });
+        }
+    }
+
+    /// <summary>Every pair found: the eggs open with their stars as the game opens them, then the game's own win.</summary>
+    private static void WinEggs(World world, int eggs)
+    {
+        var manager = world.FindFirst<EggManager>()!;
+        manager.StartGame(eggs);
+        var laid = manager.Eggs.Where(e => e != null).Select(e => e!).ToArray();
+        foreach (var egg in laid)
+        {
+            egg.GetComponent<Egg>()!.isOpen = true;
+            egg.GetComponent<Animator>()!.Play("EggCrack");
+            egg.Transform.GetChild(3).GameObject.GetComponent<Animator>()?.Play("StarOn");
+        }
+        // The last pair is found through the game itself, so the win is the game's.
+        var last = laid[^1].GetComponent<Egg>()!;
+        int partner = Array.FindIndex(laid, e => e != laid[^1] && e.GetComponent<Egg>()!.EggID == last.EggID);
+        manager.WinCounter = manager.toCounter - 1;
+        manager.EggClose = partner;
+        manager.StartCoroutine(manager.SetTap(laid.Length - 1, true));
+    }
+
+    /// <summary>Every piece dropped on its slot, through the probe as a drag would.</summary>
+    private static void SolvePuzzle(World world, int picture)
+    {
+        var manager = world.FindFirst<PuzzleManager>()!;
+        manager.SetPuzzle(picture);
+        world.RunFrame(1 / 30.0);
+        var probe = world.FindFirst<PuzzleCollider>()!;
+        var slots = probe.Transform.Parent!.Find("Slots")!;
+        for (int i = 0; i < probe.PuzzlePiece.Count; i++)
+        {
+            probe.PieceID = i;
+            probe.otherObj = slots.Find(PuzzleCollider.SlotPrefix + i)!.GameObject;
+            probe.isOver = true;
+            probe.SetPiece();
         }
     }
 

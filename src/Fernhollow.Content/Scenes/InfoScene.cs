@@ -106,26 +106,30 @@ public sealed class InfoScene : ISceneBuilder
         pose.Turn(0, MathEx.AngleAxis(from * 60f * (1f - k), MathEx.Up));
     }
 
+    /// <summary>How much bigger than the others a card's dinosaur is shown: the sea giant fills the stand.</summary>
+    private static float Grandeur(string species) => species == Species.Mosasaurus ? 2.1f : 1f;
+
     /// <summary>
-    /// A card's dinosaur: the catalogue's model fitted to <see cref="ModelSize"/> under a root of scale 1.
-    /// The first card and the brachiosaurus are lowered on the stand, so their models stand that much
-    /// higher inside the root, feet on the podium.
+    /// A card's dinosaur: the catalogue's model fitted to <see cref="ModelSize"/> (the sea giant larger)
+    /// under a root of scale 1, its lowest point on the stand. The first card and the brachiosaurus are
+    /// lowered on the stand, so their models stand that much higher inside the root, feet on the podium.
     /// </summary>
     public static ObjectTemplate CardTemplate(int card, string species) => new("Info " + species, () =>
     {
         var root = new GameObject(species);
         var model = ModelCatalog.Create(species);
-        var size = Extent(model);
-        float fit = ModelSize / MathF.Max(1e-3f, MathF.Max(size.Y, MathF.Max(size.X, size.Z)));
+        var (low, size) = Extent(model);
+        float fit = ModelSize / MathF.Max(1e-3f, MathF.Max(size.Y, MathF.Max(size.X, size.Z))) * Grandeur(species);
         var info = InfoManager.Table[card];
         float scale = info.Scale ?? 1f;
         model.Transform.SetParent(root.Transform, false);
         model.Transform.LocalScale = new Vector3(fit, fit, fit);
-        model.Transform.LocalPosition = new Vector3(0f, info.Lowered / scale, 0f);
+        model.Transform.LocalPosition = new Vector3(0f, info.Lowered / scale - low * fit, 0f);
         return root;
     });
 
-    private static Vector3 Extent(GameObject model)
+    /// <summary>The model's lowest point and its size, as built (scale 1, at the origin).</summary>
+    private static (float Low, Vector3 Size) Extent(GameObject model)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -136,7 +140,7 @@ public sealed class InfoScene : ISceneBuilder
             min = Vector3.Min(min, b.Min);
             max = Vector3.Max(max, b.Max);
         }
-        return max.X >= min.X ? max - min : Vector3.One;
+        return max.X >= min.X ? (min.Y, max - min) : (0f, Vector3.One);
     }
 
     /// <summary>The stage picture on a big upright card far behind the stand, larger than the view so its podium sits left of centre.</summary>

@@ -246,7 +246,9 @@ internal static class MiniGameUi
             var piece = Ui.Image(rain, "Piece" + i, i % 4 == 0 ? Pictures.Star : null, at, size).NoRaycast().Tinted(i % 4 == 0 ? Color.White : ConfettiColours[i % ConfettiColours.Length]);
             pieces.Add(piece.RectTransform);
         }
-        var picture = Ui.Image(screen, "Hero", hero, new Vector2(0, 40), new Vector2(330, 330)).NoRaycast();
+        // The dinosaur stands in a card whose lower rim hides where its picture is cut off.
+        var card = Ui.Image(screen, "Card", Pictures.Panel, Vector2.Zero, new Vector2(360, 340)).Sliced().NoRaycast();
+        var picture = Ui.Image(card, "Hero", hero, new Vector2(0, 6), new Vector2(340, 328)).NoRaycast();
         picture.PreserveAspect = true;
         var caption = Ui.Text(screen, "Caption", "", 64, new Vector2(0, -190), new Vector2(760, 90)).Bolded().Fitted(32);
         caption.Color = Pictures.Gold;
@@ -257,6 +259,7 @@ internal static class MiniGameUi
         {
             screen = screen.GameObject,
             hero = picture,
+            card = card.RectTransform,
             caption = caption,
             captionIcon = icon,
             confetti = pieces,

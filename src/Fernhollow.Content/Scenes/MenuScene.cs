@@ -139,7 +139,7 @@ public sealed class MenuScene : ISceneBuilder
         var tiles = new (string scene, WordIDs word, Sprite face, Sprite picture)[]
         {
             ("Match", WordIDs.MATCH, Pictures.OrangeButton, EggPictures.Shell(128)),
-            ("Puzzle", WordIDs.PUZZLE, Pictures.BlueButton, PuzzlePictures.Get(0, 256).Picture),
+            ("Puzzle", WordIDs.PUZZLE, Pictures.BlueButton, Pictures.RoundPicture(PuzzlePictures.Get(0, 256).Picture, "puzzle-tile")),
             ("Balloons", WordIDs.BALLOONS, Pictures.GreenButton, Pictures.IconButton(Pictures.Icon.Balloon)),
             (InfoScene, WordIDs.INFO, PurpleButton, Pictures.IconButton(Pictures.Icon.Info)),
         };
@@ -204,13 +204,17 @@ public sealed class MenuScene : ISceneBuilder
         Label(Ui.Element(panelRt, "LanguageTitle", new Vector2(0, 45), new Vector2(600, 60)), WordIDs.LANGUAGE, 40, Ink);
         var grid = Ui.Element(panelRt, "Flags", new Vector2(0, -125), new Vector2(760, 250));
         flags = new GameObject?[12];
-        var marker = Ui.Image(grid, "Marker", LanguageBadges.Marker(), Vector2.Zero, new Vector2(122, 122)).NoRaycast();
+        var marker = Ui.Image(grid, "Marker", LanguageBadges.Marker(), Vector2.Zero, new Vector2(106, 106)).NoRaycast();
         for (int e = 1; e <= 11; e++)
         {
             int index = e - 1;
-            var at = index < 6 ? new Vector2(-300 + 120 * index, 60) : new Vector2(-240 + 120 * (index - 6), -65);
-            var flag = Ui.Button(grid, "Flag" + FlagOrder[index].Language, LanguageBadges.For(FlagOrder[index].Language), at, new Vector2(104, 104));
+            var at = index < 6 ? new Vector2(-300 + 120 * index, 78) : new Vector2(-240 + 120 * (index - 6), -52);
+            var language = FlagOrder[index].Language;
+            var flag = Ui.Button(grid, "Flag" + language, LanguageBadges.For(language), at, new Vector2(90, 90));
             flags[e] = flag.GameObject;
+            // Each badge carries its language's own name, so a parent finds theirs whatever the game speaks now.
+            var name = Ui.Text(grid, "Name" + language, OwnName(language), 22, at + new Vector2(0, -60), new Vector2(118, 30)).Bolded().Fitted(20).Tinted(Ink);
+            name.Outline = Color.Clear;
         }
         // The ring is drawn over the badges, so it goes last among them.
         marker.Transform.SetAsLastSibling();
@@ -261,6 +265,23 @@ public sealed class MenuScene : ISceneBuilder
         window.GameObject.SetActive(false);
         return window.GameObject;
     }
+
+    /// <summary>A language's name in that language.</summary>
+    public static string OwnName(SupportedLanguages language) => language switch
+    {
+        SupportedLanguages.English => "English",
+        SupportedLanguages.German => "Deutsch",
+        SupportedLanguages.French => "Français",
+        SupportedLanguages.Italian => "Italiano",
+        SupportedLanguages.Spanish => "Español",
+        SupportedLanguages.Portuguese => "Português",
+        SupportedLanguages.Russian => "Русский",
+        SupportedLanguages.Japanese => "日本語",
+        SupportedLanguages.Korean => "한국어",
+        SupportedLanguages.ChineseTraditional => "繁體中文",
+        SupportedLanguages.ChineseSimplified => "简体中文",
+        _ => language.ToString(),
+    };
 
     // Gate, consent, exit, share --------------------------------------------------------------------------------------
 

@@ -233,6 +233,29 @@ public static class Pictures
     public static Sprite BlueButton => WideButton("blue", Color.Hex("#7FD3FF"), Color.Hex("#2F8FE0"));
     public static Sprite OrangeButton => WideButton("orange", Color.Hex("#FFC15E"), Color.Hex("#F08A24"));
 
+    /// <summary>The middle of a picture cut round and ringed like the round buttons, for a tile beside them.</summary>
+    public static Sprite RoundPicture(Sprite picture, string name) => Get("round-" + name, () =>
+    {
+        var source = picture.Texture;
+        int side = Math.Min(source.Width, source.Height);
+        var square = Layers.Cut(source, (source.Width - side) / 2, (source.Height - side) / 2, side, side, (_, _) => true, name + "-square");
+        var p = new Painter(Size, Size);
+        p.Draw(Circle(Mid, 118), Outline);
+        p.Draw(Circle(Mid, 108), White);
+        var ring = p.ToTexture(name);
+        float scale = 216f / side, r = 108f;
+        var inner = new Texture2D(Size, Size, name + "-inner");
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                if (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), Mid) > r) continue;
+                int sx = Math.Clamp((int)((x - Mid.X + r) / scale), 0, side - 1), sy = Math.Clamp((int)((y - Mid.Y + r) / scale), 0, side - 1);
+                Array.Copy(square.Pixels, (sy * side + sx) * 4, inner.Pixels, (y * Size + x) * 4, 4);
+            }
+        Layers.Over(ring, inner, 0, 0);
+        return new Sprite(ring, name);
+    });
+
     public enum Icon { Home, Map, Balloon, Replay, Play, Sound, Music, Vibration, Lock, Info, Close }
 
     /// <summary>A round button with a symbol; <paramref name="off"/> greys it and crosses it out (switches).</summary>

@@ -4,13 +4,26 @@ namespace Fernhollow.Content.Texts;
 
 /// <summary>
 /// Every character the game draws, for the font atlas: printable ASCII (numbers, times, names), every
-/// character of the texts in small letters and in capitals, and the symbols the screens draw outside the word table (Texts/Symbols.txt).
+/// character of the texts in small letters and in capitals, and the marks and names the screens draw outside the word table (Texts/Symbols.txt).
 /// </summary>
 public static class Glyphs
 {
     private static IReadOnlySet<int>? _all;
 
     public static IReadOnlySet<int> ForAtlas() => _all ??= Collect();
+
+    private static IReadOnlyList<string>? _fixed;
+
+    /// <summary>The texts drawn outside the word table, the same in every language (Texts/Symbols.txt): marks and names.</summary>
+    public static IReadOnlyList<string> FixedTexts => _fixed ??= ReadFixedTexts();
+
+    private static string[] ReadFixedTexts()
+    {
+        using var stream = typeof(Glyphs).Assembly.GetManifestResourceStream("Fernhollow.Content.Texts.Symbols.txt")
+            ?? throw new InvalidOperationException("the list of fixed texts is missing from the game");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToArray();
+    }
 
     private static SortedSet<int> Collect()
     {
@@ -23,11 +36,7 @@ public static class Glyphs
                 Add(set, text);
                 Add(set, TextCase.Upper(text, language));
             }
-        using var stream = typeof(Glyphs).Assembly.GetManifestResourceStream("Fernhollow.Content.Texts.Symbols.txt")
-            ?? throw new InvalidOperationException("the list of drawn symbols is missing from the game");
-        using var reader = new StreamReader(stream);
-        foreach (var line in reader.ReadToEnd().Split('\n'))
-            if (!line.StartsWith('#')) Add(set, line.Trim());
+        foreach (var fixedText in FixedTexts) Add(set, fixedText);
         return set;
     }
 

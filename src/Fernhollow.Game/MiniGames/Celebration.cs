@@ -14,6 +14,8 @@ public sealed class Celebration : Behaviour
     public GameObject? screen;
     /// <summary>The cheering dinosaur.</summary>
     public Image? hero;
+    /// <summary>What jumps: the card the dinosaur stands in, or the dinosaur itself without one.</summary>
+    public RectTransform? card;
     public Text? caption;
     /// <summary>A small picture beside a counted caption (a balloon for the balloons popped); hidden for a name.</summary>
     public Image? captionIcon;
@@ -46,14 +48,14 @@ public sealed class Celebration : Behaviour
     {
         if (!Shown) return;
         _time += Time.UnscaledDeltaTime;
-        if (hero != null)
+        if ((card != null ? card.Transform : hero?.Transform) is { } jumper)
         {
-            // Jumps with a little squash on landing, and waves from side to side.
+            // Jumps with a little squash on landing, and rocks from side to side.
             float hop = MathF.Abs(MathF.Sin(_time * 5f));
-            hero.Transform.LocalPosition = new Vector3(0f, 40f * hop, 0f) + HeroRest;
+            jumper.LocalPosition = new Vector3(0f, 40f * hop, 0f) + HeroRest;
             float squash = 1f + 0.08f * (1f - hop);
-            hero.Transform.LocalScale = new Vector3(squash, 2f - squash, 1f);
-            hero.Transform.LocalRotation = MathEx.AngleAxis(8f * MathF.Sin(_time * 2.5f), Vector3.UnitZ);
+            jumper.LocalScale = new Vector3(squash, 2f - squash, 1f);
+            jumper.LocalRotation = MathEx.AngleAxis(6f * MathF.Sin(_time * 2.5f), Vector3.UnitZ);
         }
         float height = World.Current.ScreenHeight + 80f;
         for (int i = 0; i < confetti.Count && i < _starts.Length; i++)

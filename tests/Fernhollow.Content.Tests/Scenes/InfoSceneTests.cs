@@ -82,4 +82,26 @@ public class InfoSceneTests
         Run(world, 0.3);
         Assert.Equal("Menu", world.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void Every_card_dinosaur_stands_on_the_stand_and_the_sea_giant_is_the_biggest()
+    {
+        _ = new World();
+        var lengths = new float[InfoManager.Cards];
+        for (int card = 0; card < InfoManager.Cards; card++)
+        {
+            var model = InfoScene.CardTemplate(card, InfoScene.CardAnimals[card].Species).Instantiate();
+            var info = InfoManager.Table[card];
+            var renderers = model.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material.Color.A > 0f).ToArray();
+            float low = renderers.Min(r => r.WorldBounds.Min.Y);
+            // The game lowers these cards by their own amount; the root makes up for it so the feet meet the stand.
+            Assert.True(MathF.Abs(low - info.Lowered / (info.Scale ?? 1f)) < 0.02f, $"card {card} ({info.Name}) has its lowest point at {low}");
+            var min = renderers.Select(r => r.WorldBounds.Min).Aggregate(Vector3.Min);
+            var max = renderers.Select(r => r.WorldBounds.Max).Aggregate(Vector3.Max);
+            var size = (max - min) * (info.Scale ?? 1f);
+            lengths[card] = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        }
+        int mosasaurus = Enumerable.Range(0, InfoManager.Cards).Single(c => InfoManager.Table[c].Name == "Mosasaurus");
+        Assert.All(Enumerable.Range(0, InfoManager.Cards).Where(c => c != mosasaurus), c => Assert.True(lengths[mosasaurus] > 1.4f * lengths[c], $"card {c} is {lengths[c]} long, the mosasaurus {lengths[mosasaurus]}"));
+    }
 }
