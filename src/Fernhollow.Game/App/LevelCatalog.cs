@@ -56,6 +56,17 @@ public static class LevelCatalog
         new(20, "Giganotosaurus", "Roar", "Attack", 33, 1, 7, 2.5f, W, 1, true),
     };
 
+    private static readonly Dictionary<LevelRule, int[]> RuleLevels = new()
+    {
+        [LevelRule.TriceratopsRunsOff] = new[] { 14 },
+        [LevelRule.HerdScatters] = new[] { 20 },
+        [LevelRule.FlyerDropsItsFood] = new[] { 17 },
+        [LevelRule.FreedParasaurolophusRunsAlong] = new[] { 12 },
+    };
+
+    /// <summary>Whether level <paramref name="gameId"/> answers an encounter by <paramref name="rule"/>.</summary>
+    public static bool Has(int gameId, LevelRule rule) => RuleLevels[rule].Contains(gameId);
+
     /// <summary>The row of a level, or null for a GameID outside 0 to 20.</summary>
     public static LevelInfo? Get(int gameId) => gameId >= 0 && gameId < Count ? Levels[gameId] : null;
 

@@ -339,78 +339,11 @@ public sealed class DinoController : Behaviour
 
         if (_meeting is not { Answered: false, Point: { minigame: PointController.ActionPoint } held } meeting || slot0 == null) return;
         meeting.Answered = true;
-        Dispatch(held, slot0);
+        ActionAnswers.Answer(new ActionAt(this, held, slot0));
     }
 
-    /// <summary>The action's response, by the components of the encounter's main object, in this order.</summary>
-    private void Dispatch(PointController held, GameObject slot0)
-    {
-        if (slot0.GetComponent<Saber>() is { } saber) { saber.RunAway(); MakeRewardEdible(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<Rexy2>() is { } rexy2) { rexy2.RunAway(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<SaberRun>() is { } saberRun) { saberRun.Run(); ReleaseAfter(3f); }
-        if (slot0.GetComponent<MamRun>() is { } mamRun) { mamRun.RunAway2(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<Anky>() is { } anky) { anky.HitTree(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<Bracky>() is { } bracky) { bracky.HitTree(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<FireLog>() is { } fireLog) { fireLog.SetFire(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<RaptorRun>() is { } raptorRun) { raptorRun.RunAway(); MakeRewardEdible(); ResetRoar(); }
-        if (slot0.GetComponent<Tri>() is { } tri)
-        {
-            if (GameID == 14) tri.SetMovement2(); else tri.RunAway();
-            ReleaseAfter(3f);
-        }
-        if (slot0.GetComponent<Raptor2>() is { } raptor2) { raptor2.RunAway(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<Para>() is { } para)
-        {
-            if (GameID == 20)
-            {
-                para.Move2();
-                held.MiniObj(2)?.GetComponent<Steg>()?.StegRun();
-                held.MiniObj(3)?.GetComponent<Tri>()?.SetMovement2();
-            }
-            else para.Damage();
-            ReleaseAfter(2f);
-        }
-        if (slot0.GetComponent<BracRun>() is { } bracRun) { bracRun.RunAway(); ResetRoar(); }
-        if (slot0.GetComponent<Shark>() is { } shark) { shark.RunAway(); ResetRoar(); }
-        if (slot0.GetComponent<dilo>() is { } dilo) { dilo.RunAway(); ReleaseAfter(3f); }
-        if (slot0.GetComponent<Pter>() is { } pter)
-        {
-            if (GameID == 17)
-            {
-                pter.RunAway3();
-                if (held.MiniObj(1) is { } dropped) StartCoroutine(MoveFood(dropped));
-                ReleaseAfter(3f);
-            }
-            else { pter.RunAway(); MakeRewardEdible(); ResetRoar(); }
-        }
-        if (slot0.GetComponent<Birdies>() is { } birdies) { birdies.RunAway(); MakeRewardEdible(); ResetRoar(); }
-        if (slot0.GetComponent<Carnivors>() is { } carnivors) { carnivors.Die(); MakeRewardEdible(); ReleaseAfter(3f); }
-        if (slot0.GetComponent<Pac>() is { } pac) { Shake(200); pac.RunAway(); ReleaseAfter(2f); }
-        if (slot0.GetComponent<Jumper>() is { } jumper)
-        {
-            StartCoroutine(JumpMe(jumper.Distance, jumper.Jumps));
-            return;
-        }
-        if (slot0.GetComponent<Destructible>() is { } obstacle)
-        {
-            ResetRoar();
-            if (!obstacle.isAvailable) return;
-            slot0.GetComponent<Pole>()?.Move();
-            slot0.GetComponent<AudioSource>()?.Play();
-            obstacle.isAvailable = false;
-            if (LevelCatalog.ObstacleBreakDelay(GameID) is { } delay) StartCoroutine(DestroyObj(delay, obstacle));
-            if (held.MiniObj(1) is { } partner)
-            {
-                partner.GetComponent<Pter>()?.RunAway();
-                if (partner.GetComponent<Para>() is { } freed)
-                {
-                    if (GameID == 12) freed.RunWithMe(); else freed.Move2();
-                }
-            }
-        }
-    }
-
-    private void ReleaseAfter(float seconds) => StartCoroutine(ReleaseLater(_meeting, seconds));
+    /// <summary>Lets the player go on from the meeting holding it now, <paramref name="seconds"/> later.</summary>
+    internal void ReleaseAfter(float seconds) => StartCoroutine(ReleaseLater(_meeting, seconds));
 
     private IEnumerator ReleaseLater(Meeting? meeting, float seconds)
     {
@@ -419,7 +352,7 @@ public sealed class DinoController : Behaviour
     }
 
     /// <summary>Hands out the encounter's reward food, the food in the held point's second slot.</summary>
-    private void MakeRewardEdible()
+    internal void MakeRewardEdible()
     {
         if (HeldSlot(1)?.GetComponent<Food>() is { } food)
         {
@@ -610,7 +543,7 @@ public sealed class DinoController : Behaviour
 
     // The obstacle is taken when the action starts: by the time the delay has passed the player may
     // already hold at the next encounter, whose main object need not be breakable at all.
-    private IEnumerator DestroyObj(float WaitTime, Destructible? obstacle)
+    internal IEnumerator DestroyObj(float WaitTime, Destructible? obstacle)
     {
         yield return new WaitForSeconds(WaitTime);
         obstacle?.castDamage(100);
@@ -745,5 +678,5 @@ public sealed class DinoController : Behaviour
         if (clip != null) audioSource?.PlayOneShot(clip);
     }
 
-    private static void Shake(int ms) => Camera.Main?.GetComponent<CameraManager>()?.ShakeIt(ms);
+    internal static void Shake(int ms) => Camera.Main?.GetComponent<CameraManager>()?.ShakeIt(ms);
 }
