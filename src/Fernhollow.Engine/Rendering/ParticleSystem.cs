@@ -51,16 +51,31 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void Awake()
     {
-        _particles = new Particle[MaxParticles];
+        _particles = GameObject.World.Rendering.RentParticles(MaxParticles);
         GameObject.World.Rendering.Particles.Add(this);
         if (PlayOnAwake) Play();
     }
 
-    protected override void OnDestroy() => GameObject.World.Rendering.Particles.Remove(this);
+    protected override void OnDestroy()
+    {
+        var rendering = GameObject.World.Rendering;
+        rendering.Particles.Remove(this);
+        rendering.ReturnParticles(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+    }
 
     public void Play()
     {
-        if (_particles.Length != MaxParticles) Array.Resize(ref _particles, MaxParticles);
+        if (_particles.Length != MaxParticles)
+        {
+            var rendering = GameObject.World.Rendering;
+            var bigger = rendering.RentParticles(MaxParticles);
+            _count = Math.Min(_count, bigger.Length);
+            Array.Copy(_particles, bigger, _count);
+            rendering.ReturnParticles(_particles);
+            _particles = bigger;
+        }
         IsPlaying = true;
         _playTime = 0; _emitDebt = 0;
         Emit(Burst);

@@ -31,6 +31,8 @@ public sealed class CameraFollow : Behaviour
     public Transform? target;
     public Vector3 target_Offset;
     private float _backOff = 1f;
+    /// <summary>Filled afresh at each look, kept so looking every frame makes no garbage.</summary>
+    private readonly List<MeshRenderer> _renderers = new();
 
     protected override void Start()
     {
@@ -89,11 +91,13 @@ public sealed class CameraFollow : Behaviour
     }
 
     /// <summary>The box around everything drawn of an object; false when it draws nothing.</summary>
-    private static bool DrawnBounds(GameObject o, out Bounds bounds)
+    private bool DrawnBounds(GameObject o, out Bounds bounds)
     {
         bounds = default;
         bool any = false;
-        foreach (var r in o.GetComponentsInChildren<MeshRenderer>())
+        _renderers.Clear();
+        o.GetComponentsInChildren(_renderers);
+        foreach (var r in _renderers)
         {
             if (!r.IsDrawn) continue;
             var b = r.WorldBounds;
@@ -121,7 +125,9 @@ public sealed class CameraFollow : Behaviour
     {
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
-        foreach (var r in Dino!.GetComponentsInChildren<MeshRenderer>())
+        _renderers.Clear();
+        Dino!.GetComponentsInChildren(_renderers);
+        foreach (var r in _renderers)
         {
             if (!r.IsDrawn) continue;
             var b = r.WorldBounds;

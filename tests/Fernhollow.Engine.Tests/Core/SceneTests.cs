@@ -97,4 +97,30 @@ public class SceneTests
         world.RunFrame(1 / 30.0);
         Assert.Equal(1, p.Updates);
     }
+
+    [Fact]
+    public void Components_in_children_come_depth_first_skip_inactive_branches_unless_asked_and_fill_a_kept_list_without_garbage()
+    {
+        new World();
+        var root = new GameObject("root");
+        root.AddComponent(new SphereCollider());
+        var a = new GameObject("a", root.Transform);
+        a.AddComponent(new BoxCollider());
+        var a1 = new GameObject("a1", a.Transform);
+        a1.AddComponent(new SphereCollider());
+        var b = new GameObject("b", root.Transform);
+        b.AddComponent(new BoxCollider());
+        b.SetActive(false);
+
+        Assert.Equal(new[] { "root", "a", "a1" }, root.GetComponentsInChildren<Collider>().Select(c => c.Name));
+        Assert.Equal(new[] { "root", "a", "a1", "b" }, root.GetComponentsInChildren<Collider>(includeInactive: true).Select(c => c.Name));
+
+        var kept = new List<Collider>();
+        root.GetComponentsInChildren(kept);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kept.Clear();
+        root.GetComponentsInChildren(kept);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, kept.Count);
+    }
 }
