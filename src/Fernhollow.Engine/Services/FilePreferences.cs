@@ -15,7 +15,8 @@ namespace Fernhollow.Engine.Services;
 /// saves over it. Files past <see cref="MaxFileBytes"/> are not read.
 /// </para>
 /// A save that fails is reported once and not tried again every frame: the next real change, or
-/// <see cref="Save"/> on the way out, tries again. Main thread only.
+/// <see cref="Save"/> on the way out, tries again. The end-of-frame save writes on a worker thread, so
+/// the flush to disk never holds up a frame; <see cref="Save"/> writes at once. Call from the main thread.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -28,6 +29,12 @@ public sealed class FilePreferences : IPreferences
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly TextWriter _errors;
     private bool _changed, _failedSinceChange;
+    private int _changeCount;
+    // The worker's hand-over: the latest values waiting to be written, and whether a worker is at it.
+    private readonly object _gate = new();
+    private byte[]? _queuedBytes;
+    private int _queuedChange, _failedChange = -1;
+    private bool _writerRunning;
     private bool _saveFailureReported, _syncFailureReported;
 
     public string DataDir { get; }
@@ -78,26 +85,99 @@ public sealed class FilePreferences : IPreferences
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
     /// <summary>Saves when something changed since the last save, unless saving failed and nothing changed since.</summary>
-    public void SaveIfChanged() { if (_changed && !_failedSinceChange) Save(); }
+    /// <summary>
+    /// Saves the changes of the frame without holding it up: the values are taken now and written
+    /// (temporary file, flush to disk, rename, folder sync) on a worker thread; a newer frame's values
+    /// replace ones still waiting. A failure shows at the next call and backs off as <see cref="Save"/> does.
+    /// </summary>
+    public void SaveIfChanged()
+    {
+        NoticeBackgroundFailure();
+        if (!_changed || _failedSinceChange || SavesHeldBack) return;
+        var bytes = PreferencesFile.Write(_ints, _floats);
+        _changed = false;
+        lock (_gate)
+        {
+            _queuedBytes = bytes;
+            _queuedChange = _changeCount;
+            if (_writerRunning) return;
+            _writerRunning = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => WriteQueued(), null);
+    }
+
+    /// <summary>Waits until the values handed to the worker are on disk (or failed).</summary>
+    public void WaitForSaves()
+    {
+        lock (_gate)
+            while (_writerRunning) Monitor.Wait(_gate);
+        NoticeBackgroundFailure();
+    }
 
     private void Changed()
     {
         _changed = true;
         _failedSinceChange = false;
+        _changeCount++;
     }
 
     /// <summary>
-    /// Writes the store now. A failure (disk full, read-only folder) is reported once, the temporary
-    /// file is removed and the changes stay pending for the next change or the next call; the game
-    /// goes on either way.
+    /// Writes the store now, after any save still on its way. A failure (disk full, read-only folder) is
+    /// reported once, the temporary file is removed and the changes stay pending for the next change or
+    /// the next call; the game goes on either way.
     /// </summary>
     public void Save()
     {
+        WaitForSaves();
         if (SavesHeldBack) return;
+        if (WriteFile(PreferencesFile.Write(_ints, _floats)))
+        {
+            _changed = false;
+            _failedSinceChange = false;
+        }
+        else
+        {
+            _changed = true;
+            _failedSinceChange = true;
+        }
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            int change;
+            lock (_gate)
+            {
+                if (_queuedBytes == null)
+                {
+                    _writerRunning = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                (bytes, change) = (_queuedBytes, _queuedChange);
+                _queuedBytes = null;
+            }
+            if (!WriteFile(bytes)) Volatile.Write(ref _failedChange, change);
+        }
+    }
+
+    /// <summary>A worker save that failed leaves its changes pending; with no change since, saving backs off.</summary>
+    private void NoticeBackgroundFailure()
+    {
+        int failed = Interlocked.Exchange(ref _failedChange, -1);
+        if (failed < 0) return;
+        _changed = true;
+        if (failed == _changeCount) _failedSinceChange = true;
+    }
+
+    /// <summary>The atomic write; never on two threads at once (the main thread waits for the worker first).</summary>
+    private bool WriteFile(byte[] bytes)
+    {
         try
         {
             Directory.CreateDirectory(DataDir);
-            var bytes = PreferencesFile.Write(_ints, _floats);
             // Whatever was left at the temporary name (even a pipe or a link) goes first.
             File.Delete(TempPath);
             using (var fs = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -106,8 +186,6 @@ public sealed class FilePreferences : IPreferences
                 fs.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
-            _changed = false;
-            _failedSinceChange = false;
             _saveFailureReported = false;
             // The new file is in place either way; a folder that cannot be synced (some network
             // file systems) only weakens the guarantee against power loss, so say it once and go on.
@@ -116,17 +194,17 @@ public sealed class FilePreferences : IPreferences
                 _syncFailureReported = true;
                 _errors.WriteLine($"fernhollow: {syncProblem}");
             }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _changed = true;
-            _failedSinceChange = true;
             try { File.Delete(TempPath); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
             if (!_saveFailureReported)
             {
                 _saveFailureReported = true;
                 _errors.WriteLine($"fernhollow: could not save preferences to {FilePath}: {e.Message}; trying again at the next change");
             }
+            return false;
         }
     }
 

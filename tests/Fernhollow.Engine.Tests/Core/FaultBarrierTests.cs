@@ -89,6 +89,7 @@ public class FaultBarrierTests
         Assert.Equal((2, true, true), (walker.Steps, walk.IsDone, walker.CleanedUp));
         Assert.Equal(1, ticker.Ticks);
         // The frame that faulted still saved what the behaviour had stored before it failed.
+        ((FilePreferences)game.World.Services.Prefs).WaitForSaves();
         Assert.Contains("\"Progress\": 1", File.ReadAllText(Path.Combine(game.Dir.Path, FilePreferences.FileName)));
 
         var lines = game.ErrorLines;

@@ -81,24 +81,55 @@ public class FilePreferencesTests
         using var dir = new TempFolder();
         var prefs = new FilePreferences(dir.Path, TextWriter.Null);
         prefs.SaveIfChanged();
+        prefs.WaitForSaves();
         Assert.False(File.Exists(prefs.FilePath));
 
         prefs.SetInt("SoundOn", 1);
         prefs.SetFloat("Match1", 12.5f);
         prefs.SaveIfChanged();
+        prefs.WaitForSaves();
         Assert.True(File.Exists(prefs.FilePath));
 
         File.Delete(prefs.FilePath);
         prefs.SaveIfChanged();
+        prefs.WaitForSaves();
         prefs.SetInt("SoundOn", 1);      // same value, same type
         prefs.SetFloat("Match1", 12.5f);
         prefs.SaveIfChanged();
+        prefs.WaitForSaves();
         Assert.False(File.Exists(prefs.FilePath));
 
         prefs.SetFloat("SoundOn", 1f);   // same number, other type: a change
         prefs.SaveIfChanged();
+        prefs.WaitForSaves();
         Assert.True(File.Exists(prefs.FilePath));
         Assert.Equal(1f, new FilePreferences(dir.Path, TextWriter.Null).GetFloat("SoundOn"));
+    }
+
+    [Fact]
+    public void Frame_saves_on_the_worker_end_with_the_latest_values_and_a_save_now_is_never_overtaken_by_an_older_one()
+    {
+        using var dir = new TempFolder();
+        var prefs = new FilePreferences(dir.Path, TextWriter.Null);
+        for (int i = 1; i <= 50; i++)
+        {
+            prefs.SetInt("Counter", i);
+            prefs.SaveIfChanged();
+        }
+        prefs.WaitForSaves();
+        Assert.Equal(50, new FilePreferences(dir.Path, TextWriter.Null).GetInt("Counter"));
+        Assert.False(File.Exists(prefs.FilePath + ".tmp"));
+
+        // A save on the way out, straight after frame saves still on their way, leaves the newest values.
+        for (int round = 0; round < 20; round++)
+        {
+            prefs.SetInt("Counter", 100 + round);
+            prefs.SaveIfChanged();
+            prefs.SetInt("Counter", 200 + round);
+            prefs.Save();
+            prefs.WaitForSaves();
+            Assert.Equal(200 + round, new FilePreferences(dir.Path, TextWriter.Null).GetInt("Counter"));
+        }
     }
 
     [Fact]
@@ -110,6 +141,7 @@ public class FilePreferencesTests
         world.RunFrame(1 / 30.0);
         Prefs.SetInt("GameID", 7);
         world.RunFrame(1 / 30.0);
+        prefs.WaitForSaves();
         Assert.Equal(7, new FilePreferences(dir.Path, TextWriter.Null).GetInt("GameID"));
     }
 
@@ -274,15 +306,18 @@ public class FilePreferencesTests
         var prefs = new FilePreferences(blocked, errors);
         prefs.SetInt("Level0", 1);
         prefs.SaveIfChanged();
+        prefs.WaitForSaves();
         Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(1, prefs.GetInt("Level0"));
 
         // The folder can be made now, but with no new change the frame's save does not try again.
         File.Delete(blocked);
         prefs.SaveIfChanged();
+        prefs.WaitForSaves();
         Assert.False(File.Exists(prefs.FilePath));
         prefs.SetInt("Level1", 2);
         prefs.SaveIfChanged();
+        prefs.WaitForSaves();
         var reread = new FilePreferences(blocked, TextWriter.Null);
         Assert.Equal((1, 2), (reread.GetInt("Level0"), reread.GetInt("Level1")));
 
@@ -291,6 +326,7 @@ public class FilePreferencesTests
         aside.SetInt("Level0", 3);
         Directory.CreateDirectory(Path.Combine(aside.FilePath, "in the way"));
         aside.SaveIfChanged();
+        aside.WaitForSaves();
         Assert.False(File.Exists(aside.FilePath + ".tmp"));
         Directory.Delete(aside.FilePath, recursive: true);
         aside.Save();
