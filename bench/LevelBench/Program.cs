@@ -11,8 +11,8 @@ using Fernhollow.Pilot;
 // Plays every level headless as the game does (1/30 s frames, preferences saved to a real folder),
 // once left alone for a while and once by the level pilot to the end, and prints per level the cost
 // of the game's frame (the pilot's own thinking is timed apart), the bytes the frame allocates once
-// the level has settled, and the collections of each generation (level load included).
-//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20] [-- --levels 0,3,7]
+// the level has settled, and the collections of each generation while it plays, and of gen 2 while it loads.
+//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7]
 
 double idleSeconds = 20;
 int[] levels = Enumerable.Range(0, LevelCatalog.Count).ToArray();
@@ -42,7 +42,7 @@ try
     foreach (int level in levels) PlayIdle(world, level, WarmupSeconds);
     int gen2AtStart = GC.CollectionCount(2);
 
-    Console.WriteLine("level  mode   frames  game us/frame  pilot us/frame  steady B/frame  gen0 gen1 gen2  stars");
+    Console.WriteLine("level  mode   frames  game us/frame  pilot us/frame  steady B/frame  play: gen0 gen1 gen2  load: gen2  stars");
     var idle = new List<Sample>();
     var piloted = new List<Sample>();
     foreach (int level in levels)
@@ -66,6 +66,7 @@ static Sample PlayIdle(World world, int level, double seconds)
 {
     var meter = new Meter();
     OpenLevel(world, level);
+    meter.Loaded();
     int frames = (int)Math.Round(seconds / HeadlessHost.FrameLength);
     for (int f = 0; f < frames; f++) meter.Frame(world, f >= SettleFrames);
     return meter.Result(level, "idle", pilotTicks: 0, stars: null, finished: true);
@@ -82,6 +83,7 @@ static Sample PlayPiloted(World world, int level)
         long t0 = Stopwatch.GetTimestamp();
         pilot.BeforeFrame(world);
         pilotTicks += Stopwatch.GetTimestamp() - t0;
+        if (frame < 0) meter.Loaded();
         if (pilot.Finished) break;
         meter.Frame(world, ++frame >= SettleFrames);
     }
@@ -100,7 +102,7 @@ static void OpenLevel(World world, int level)
 
 static void Print(Sample s)
     => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{s.Level,5}  {s.Mode,-5} {s.Frames,7}  {s.GameMicros,13:0.0}  {s.PilotMicros,14:0.0}  {s.SteadyBytes,14:0.0}  {s.Gen0,4} {s.Gen1,4} {s.Gen2,4}  {(s.Stars is int n ? n.ToString(CultureInfo.InvariantCulture) : "-"),5}{(s.Finished ? "" : "  NOT FINISHED")}"));
+        $"{s.Level,5}  {s.Mode,-5} {s.Frames,7}  {s.GameMicros,13:0.0}  {s.PilotMicros,14:0.0}  {s.SteadyBytes,14:0.0}  {s.Gen0,10} {s.Gen1,4} {s.Gen2,4}  {s.LoadGen2,10}  {(s.Stars is int n ? n.ToString(CultureInfo.InvariantCulture) : "-"),5}{(s.Finished ? "" : "  NOT FINISHED")}"));
 
 static void Summary(string mode, List<Sample> samples)
 {
@@ -108,15 +110,19 @@ static void Summary(string mode, List<Sample> samples)
     double micros = samples.Sum(s => s.GameMicros * s.Frames) / frames;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{mode}: {frames} frames, {micros:0.0} us of game per frame ({HeadlessHost.FrameLength * 1e6 / micros:0}x real time), " +
-        $"worst steady level {samples.Max(s => s.SteadyBytes):0.0} B/frame, gen0 {samples.Sum(s => s.Gen0)} gen1 {samples.Sum(s => s.Gen1)} gen2 {samples.Sum(s => s.Gen2)}"));
+        $"worst steady level {samples.Max(s => s.SteadyBytes):0.0} B/frame, in play gen0 {samples.Sum(s => s.Gen0)} gen1 {samples.Sum(s => s.Gen1)} gen2 {samples.Sum(s => s.Gen2)}, gen2 in level loads {samples.Sum(s => s.LoadGen2)}"));
 }
 
-sealed record Sample(int Level, string Mode, int Frames, double GameMicros, double PilotMicros, double SteadyBytes, int Gen0, int Gen1, int Gen2, int? Stars, bool Finished);
+sealed record Sample(int Level, string Mode, int Frames, double GameMicros, double PilotMicros, double SteadyBytes, int Gen0, int Gen1, int Gen2, int LoadGen2, int? Stars, bool Finished);
 
 /// <summary>Times the game's frames and counts what steady frames allocate and what the collector does.</summary>
 sealed class Meter
 {
-    private readonly int _gen0 = GC.CollectionCount(0), _gen1 = GC.CollectionCount(1), _gen2 = GC.CollectionCount(2);
+    private readonly int _gen2AtStart = GC.CollectionCount(2);
+    private int _gen0, _gen1, _gen2;
+
+    /// <summary>The level is built: collections from here on are the play's own.</summary>
+    public void Loaded() => (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
     private long _ticks, _steadyBytes;
     private int _frames, _steadyFrames;
 
@@ -136,7 +142,7 @@ sealed class Meter
     public Sample Result(int level, string mode, long pilotTicks, int? stars, bool finished)
         => new(level, mode, _frames, Micros(_ticks) / Math.Max(1, _frames), Micros(pilotTicks) / Math.Max(1, _frames),
             _steadyFrames == 0 ? 0 : (double)_steadyBytes / _steadyFrames,
-            GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2, stars, finished);
+            GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2, _gen2 - _gen2AtStart, stars, finished);
 
     private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 }
