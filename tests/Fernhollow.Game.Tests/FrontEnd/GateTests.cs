@@ -185,9 +185,10 @@ public class GateTests
         var dir = Directory.CreateTempSubdirectory("fernhollow-share-");
         var capture = new FakeCapture();
         ScreenCapture.Current = capture;
+        var prefs = new FilePreferences(dir.FullName);
         try
         {
-            var f = new MenuFixture(prefs: new FilePreferences(dir.FullName));
+            var f = new MenuFixture(prefs: prefs);
             f.ShareSheet.HasHelper = mailHelper;
             f.Menu.OpenParent("Share");
             for (int i = 0; i < 150 && f.MainAlpha > 0f; i++) f.Run(1);
@@ -211,6 +212,8 @@ public class GateTests
         finally
         {
             ScreenCapture.Current = null;
+            // The frames' saves are written on a worker; let them land before the folder goes.
+            prefs.WaitForSaves();
             dir.Delete(recursive: true);
         }
     }
