@@ -4,34 +4,60 @@ using Raylib_cs;
 
 namespace Fernhollow.Desktop;
 
-/// <summary>Hands the window's mouse, touch and keys to the game, in canvas pixels.</summary>
-internal static class InputPump
+/// <summary>
+/// Hands the window's mouse, touch and keys to the game, in canvas pixels: every press, in order,
+/// at the position it was made. Keys come from raylib's queue of presses; the main button from the
+/// window system's event stream where there is one, else from the button state of each frame.
+/// </summary>
+internal sealed class InputPump
 {
-    private static readonly (Key Key, KeyboardKey Device)[] Keys =
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
     {
-        (Key.Escape, KeyboardKey.Escape), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
-        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
-        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
+        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.F11] = Key.F11, [KeyboardKey.F12] = Key.F12,
+        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.A] = Key.A, [KeyboardKey.D] = Key.D, [KeyboardKey.W] = Key.W, [KeyboardKey.S] = Key.S,
     };
 
-    public static void Poll(InputState input, in Letterbox box, bool pointer = true)
+    private readonly IPointerEvents? _events = PointerEvents.Open();
+    private readonly List<PointerEdge> _edges = new();
+
+    /// <summary>True when presses come from the window system's event stream rather than the sampled button state.</summary>
+    public bool HasEventStream => _events != null;
+
+    public void Poll(InputState input, in Letterbox box, bool pointer = true)
     {
         if (pointer) PollPointer(input, box);
-        foreach (var (key, device) in Keys)
-        {
-            if (Raylib.IsKeyPressed(device)) input.PressKey(key);
-            input.SetKeyDown(key, Raylib.IsKeyDown(device));
-        }
+        else _events?.Drain(_edges);
+        _edges.Clear();
+        PollKeys(input);
     }
 
-    private static void PollPointer(InputState input, in Letterbox box)
+    private static void PollKeys(InputState input)
+    {
+        // raylib queues every key press of the frame, even one already released.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (Keys.TryGetValue((KeyboardKey)code, out var key)) input.PressKey(key);
+        foreach (var (device, key) in Keys)
+            input.SetKeyDown(key, Raylib.IsKeyDown(device) || (device == KeyboardKey.Enter && Raylib.IsKeyDown(KeyboardKey.KpEnter)));
+    }
+
+    private void PollPointer(InputState input, in Letterbox box)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
-        var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        input.MovePointer(box.WindowToCanvas(window));
-        // A press shorter than a frame still counts: the game latches the press before the release.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointerDown(true);
+        var now = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        if (_events != null && !touching)
+        {
+            _events.Drain(_edges);
+            foreach (var edge in _edges)
+            {
+                input.MovePointer(box.WindowToCanvas(edge.At));
+                input.SetPointerDown(edge.Down);
+            }
+            input.MovePointer(box.WindowToCanvas(now));
+            return;
+        }
+        input.MovePointer(box.WindowToCanvas(now));
         input.SetPointerDown(touching || Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 }

@@ -19,6 +19,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly FramePacer _pacer = new();
     private readonly FrameStats _stats = new();
     private bool _showStats;
+    private readonly InputPump _input = new();
 
     public WindowSession(World world, DesktopOptions options, FontAtlas.Rasterised glyphs)
     {
@@ -49,7 +50,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas.Texture.Width, _canvas.Texture.Height);
-            InputPump.Poll(_world.Input, box, pointer: !_options.ScriptedPointer);
+            _input.Poll(_world.Input, box, pointer: !_options.ScriptedPointer);
             _options.BeforeFrame?.Invoke(_world);
 
             Raylib.BeginDrawing();

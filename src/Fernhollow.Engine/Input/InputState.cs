@@ -5,15 +5,22 @@ namespace Fernhollow.Engine;
 public enum Key { Escape, F11, F12, Space, Enter, Left, Right, Up, Down, A, D, W, S }
 
 /// <summary>
-/// Pointer and key state of the current frame. The host reports raw events as they come; at the
-/// start of each frame they become this frame's began/held/ended values, so a press and release
-/// inside one frame is still seen as a press.
+/// Pointer and key state of the current frame. The host reports raw events as they come, in order;
+/// at the start of each frame the oldest of them become this frame's began/held/ended values. A frame
+/// takes at most one press of the pointer (with its release when that came before the next press) and
+/// one press of each key; the rest wait for the following frames. So a press that is over before the
+/// frame starts still counts, and so does every press of a burst or of a long frame, in order, at the
+/// position it was made.
 /// </summary>
 public sealed class InputState
 {
-    private bool _rawDown, _latchedBegan, _latchedEnded;
-    private Vector2 _rawPosition;
-    private readonly HashSet<Key> _rawKeys = new(), _latchedKeys = new(), _keysThisFrame = new(), _held = new();
+    private readonly record struct Edge(bool Down, Vector2 At);
+
+    private readonly Queue<Edge> _edges = new();
+    private readonly List<Key> _pendingKeys = new();
+    private readonly HashSet<Key> _rawKeys = new(), _keysThisFrame = new(), _held = new();
+    private bool _rawDown, _deliveredDown;
+    private Vector2 _rawPosition, _deliveredPosition;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -30,14 +37,16 @@ public sealed class InputState
     {
         if (down == _rawDown) return;
         _rawDown = down;
-        if (down) _latchedBegan = true; else _latchedEnded = true;
+        _edges.Enqueue(new Edge(down, _rawPosition));
     }
 
-    public void PressKey(Key key) => _latchedKeys.Add(key);
+    /// <summary>Host side: a key was pressed (every press, even one released at once).</summary>
+    public void PressKey(Key key) => _pendingKeys.Add(key);
+
+    /// <summary>Host side: whether a key is down now.</summary>
     public void SetKeyDown(Key key, bool down)
     {
-        if (down) { if (_rawKeys.Add(key)) _latchedKeys.Add(key); }
-        else _rawKeys.Remove(key);
+        if (down) _rawKeys.Add(key); else _rawKeys.Remove(key);
     }
 
     public bool KeyPressed(Key key) => _keysThisFrame.Contains(key);
@@ -45,15 +54,49 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        PointerPosition = _rawPosition;
-        PointerBegan = _latchedBegan;
-        PointerEnded = _latchedEnded;
-        PointerHeld = _rawDown || _latchedBegan;
-        if (PointerBegan) PressPosition = _rawPosition;
-        _latchedBegan = _latchedEnded = false;
+        TakePointerEdges();
+        TakeKeys();
+    }
+
+    private void TakePointerEdges()
+    {
+        PointerBegan = PointerEnded = false;
+        if (_edges.TryPeek(out var first))
+        {
+            _edges.Dequeue();
+            _deliveredDown = first.Down;
+            _deliveredPosition = first.At;
+            if (first.Down)
+            {
+                PointerBegan = true;
+                PressPosition = first.At;
+                // A release that followed the press makes this frame a whole click.
+                if (_edges.TryPeek(out var next) && !next.Down)
+                {
+                    _edges.Dequeue();
+                    PointerEnded = true;
+                    _deliveredDown = false;
+                    _deliveredPosition = next.At;
+                }
+            }
+            else PointerEnded = true;
+        }
+        // While older events wait, the pointer is where the last one taken happened, not where it is now.
+        PointerPosition = _edges.Count > 0 || PointerEnded ? _deliveredPosition : _rawPosition;
+        PointerHeld = _deliveredDown || PointerBegan;
+    }
+
+    private void TakeKeys()
+    {
         _keysThisFrame.Clear();
-        foreach (var k in _latchedKeys) _keysThisFrame.Add(k);
-        _latchedKeys.Clear();
+        int kept = 0;
+        for (int i = 0; i < _pendingKeys.Count; i++)
+        {
+            var key = _pendingKeys[i];
+            // A second press of a key in the same burst waits for the next frame.
+            if (!_keysThisFrame.Add(key)) _pendingKeys[kept++] = key;
+        }
+        _pendingKeys.RemoveRange(kept, _pendingKeys.Count - kept);
         _held.Clear();
         foreach (var k in _rawKeys) _held.Add(k);
     }

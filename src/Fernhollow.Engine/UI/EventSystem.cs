@@ -9,8 +9,10 @@ namespace Fernhollow.Engine;
 /// goes to the nearest object at or above the hit that handles it (a button whose picture is a child
 /// is still pressed). Pressing picks the press target and the drag target; moving more than
 /// <see cref="DragThreshold"/> pixels while held begins the drag, which takes the press away from a
-/// different press target (it gets its pointer-up, and no click). Releasing sends pointer-up to the
-/// press target, a click when the pointer is still over it, and ends the drag.
+/// different press target (it gets its pointer-up, and no click). Releasing first drags to the release
+/// point, then sends pointer-up to the press target, a click when the pointer is still over it, and
+/// ends the drag. A frame that holds a whole click presses where the press was made and releases
+/// where it was let go.
 /// Inactive, disabled and destroyed objects get nothing; a target that goes away is dropped quietly.
 /// </summary>
 public sealed class EventSystem
@@ -125,6 +127,19 @@ public sealed class EventSystem
         }
         HoveredObject = hovered;
         IsPointerOverUI = hovered != null;
+        UpdateHover(hovered);
+
+        if (input.PointerBegan)
+        {
+            // The press happened where it was made, which in a frame that also holds its release may not be here.
+            var pressPosition = input.PressPosition;
+            _data.Position = pressPosition;
+            _data.Delta = Vector2.Zero;
+            _data.PointerCurrentObject = pressPosition == position ? hovered : Raycast(pressPosition)?.GameObject;
+            _lastPosition = pressPosition;
+            _hasLastPosition = true;
+            Press(_data.PointerCurrentObject, pressPosition);
+        }
 
         _data.Delta = _hasLastPosition ? position - _lastPosition : Vector2.Zero;
         _lastPosition = position;
@@ -132,13 +147,9 @@ public sealed class EventSystem
         _data.Position = position;
         _data.PointerCurrentObject = hovered;
 
-        UpdateHover(hovered);
-
-        bool wasPressing = _pressing;
-        if (input.PointerEnded && wasPressing) Release(hovered);
-        if (input.PointerBegan) Press(hovered, input.PressPosition);
-        if (input.PointerEnded && !wasPressing && _pressing) Release(hovered);
-        else if (_pressing && input.PointerHeld) Hold();
+        // The last move before a release is a drag too, so a drag ends where the pointer was let go.
+        if (_pressing && (input.PointerHeld || input.PointerEnded)) Hold();
+        if (input.PointerEnded && _pressing) Release(hovered);
     }
 
     private void Press(GameObject? hovered, Vector2 pressPosition)

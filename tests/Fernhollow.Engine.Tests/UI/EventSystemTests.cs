@@ -118,7 +118,48 @@ public class EventSystemTests
         log.Log.Clear();
         ui.Down(UiFixture.At(10, 10));
         ui.Up(UiFixture.At(400, 0));
-        Assert.Equal(new[] { "Card.down", "Card.up" }, log.Log);
+        Assert.Equal(new[] { "Card.down", "Card.begin", "Card.drag", "Card.up", "Card.end" }, log.Log);
+    }
+
+    [Fact]
+    public void A_drag_ends_where_the_pointer_is_let_go_even_when_the_last_move_came_with_the_release()
+    {
+        var ui = new UiFixture();
+        var piece = Box(ui.Canvas, "Piece");
+        var log = Logged(piece);
+        var start = UiFixture.At(0, 0);
+
+        ui.Down(start);
+        ui.Move(start + new Vector2(30, 0));
+        ui.Up(start + new Vector2(250, 40));
+
+        Assert.Equal(new[] { "Piece.down", "Piece.begin", "Piece.drag", "Piece.drag", "Piece.up", "Piece.end" }, log.Log);
+        var lastDrag = log.Data[3];
+        Assert.Equal(start + new Vector2(250, 40), lastDrag.position);
+        Assert.Equal(new Vector2(220, 40), lastDrag.delta);
+        Assert.Equal(start + new Vector2(250, 40), log.Data[5].position);
+    }
+
+    [Fact]
+    public void A_whole_click_inside_one_frame_presses_where_it_began_and_clicks_only_when_let_go_on_the_same_target()
+    {
+        var ui = new UiFixture();
+        var left = Logged(Box(ui.Canvas, "Left", -200, 0));
+        var right = Logged(Box(ui.Canvas, "Right", 200, 0));
+        var input = ui.World.Input;
+
+        input.MovePointer(UiFixture.At(-200, 0));
+        input.SetPointerDown(true);
+        input.SetPointerDown(false);
+        input.MovePointer(UiFixture.At(200, 0));
+        input.SetPointerDown(true);
+        input.MovePointer(UiFixture.At(-200, 0));
+        input.SetPointerDown(false);
+        ui.Frame();
+        ui.Frame();
+
+        Assert.Equal(new[] { "Left.down", "Left.up", "Left.click" }, left.Log);
+        Assert.Equal(new[] { "Right.down", "Right.begin", "Right.drag", "Right.up", "Right.end" }, right.Log);
     }
 
     [Fact]
