@@ -51,13 +51,25 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 // The log sits with the preferences when a data folder is given, so a test run keeps to its folder.
 var log = new StateLog(options.DataDir ?? StateLog.DefaultStateDir());
+StateLog.Current = log;
+log.Write($"start: Fernhollow Trails {GameVersion.Text} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}, {(options.Headless ? "headless" : "window")}");
 // A child's game lives through its own faults; the level pilot is a check, and a fault ends its run.
 var world = new World(services) { Faults = options.Pilot == null ? new FaultBarrier(log) : null };
 services.Attach(world);
 TextTables.RegisterWith(services.Localization);
 try
 {
-    return GameRun.Start(world, options);
+    int code = GameRun.Start(world, options);
+    log.Write($"end: exit code {code}");
+    return code;
+}
+catch (Exception e)
+{
+    // Progress is kept (the preferences are saved below) and a report says what went wrong.
+    var report = log.WriteCrashReport(e, GameVersion.Text);
+    Console.Error.WriteLine($"Fernhollow stopped on an error: {e.Message}");
+    Console.Error.WriteLine(report != null ? $"Your progress is saved. A report for the developers is in {report}" : "Your progress is saved.");
+    return 70;
 }
 finally
 {

@@ -44,6 +44,7 @@ public sealed class SceneManager
         _world.UnloadSceneObjects();
         ActiveSceneName = name;
         LoadCount++;
+        Services.StateLog.Note("scene " + name);
         _world.Batch(() => { build(); return 0; });
     }
 

@@ -30,6 +30,12 @@ public sealed class StateLog
         _errors = errors ?? Console.Error;
     }
 
+    /// <summary>The log the running program writes to; null in tests and tools, where nothing is logged.</summary>
+    public static StateLog? Current { get; set; }
+
+    /// <summary>Writes one entry to the current log, if there is one: start-up, scene changes, pauses, the window.</summary>
+    public static void Note(string entry) => Current?.Write(entry);
+
     /// <summary>$XDG_STATE_HOME/fernhollow, else ~/.local/state/fernhollow (the platform's app-data folder off Linux).</summary>
     public static string DefaultStateDir() => UserFolder.Resolve("XDG_STATE_HOME", Path.Combine(".local", "state"));
 
@@ -57,6 +63,44 @@ public sealed class StateLog
             }
             return false;
         }
+    }
+
+    /// <summary>
+    /// Writes a crash report beside the log (what failed and where in the code, and the log's last
+    /// entries for context), notes it in the log and returns its path, or null when it could not be written.
+    /// The user's home folder names the user, so it shows as ~.
+    /// </summary>
+    public string? WriteCrashReport(Exception error, string version)
+    {
+        var now = DateTime.UtcNow;
+        var path = Path.Combine(StateDir, $"crash-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.txt");
+        var report = new StringBuilder()
+            .Append("Fernhollow Trails ").Append(version).Append(" stopped on an error at ")
+            .Append(now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)).Append(" UTC\n")
+            .Append(Environment.OSVersion).Append(", .NET ").Append(Environment.Version).Append("\n\n")
+            .Append(error).Append('\n');
+        try
+        {
+            if (File.Exists(FilePath))
+            {
+                report.Append("\nThe log before it:\n");
+                foreach (var line in File.ReadLines(FilePath).TakeLast(40)) report.Append(line).Append('\n');
+            }
+            Directory.CreateDirectory(StateDir);
+            File.WriteAllText(path, WithoutHome(report.ToString()), new UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        Write($"crash: {error.GetType().Name}: {WithoutHome(error.Message)} (report {path})");
+        return path;
+    }
+
+    private static string WithoutHome(string text)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 ? text.Replace(home, "~", StringComparison.Ordinal) : text;
     }
 
     private void RollOverWhenFull()

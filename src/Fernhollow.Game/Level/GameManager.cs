@@ -260,6 +260,7 @@ public sealed class GameManager : Behaviour
         PlayTap();
         bool pausing = Time.TimeScale != 0f;
         Time.TimeScale = pausing ? 0f : 1f;
+        StateLog.Note(pausing ? "level paused" : "level resumed");
         Show(Pause, !pausing);
         PauseGroup?.SetActive(pausing);
     }
