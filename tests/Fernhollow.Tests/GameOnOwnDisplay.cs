@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Fernhollow.Tests;
+
+/// <summary>
+/// The game in a window on an X server of its own, driven with xdotool as a player's mouse and keys
+/// would: no other test's window can cover it or take its clicks. What the game did is read from its
+/// log in the data folder.
+/// </summary>
+internal sealed partial class GameOnOwnDisplay : IDisposable
+{
+    private readonly Process _server;
+    private readonly Process _game;
+    private readonly string _display;
+
+    public string DataDir { get; }
+    public string LogPath => Path.Combine(DataDir, "logs", "fernhollow.log");
+
+    public GameOnOwnDisplay(string dataDir, params string[] args)
+    {
+        DataDir = dataDir;
+        (_server, _display) = StartServer();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Fernhollow.dll"));
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = _display;
+        _game = Process.Start(psi)!;
+        _game.OutputDataReceived += (_, _) => { };
+        _game.ErrorDataReceived += (_, _) => { };
+        _game.BeginOutputReadLine();
+        _game.BeginErrorReadLine();
+    }
+
+    private static (Process, string) StartServer()
+    {
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            int n = Random.Shared.Next(200, 2000);
+            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var server = Process.Start(psi)!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            for (int i = 0; i < 100 && !server.HasExited; i++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}")) return (server, $":{n}");
+                Thread.Sleep(50);
+            }
+            if (!server.HasExited) server.Kill();
+        }
+        throw new InvalidOperationException("could not start an X server (Xvfb) for the window test");
+    }
+
+    public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    /// <summary>Waits until the log has a line ending in <paramref name="text"/> after the first <paramref name="skip"/> such lines.</summary>
+    public bool WaitFor(string text, double seconds = 30, int skip = 0)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until && !_game.HasExited)
+        {
+            if (Lines(text) > skip) return true;
+            Thread.Sleep(50);
+        }
+        return Lines(text) > skip;
+    }
+
+    /// <summary>How many log lines end in <paramref name="text"/>.</summary>
+    public int Lines(string text) => Log.Split('\n').Count(l => l.EndsWith("  " + text, StringComparison.Ordinal));
+
+    /// <summary>A press and release with nothing between them, at a canvas-centre offset (the window shows the canvas 1:1).</summary>
+    public void Click(float x, float y) => Tool("mousemove", Num(640 + x), Num(360 - y), "click", "1");
+
+    public void Key(string name) => Tool("key", "--delay", "0", name);
+
+    /// <summary>Stops the whole game for half a second while <paramref name="during"/> happens, as a long frame would.</summary>
+    public void Stalled(Action during)
+    {
+        Signal("STOP");
+        try
+        {
+            during();
+            Thread.Sleep(500);
+        }
+        finally { Signal("CONT"); }
+    }
+
+    public void Tool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = _display;
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(10_000);
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+    }
+
+    private void Signal(string name)
+    {
+        using var p = Process.Start("kill", new[] { "-" + name, _game.Id.ToString(CultureInfo.InvariantCulture) });
+        p.WaitForExit();
+    }
+
+    private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    public int WaitForExit(double seconds)
+    {
+        if (!_game.WaitForExit(TimeSpan.FromSeconds(seconds))) { _game.Kill(true); throw new TimeoutException("the game did not leave"); }
+        return _game.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_game.HasExited) _game.Kill(true);
+        _game.WaitForExit();
+        _game.Dispose();
+        if (!_server.HasExited) _server.Kill();
+        _server.WaitForExit();
+        _server.Dispose();
+    }
+}
