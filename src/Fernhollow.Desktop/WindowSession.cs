@@ -51,6 +51,8 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas.Texture.Width, _canvas.Texture.Height);
             _input.Poll(_world.Input, box, pointer: !_options.ScriptedPointer);
+            // A scripted run has no player to look away; for a player, a window behind others or minimised is not being watched.
+            if (!_options.ScriptedPointer) _world.Input.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             _options.BeforeFrame?.Invoke(_world);
 
             Raylib.BeginDrawing();
@@ -67,6 +69,8 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             Present(box);
             if (_showStats) DrawStats();
             Raylib.EndDrawing();
+            if (_world.Clock.FrameCount == 1)
+                Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
             _stats.Add(dt, _pacer.Now - start);
             _pacer.Wait(_options.Uncapped ? 0 : _world.TargetFrameRate);
 

@@ -58,9 +58,10 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
 
     public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
-    /// <summary>Waits until the log has a line ending in <paramref name="text"/> after the first <paramref name="skip"/> such lines.</summary>
+    /// <summary>Waits (once the window shows) until the log has a line with <paramref name="text"/> beyond the first <paramref name="skip"/> such lines.</summary>
     public bool WaitFor(string text, double seconds = 30, int skip = 0)
     {
+        if (!text.StartsWith("window", StringComparison.Ordinal)) WaitForWindow(seconds);
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until && !_game.HasExited)
         {
@@ -70,8 +71,14 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
         return Lines(text) > skip;
     }
 
-    /// <summary>How many log lines end in <paramref name="text"/>.</summary>
-    public int Lines(string text) => Log.Split('\n').Count(l => l.EndsWith("  " + text, StringComparison.Ordinal));
+    private void WaitForWindow(double seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until && !_game.HasExited && !Log.Contains("  window: ", StringComparison.Ordinal)) Thread.Sleep(50);
+    }
+
+    /// <summary>How many log lines hold <paramref name="text"/>.</summary>
+    public int Lines(string text) => Log.Split('\n').Count(l => l.Contains("  " + text, StringComparison.Ordinal));
 
     /// <summary>A press and release with nothing between them, at a canvas-centre offset (the window shows the canvas 1:1).</summary>
     public void Click(float x, float y) => Tool("mousemove", Num(640 + x), Num(360 - y), "click", "1");
@@ -90,15 +97,46 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
         finally { Signal("CONT"); }
     }
 
-    public void Tool(params string[] args)
+    /// <summary>Runs xdotool on this display and returns what it printed.</summary>
+    public string Tool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
         using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
         p.WaitForExit(10_000);
         if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+        return output.Result.Trim();
     }
+
+    /// <summary>The game's window, as the X server names it.</summary>
+    public string Window => Tool("search", "--name", "Fernhollow Trails").Split('\n')[0];
+
+    /// <summary>Takes the keyboard focus away from every window, as switching to another program does.</summary>
+    public void FocusNothing()
+    {
+        var display = XOpenDisplay(_display);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot reach the test's X server");
+        try
+        {
+            XSetInputFocus(display, IntPtr.Zero, 0, IntPtr.Zero);
+            XSync(display, 0);
+        }
+        finally { XCloseDisplay(display); }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, IntPtr time);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 
     private void Signal(string name)
     {

@@ -33,13 +33,16 @@ public sealed class AudioMixerGroup
     /// <summary>Linear gain of this group alone.</summary>
     public float Gain { get; private set; } = 1f;
 
+    /// <summary>Silences the group and everything under it without touching its volume (a window in the background).</summary>
+    public bool Muted { get; set; }
+
     /// <summary>Linear gain of this group times every group above it.</summary>
     public float EffectiveGain
     {
         get
         {
-            float g = Gain;
-            for (var p = Parent; p != null; p = p.Parent) g *= p.Gain;
+            float g = Muted ? 0f : Gain;
+            for (var p = Parent; p != null; p = p.Parent) g *= p.Muted ? 0f : p.Gain;
             return g;
         }
     }

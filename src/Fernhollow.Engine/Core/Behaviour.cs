@@ -53,6 +53,8 @@ public abstract class Behaviour : Component
     protected virtual void OnTriggerExit(Collider other) { }
     protected virtual void OnTriggerEnter2D(Collider2D other) { }
     protected virtual void OnTriggerExit2D(Collider2D other) { }
+    /// <summary>The window went to the background (false) or came back (true); called at the start of a frame.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
 
     // With a fault barrier on the world, a fault leaves no further than the call: the behaviour
     // is disabled (it is past saving) and the frame goes on. Removal calls only report.
@@ -68,6 +70,7 @@ public abstract class Behaviour : Component
     internal void CallTriggerExit(Collider other) { try { OnTriggerExit(other); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnTriggerExit)); } }
     internal void CallTriggerEnter2D(Collider2D other) { try { OnTriggerEnter2D(other); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnTriggerEnter2D)); } }
     internal void CallTriggerExit2D(Collider2D other) { try { OnTriggerExit2D(other); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnTriggerExit2D)); } }
+    internal void CallApplicationFocus(bool hasFocus) { try { OnApplicationFocus(hasFocus); } catch (Exception e) when (Barred) { Faulted(e, nameof(OnApplicationFocus)); } }
 
     internal bool Barred => GameObject.World.Faults != null;
 

@@ -336,6 +336,15 @@ public sealed class World
 
     // The frame ----------------------------------------------------------------------------------
 
+    /// <summary>In the background the game is silent, and every behaviour hears of it (a level pauses itself).</summary>
+    private void ApplyFocus(bool focused)
+    {
+        Mixer.Master.Muted = !focused;
+        Fernhollow.Engine.Services.StateLog.Note(focused ? "window in front again: sound on" : "window in the background: sound off");
+        foreach (var b in FindAll<Behaviour>())
+            if (b.IsActiveAndEnabled) b.CallApplicationFocus(focused);
+    }
+
     /// <summary>
     /// One frame: input, fixed steps (FixedUpdate of started behaviours, contacts, physics-step routines), Start, Update,
     /// frame routines and delayed calls, LateUpdate, drawing, end-of-frame routines, removals, scene load.
@@ -352,6 +361,7 @@ public sealed class World
         clock.FrameCount++;
 
         Input.BeginFrame();
+        if (Input.FocusChanged) ApplyFocus(Input.HasFocus);
         AfterInput?.Invoke();
 
         // Fixed steps advance with game time; the frame's game time advances step by step with them.

@@ -49,6 +49,15 @@ public sealed class InputState
         if (down) _rawKeys.Add(key); else _rawKeys.Remove(key);
     }
 
+    /// <summary>Whether the window has the player's attention (in front and not minimised).</summary>
+    public bool HasFocus { get; private set; } = true;
+    /// <summary>True in the frame where <see cref="HasFocus"/> changed.</summary>
+    public bool FocusChanged { get; private set; }
+    private bool _rawFocus = true;
+
+    /// <summary>Host side: the window gained or lost the focus, or was minimised or restored.</summary>
+    public void SetFocus(bool focused) => _rawFocus = focused;
+
     public bool KeyPressed(Key key) => _keysThisFrame.Contains(key);
     public bool KeyHeld(Key key) => _held.Contains(key);
 
@@ -56,6 +65,8 @@ public sealed class InputState
     {
         TakePointerEdges();
         TakeKeys();
+        FocusChanged = _rawFocus != HasFocus;
+        HasFocus = _rawFocus;
     }
 
     private void TakePointerEdges()

@@ -255,6 +255,12 @@ public sealed class GameManager : Behaviour
 
     private PointController? HeldPoint() => dinoController?.MiniGamePoint?.GetComponent<PointController>();
 
+    /// <summary>A child who switches away finds the level paused; coming back leaves it paused until they resume.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && gameStarted && !GameOver && Time.TimeScale != 0f) PauseGame();
+    }
+
     public void PauseGame()
     {
         PlayTap();
