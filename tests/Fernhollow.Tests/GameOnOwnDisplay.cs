@@ -16,7 +16,7 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
     private readonly string _display;
 
     public string DataDir { get; }
-    public string LogPath => Path.Combine(DataDir, "logs", "fernhollow.log");
+    public string LogPath => Path.Combine(DataDir, "fernhollow.log");
 
     public GameOnOwnDisplay(string dataDir, params string[] args)
     {
@@ -74,11 +74,11 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
     private void WaitForWindow(double seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until && !_game.HasExited && !Log.Contains("  window: ", StringComparison.Ordinal)) Thread.Sleep(50);
+        while (DateTime.UtcNow < until && !_game.HasExited && !Log.Contains(" window: ", StringComparison.Ordinal)) Thread.Sleep(50);
     }
 
     /// <summary>How many log lines hold <paramref name="text"/>.</summary>
-    public int Lines(string text) => Log.Split('\n').Count(l => l.Contains("  " + text, StringComparison.Ordinal));
+    public int Lines(string text) => Log.Split('\n').Count(l => l.Contains(" " + text, StringComparison.Ordinal));
 
     /// <summary>A press and release with nothing between them, at a canvas-centre offset (the window shows the canvas 1:1).</summary>
     public void Click(float x, float y) => Tool("mousemove", Num(640 + x), Num(360 - y), "click", "1");
