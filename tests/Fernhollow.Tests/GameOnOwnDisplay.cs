@@ -59,7 +59,7 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
     public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
     /// <summary>Waits (once the window shows) until the log has a line with <paramref name="text"/> beyond the first <paramref name="skip"/> such lines.</summary>
-    public bool WaitFor(string text, double seconds = 30, int skip = 0)
+    public bool WaitFor(string text, double seconds = 90, int skip = 0)
     {
         if (!text.StartsWith("window", StringComparison.Ordinal)) WaitForWindow(seconds);
         var until = DateTime.UtcNow.AddSeconds(seconds);

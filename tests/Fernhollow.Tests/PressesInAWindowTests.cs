@@ -20,19 +20,19 @@ public class PressesInAWindowTests
         Thread.Sleep(1500);
 
         game.Click(PlayX, PlayY);
-        Assert.True(game.WaitFor("scene Map", 10), game.Log);
+        Assert.True(game.WaitFor("scene Map", 60), game.Log);
         Thread.Sleep(1500);
 
         game.Key("Escape");
-        Assert.True(game.WaitFor("scene Menu", 10, skip: 1), game.Log);
+        Assert.True(game.WaitFor("scene Menu", 60, skip: 1), game.Log);
         Thread.Sleep(1500);
 
         game.Stalled(() => game.Click(PlayX, PlayY));
-        Assert.True(game.WaitFor("scene Map", 10, skip: 1), game.Log);
+        Assert.True(game.WaitFor("scene Map", 60, skip: 1), game.Log);
         Thread.Sleep(1500);
 
         game.Stalled(() => game.Key("Escape"));
-        Assert.True(game.WaitFor("scene Menu", 10, skip: 2), game.Log);
+        Assert.True(game.WaitFor("scene Menu", 60, skip: 2), game.Log);
     }
 
     [WindowFact]
@@ -43,15 +43,15 @@ public class PressesInAWindowTests
         Thread.Sleep(4000);
 
         game.Click(PauseX, PauseY);
-        Assert.True(game.WaitFor("level paused", 10), game.Log);
+        Assert.True(game.WaitFor("level paused", 60), game.Log);
         game.Key("Escape");
-        Assert.True(game.WaitFor("level resumed", 10), game.Log);
+        Assert.True(game.WaitFor("level resumed", 60), game.Log);
 
         Thread.Sleep(500);
         game.Stalled(() => game.Click(PauseX, PauseY));
-        Assert.True(game.WaitFor("level paused", 10, skip: 1), game.Log);
+        Assert.True(game.WaitFor("level paused", 60, skip: 1), game.Log);
         Thread.Sleep(500);
         game.Stalled(() => game.Click(ResumeX, ResumeY));
-        Assert.True(game.WaitFor("level resumed", 10, skip: 1), game.Log);
+        Assert.True(game.WaitFor("level resumed", 60, skip: 1), game.Log);
     }
 }

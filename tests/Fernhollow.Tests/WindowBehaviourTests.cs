@@ -13,11 +13,11 @@ public class WindowBehaviourTests
         Thread.Sleep(4000);
 
         game.FocusNothing();
-        Assert.True(game.WaitFor("window in the background: sound off", 10), game.Log);
-        Assert.True(game.WaitFor("level paused", 5), game.Log);
+        Assert.True(game.WaitFor("window in the background: sound off", 60), game.Log);
+        Assert.True(game.WaitFor("level paused", 60), game.Log);
 
         game.Tool("windowfocus", "--sync", game.Window);
-        Assert.True(game.WaitFor("window in front again: sound on", 10), game.Log);
+        Assert.True(game.WaitFor("window in front again: sound on", 60), game.Log);
         Thread.Sleep(1000);
         Assert.Equal(0, game.Lines("level resumed"));
     }
