@@ -20,6 +20,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly FrameStats _stats = new();
     private bool _showStats;
     private readonly InputPump _input = new();
+    private bool _shown;
 
     public WindowSession(World world, DesktopOptions options, FontAtlas.Rasterised glyphs)
     {
@@ -69,8 +70,11 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             Present(box);
             if (_showStats) DrawStats();
             Raylib.EndDrawing();
-            if (_world.Clock.FrameCount == 1)
+            if (!_shown)
+            {
+                _shown = true;
                 Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
+            }
             _stats.Add(dt, _pacer.Now - start);
             _pacer.Wait(_options.Uncapped ? 0 : _world.TargetFrameRate);
 
