@@ -255,10 +255,10 @@ public sealed class GameManager : Behaviour
 
     private PointController? HeldPoint() => dinoController?.MiniGamePoint?.GetComponent<PointController>();
 
-    /// <summary>A child who switches away finds the level paused; coming back leaves it paused until they resume.</summary>
+    /// <summary>A child who switches away, even during the opening move, finds the level paused; coming back leaves it paused until they resume.</summary>
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && gameStarted && !GameOver && Time.TimeScale != 0f) PauseGame();
+        if (!hasFocus && !GameOver && Time.TimeScale != 0f) PauseGame();
     }
 
     public void PauseGame()
