@@ -52,11 +52,11 @@ internal static unsafe partial class X11PointerEvents
         range[19] = ButtonRelease;
         var clients = AllClients;
         var context = XRecordCreateContext(control, 0, &clients, 1, &range, 1);
-        XFree(range);
+        _ = XFree(range);
         if (context == 0) return false;
-        XSync(control, 0);
+        _ = XSync(control, 0);
 
-        var thread = new Thread(() => XRecordEnableContext(data, context, &OnRecorded, IntPtr.Zero))
+        var thread = new Thread(() => _ = XRecordEnableContext(data, context, &OnRecorded, IntPtr.Zero))
         {
             IsBackground = true,
             Name = "X11 pointer events",

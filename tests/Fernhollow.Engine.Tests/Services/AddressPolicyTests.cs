@@ -51,7 +51,7 @@ public class AddressPolicyTests
         {
             Interlocked.Increment(ref served);
             return line.Contains("/hop")
-                ? s.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 X\r\nLocation: http://localhost:{PortOf(line)}/icon\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")).AsTask()
+                ? s.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 X\r\nLocation: http://localhost:{PortOf(line)}/icon\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), CancellationToken.None).AsTask()
                 : TinyHttpServer.Respond(s, 200, Encoding.ASCII.GetBytes("icon"));
         });
         using var http = new HttpService();
