@@ -46,50 +46,14 @@ public sealed class PointController : Behaviour
     private void GreetActionPoint()
     {
         gameManager?.SetUpPointer(HintPointer.Action, true);
-        if (MiniObj(0) is not { } main) return;
-        if (main.GetComponent<Destructible>() is { } obstacle) obstacle.isAvailable = true;
-        main.GetComponent<Para>()?.Roar2();
-        main.GetComponent<Tri>()?.Roar();
-        MiniObj(1)?.GetComponent<Para>()?.Roar();
-        MiniObj(2)?.GetComponent<Steg>()?.Roar();
-        MiniObj(3)?.GetComponent<Tri>()?.Roar();
-        main.GetComponent<Carnivors>()?.Roar();
-        main.GetComponent<Rexy>()?.Roar();
-        main.GetComponent<dilo>()?.Roar();
-        main.GetComponent<Rexy2>()?.Roar();
-        main.GetComponent<Saber>()?.Roar();
+        // Nothing greets at a meeting whose main object is gone.
+        if (MiniObj(0) != null) Greetings.Greet(Greetings.AtAction, this);
     }
 
     private void GreetTapPoint()
     {
-        if (MiniObj(0) is { } main)
-        {
-            gameManager?.PointerToObj(main, HintPointer.Tap);
-            main.GetComponent<Spino>()?.Roar();
-            main.GetComponent<dilo>()?.Roar();
-            main.GetComponent<Para>()?.Roar();
-            main.GetComponent<Platformer>()?.AllowIt();
-            if (main.GetComponent<Tree>() is { } tree) tree.isAvailable = true;
-            if (main.GetComponent<Boat>() is { } boat) boat.isAvailable = true;
-            if (main.GetComponent<BracHit>() is { } bracHit) bracHit.isAvailable = true;
-            if (main.GetComponent<Shark>() is { } shark) shark.isAvailable = true;
-            if (main.GetComponent<RaptorRun>() is { } raptorRun) raptorRun.isAvailable = true;
-            if (main.GetComponent<MamRun>() is { } mamRun) { mamRun.Roar(); mamRun.isAvailable = true; }
-            if (main.GetComponent<Steg>() is { } steg) { steg.Roar(); steg.isAvailable = true; }
-            if (main.GetComponent<ParaKick>() is { } paraKick) paraKick.isAvailable = true;
-            if (main.GetComponent<Bracky>() is { } bracky) bracky.isAvailable = true;
-            if (main.GetComponent<Destructible>() is { } rock) rock.isAvailable = true;
-            if (main.GetComponent<Pachy>() is { } pachy) { pachy.isAvailable = true; pachy.Roar(); }
-            if (main.GetComponent<pterfly>() is { } fly) fly.isAvailable = true;
-            if (main.GetComponent<Pter>() is { } pter) pter.isAvailable = true;
-            if (main.GetComponent<Tri>() is { } tri) tri.isAvailable = true;
-        }
-        if (MiniObj(1) is { } partner)
-        {
-            partner.GetComponent<Rexy>()?.Roar();
-            partner.GetComponent<Rexy3>()?.Roar();
-            partner.GetComponent<Spino>()?.Roar();
-        }
+        if (MiniObj(0) is { } main) gameManager?.PointerToObj(main, HintPointer.Tap);
+        Greetings.Greet(Greetings.AtTap, this);
     }
 
     private void FinishLevel()

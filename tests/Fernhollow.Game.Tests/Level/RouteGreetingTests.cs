@@ -56,17 +56,29 @@ public class RouteGreetingTests
         Assert.True(route.Played(rexy, "T Rex Roar"));
     }
 
-    [Fact]
-    public void A_tap_target_becomes_tappable_only_when_the_player_arrives()
+    public static TheoryData<Type> TapTargets => new()
+    {
+        typeof(Tree), typeof(Boat), typeof(BracHit), typeof(Shark), typeof(RaptorRun), typeof(MamRun), typeof(Steg),
+        typeof(ParaKick), typeof(Bracky), typeof(Destructible), typeof(Pachy), typeof(pterfly), typeof(Pter), typeof(Tri),
+    };
+
+    [Theory]
+    [MemberData(nameof(TapTargets))]
+    public void A_tap_target_becomes_tappable_only_when_the_player_arrives(Type target)
     {
         var route = new Route(0, 0, PointController.TapPoint, 0);
-        var tree = route.Creature<Tree>("TreeTouch", new Vector3(9, 0, 2));
-        route.Points[1].MiniObjs = new GameObject?[] { tree.GameObject };
+        var main = new GameObject("Target");
+        main.Transform.Position = new Vector3(9, 0, 2);
+        main.AddComponent<Animator>();
+        main.AddComponent<AudioSource>();
+        var behaviour = main.AddComponent((Component)Activator.CreateInstance(target)!);
+        var ready = target.GetField("isAvailable")!;
+        route.Points[1].MiniObjs = new GameObject?[] { main };
         route.Frames(3);
-        Assert.False(tree.isAvailable);
+        Assert.False((bool)ready.GetValue(behaviour)!);
 
         Arrive(route);
-        Assert.True(tree.isAvailable);
+        Assert.True((bool)ready.GetValue(behaviour)!);
         Assert.True(route.Dino.MiniGame);
     }
 
