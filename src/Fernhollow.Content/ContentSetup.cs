@@ -1,5 +1,6 @@
 using Fernhollow.Content.Scenes;
 using Fernhollow.Engine;
+using Fernhollow.Game.App;
 
 namespace Fernhollow.Content;
 
@@ -20,5 +21,6 @@ public static class ContentSetup
         if (_done) return;
         _done = true;
         foreach (var s in Scenes) SceneManager.Register(s.Name, s.Build);
+        LoadingCurtain.Look = LoadingLook.Template;
     }
 }

@@ -37,6 +37,7 @@ public static class Screens
         yield return new("Menu", "share picture", w => { Hide(w, "Menu Canvas"); Show(w, "Share Canvas"); });
 
         yield return new("Map", "map", _ => { });
+        yield return new("Menu", "leaving", _ => Game.App.LoadingCurtain.Show());
         yield return new("Map", "loading", w => Show(w, w.FindFirst<MapManager>()!.LoadBG!.Name));
 
         yield return new("Match", "choice", _ => { });

@@ -173,4 +173,30 @@ public class StartupTests
         for (int i = 0; i < 2; i++) world.RunFrame(1 / 30.0);
         Assert.Equal(reached, world.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void A_loading_curtain_is_drawn_over_the_old_screen_while_the_next_is_built_and_goes_when_it_has_started()
+    {
+        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
+        var previous = LoadingCurtain.Look;
+        LoadingCurtain.Look = new ObjectTemplate("Curtain", () => new GameObject("Curtain"));
+        try
+        {
+            var world = new World();
+            var host = new GameObject("Screen").AddComponent<Screen>();
+            host.StartCoroutine(SceneLoader.GetScene("Menu", 0.2f));
+            bool curtainWhileLeaving = false;
+            world.Draw += () => curtainWhileLeaving |= world.Scenes.ActiveSceneName != "Menu" && GameObject.Find("Curtain") != null;
+            for (int i = 0; i < 7 && world.Scenes.ActiveSceneName != "Menu"; i++) world.RunFrame(1 / 30.0);
+            Assert.Equal("Menu", world.Scenes.ActiveSceneName);
+            Assert.True(curtainWhileLeaving, "the curtain is drawn in the frame that leaves");
+            Assert.NotNull(GameObject.Find("Curtain"));
+            world.RunFrame(1 / 30.0);
+            Assert.Null(GameObject.Find("Curtain"));
+        }
+        finally
+        {
+            LoadingCurtain.Look = previous;
+        }
+    }
 }
