@@ -19,7 +19,10 @@ public sealed class Painter
         _rgba = new float[width * height * 4];
     }
 
-    /// <summary>Signed distance from a point to a shape: negative inside.</summary>
+    /// <summary>
+    /// Signed distance from a point to a shape: negative inside. It may bend the true distance, but
+    /// must never change by more than twice the length of a step: painting skips squares by it.
+    /// </summary>
     public delegate float Shape(Vector2 p);
 
     /// <summary>A fill colour at a point (for gradients); plain colours use <see cref="Solid"/>.</summary>
@@ -44,16 +47,54 @@ public sealed class Painter
         var (bx0, by0, bx1, by1) = box ?? (0, 0, Width, Height);
         int x0 = Math.Max(0, (int)MathF.Floor(bx0) - 2), y0 = Math.Max(0, (int)MathF.Floor(by0) - 2);
         int x1 = Math.Min(Width, (int)MathF.Ceiling(bx1) + 2), y1 = Math.Min(Height, (int)MathF.Ceiling(by1) + 2);
+        for (int ty = y0; ty < y1; ty += Tile)
+            for (int tx = x0; tx < x1; tx += Tile)
+                Area(shape, fill, tx, ty, Math.Min(tx + Tile, x1), Math.Min(ty + Tile, y1));
+        return this;
+    }
+
+    /// <summary>Side of the squares the picture is judged in before pixels are visited one by one.</summary>
+    private const int Tile = 16, Smallest = 4;
+
+    /// <summary>
+    /// Paints the shape over one square: its distance at the middle tells whether the whole square
+    /// lies clear outside (nothing to do) or deep inside (every pixel fully covered, no distance
+    /// needed); otherwise the quarters are judged, down to single pixels. Shapes may bend distance
+    /// (an egg narrowing to its top), so a square counts as clear only at twice the reach of its corners.
+    /// </summary>
+    private void Area(Shape shape, Fill fill, int x0, int y0, int x1, int y1)
+    {
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0) return;
+        if (w > 1 || h > 1)
+        {
+            float reach = 2f * 0.5f * MathF.Sqrt(w * w + h * h) + 1f;
+            float d = shape(new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f));
+            if (d >= reach) return;
+            if (d <= -reach)
+            {
+                for (int y = y0; y < y1; y++)
+                    for (int x = x0; x < x1; x++) Blend(x, y, fill(new Vector2(x + 0.5f, y + 0.5f)), 1f);
+                return;
+            }
+            if (w > Smallest || h > Smallest)
+            {
+                int mx = x0 + (w + 1) / 2, my = y0 + (h + 1) / 2;
+                Area(shape, fill, x0, y0, mx, my);
+                Area(shape, fill, mx, y0, x1, my);
+                Area(shape, fill, x0, my, mx, y1);
+                Area(shape, fill, mx, my, x1, y1);
+                return;
+            }
+        }
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = shape(p);
-                float cover = MathEx.Clamp01(0.5f - d);
+                float cover = MathEx.Clamp01(0.5f - shape(p));
                 if (cover <= 0f) continue;
                 Blend(x, y, fill(p), cover);
             }
-        return this;
     }
 
     private void Blend(int x, int y, Color c, float cover)
