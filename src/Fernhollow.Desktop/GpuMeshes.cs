@@ -45,8 +45,19 @@ internal sealed unsafe class GpuMeshes : IDisposable
             }
             for (int i = 0; i < ch.Indices.Length; i++) m.Indices[i] = ch.Indices[i];
             Raylib.UploadMesh(ref m, false);
+            // The GPU holds the mesh now; the game keeps its own copy, so raylib's is let go, all but
+            // the indices, which tell raylib's draw call to draw by index.
+            FreeCpuCopy(ref m);
             parts[c] = m;
         }
         return parts;
+    }
+
+    private static void FreeCpuCopy(ref Rl.Mesh m)
+    {
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Colors); m.Colors = null;
     }
 }
