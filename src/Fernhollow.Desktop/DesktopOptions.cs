@@ -39,6 +39,8 @@ public sealed class DesktopOptions
     public string FontDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
     /// <summary>Draw frames as fast as they come instead of at the game's frame rate (for measuring).</summary>
     public bool Uncapped { get; set; }
+    /// <summary>Where to say when the first frame and each screen first showed (for measuring); nowhere when null.</summary>
+    public TextWriter? Timings { get; set; }
     /// <summary>Open the audio device; off, the mixer still runs and its voices end on time.</summary>
     public bool Audio { get; set; } = true;
 }

@@ -21,11 +21,13 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private bool _showStats;
     private readonly InputPump _input = new();
     private bool _shown;
+    private readonly ShowTimes? _showTimes;
 
     public WindowSession(World world, DesktopOptions options, FontAtlas.Rasterised glyphs)
     {
         _world = world;
         _options = options;
+        _showTimes = options.Timings is { } timings ? new ShowTimes(timings) : null;
         _canvas = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _scene = new SceneRenderer();
@@ -76,6 +78,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
                 Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
             }
             _stats.Add(dt, _pacer.Now - start);
+            _showTimes?.Shown(_world.Scenes.ActiveSceneName, _pacer.Now - start);
             _pacer.Wait(_options.Uncapped ? 0 : _world.TargetFrameRate);
 
             if (_options.QuitAfter is double q && _world.Clock.GameTime >= q - 1e-9) break;

@@ -24,6 +24,7 @@ public sealed class CommandLine
     public string? DumpSoundsDir { get; private set; }
     public bool CheckContent { get; private set; }
     public bool Uncapped { get; private set; }
+    public bool Timings { get; private set; }
     public string? Error { get; private set; }
 
     public const int LevelCount = LevelCatalog.Count;
@@ -48,6 +49,7 @@ public sealed class CommandLine
           --after SECONDS         game time before the screenshot
           --quit-after SECONDS    leave after that much game time
           --uncapped              draw as many frames as the machine can (F3 shows the frame rate)
+          --timings               say when the first frame and each screen first showed, and what it cost
           --dump-sounds DIR       write every sound and music track as WAV into DIR and leave
           --check-content         check scenes, templates, animation states, texts and glyphs
           --help                  show this help
@@ -72,6 +74,7 @@ public sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--check-content": c.CheckContent = true; break;
                 case "--uncapped": c.Uncapped = true; break;
+                case "--timings": c.Timings = true; break;
                 case "--windowed":
                     if (Next() is { } size)
                     {
@@ -118,6 +121,7 @@ public sealed class CommandLine
             if (c.ScreenshotAfter != null && c.ScreenshotPath == null) c.Error = "--after goes with --screenshot FILE";
             else if (c.ScreenshotPath != null && c.Headless) c.Error = "--screenshot needs a window; leave out --headless";
             else if (c.Mash != null && c.Pilot == null) c.Error = "--mash goes with --pilot N|all";
+            else if (c.Timings && c.Headless) c.Error = "--timings needs a window; leave out --headless";
             else if (c.Fullscreen && c.Windowed != null) c.Error = "choose --fullscreen or --windowed, not both";
         }
         return c;

@@ -16,6 +16,7 @@ internal static class WindowRun
             ScreenshotAfter = options.ScreenshotAfter ?? 0,
             QuitAfter = options.QuitAfter,
             Uncapped = options.Uncapped,
+            Timings = options.Timings ? Console.Out : null,
             Codepoints = Glyphs.ForAtlas(),
             BeforeFrame = beforeFrame,
             ScriptedPointer = beforeFrame != null,

@@ -13,6 +13,8 @@ public class CommandLineTests
         Assert.Equal("Game", c.Scene);
         Assert.Equal(7, c.Level);
         Assert.Equal(2.5, c.QuitAfter);
+        Assert.False(c.Timings);
+        Assert.True(CommandLine.Parse(new[] { "--timings", "--quit-after", "6" }).Timings);
     }
 
     [Theory]
@@ -39,6 +41,7 @@ public class CommandLineTests
     [InlineData("--windowed big", "--windowed wants")]
     [InlineData("--after 2", "--after goes with --screenshot")]
     [InlineData("--screenshot a.png --headless", "needs a window")]
+    [InlineData("--timings --headless", "--timings needs a window")]
     [InlineData("--quit-after soon", "number of seconds")]
     [InlineData("--quit-after -1", "number of seconds")]
     [InlineData("--data-dir", "needs a value")]
