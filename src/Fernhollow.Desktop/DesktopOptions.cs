@@ -33,8 +33,11 @@ public sealed class DesktopOptions
     /// </summary>
     public Action? WhileOpening { get; set; }
 
-    /// <summary>Codepoints the texts need beyond Latin and Cyrillic (the CJK glyphs); they go into the font atlas.</summary>
-    public IEnumerable<int> Codepoints { get; set; } = Array.Empty<int>();
+    /// <summary>
+    /// Codepoints the texts need beyond Latin and Cyrillic (the CJK glyphs); they go into the font atlas.
+    /// Asked for on the thread that draws the glyphs while the window opens, as collecting them takes a while.
+    /// </summary>
+    public Func<IEnumerable<int>> Codepoints { get; set; } = Array.Empty<int>;
     /// <summary>Where the font files are; the program's own Fonts folder unless set.</summary>
     public string FontDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
     /// <summary>Draw frames as fast as they come instead of at the game's frame rate (for measuring).</summary>

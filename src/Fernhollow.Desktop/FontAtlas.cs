@@ -65,11 +65,11 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     /// Starts drawing the glyphs of the faces found in <paramref name="directory"/> on the thread pool,
     /// so that it runs while the window opens; <see cref="Load"/> then hands them to the GPU.
     /// </summary>
-    public static Task<Rasterised> Rasterise(string directory, IEnumerable<int> extraCodepoints)
+    public static Task<Rasterised> Rasterise(string directory, Func<IEnumerable<int>> extraCodepoints) => Task.Run(() =>
     {
-        var extra = new HashSet<int>(extraCodepoints.Where(c => c >= 0x20 && c <= 0x10FFFF && !(c >= 0xD800 && c < 0xE000)));
-        return Task.Run(() => Rasterised.Draw(directory, extra));
-    }
+        var extra = new HashSet<int>(extraCodepoints().Where(c => c >= 0x20 && c <= 0x10FFFF && !(c >= 0xD800 && c < 0xE000)));
+        return Rasterised.Draw(directory, extra);
+    });
 
     /// <summary>The faces' glyphs on the GPU, on the window's thread; without any face, raylib's small built-in font stands in.</summary>
     public static FontAtlas Load(Rasterised glyphs)

@@ -17,7 +17,7 @@ internal static class WindowRun
             QuitAfter = options.QuitAfter,
             Uncapped = options.Uncapped,
             Timings = options.Timings ? Console.Out : null,
-            Codepoints = Glyphs.ForAtlas(),
+            Codepoints = Glyphs.ForAtlas,
             BeforeFrame = beforeFrame,
             ScriptedPointer = beforeFrame != null,
             Done = done,

@@ -122,7 +122,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
             ScreenshotPath = shot,
             ScreenshotAfter = 0.2,
             FontDirectory = Path.Combine(AppContext.BaseDirectory, "Fonts"),
-            Codepoints = new[] { 'あ', 'ア', 'Ж' }.Select(c => (int)c).Append(DinosaurEmoji),
+            Codepoints = () => new[] { 'あ', 'ア', 'Ж' }.Select(c => (int)c).Append(DinosaurEmoji),
             BeforeFrame = w =>
             {
                 frame++;
