@@ -6,8 +6,8 @@ namespace Fernhollow.Content.Levels;
 /// <summary>
 /// What a laid route must hold for the player to walk it from start to finish: a start first and a finish
 /// last, points further along the route one after another, each jump followed by the points its landing
-/// moves the route past, each meeting with something to meet, and as many stars on offer as the level
-/// catalogue counts. Each broken rule is told with the level and the point it is found at.
+/// moves the route past, each meeting with something to meet (a thing to tap by a name a tap answers),
+/// and as many stars on offer as the level catalogue counts. Each broken rule is told with the level and the point it is found at.
 /// </summary>
 public static class RouteRules
 {
@@ -26,6 +26,8 @@ public static class RouteRules
                 broken.Add($"{At(i)}: not further along the route than the point before it");
             if (p.minigame is PointController.ActionPoint or PointController.TapPoint && (p.MiniObjs.Length == 0 || p.MiniObjs[0] == null))
                 broken.Add($"{At(i)}: a meeting with nothing to meet in its first slot");
+            if (p.minigame == PointController.TapPoint && p.MiniObjs is [{ } target, ..] && !TapAnswers.Rows.Any(r => r.Name == target.Name))
+                broken.Add($"{At(i)}: the thing to tap is called \"{target.Name}\", a name no tap answers");
             if (i < points.Count - 1 && p.minigame == PointController.Finish)
                 broken.Add($"{At(i)}: a finish before the end of the route");
             if (p.minigame == PointController.JumpPoint)

@@ -1,13 +1,20 @@
 namespace Fernhollow.Engine.Services;
 
-/// <summary>Says once, on first use, that a run goes without a service, so a silent no-op never passes unnoticed.</summary>
+/// <summary>
+/// Says once, on first use, that a run goes without a service, so a silent no-op never passes unnoticed.
+/// Once per place it is said to: a process whose many worlds (the content check, tests) share stderr hears it once.
+/// </summary>
 internal sealed class OnceNotice(string message, TextWriter? log)
 {
-    private int _said;
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextWriter, HashSet<string>> Said = new();
 
     public void Say()
     {
-        if (Interlocked.Exchange(ref _said, 1) == 0) (log ?? Console.Error).WriteLine(message);
+        var to = log ?? Console.Error;
+        var said = Said.GetValue(to, _ => new HashSet<string>());
+        lock (said)
+            if (!said.Add(message)) return;
+        to.WriteLine(message);
     }
 }
 

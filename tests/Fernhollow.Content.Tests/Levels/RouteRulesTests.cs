@@ -34,6 +34,8 @@ public class RouteRulesTests
             "level Trial, point 3 (action at x 28): the jump at point 1 moves the route past this point" },
         { "a jump with no route after its landing", 0, r => r.Point(90, PointController.JumpPoint),
             "level Trial, point 1 (jump at x 90): a jump needs its landing and 2 point(s) after it" },
+        { "a thing to tap by a name no tap answers", 0, r => r.Tap(20, new GameObject("TreeTuoch")),
+            "level Trial, point 1 (tap at x 20): the thing to tap is called \"TreeTuoch\", a name no tap answers" },
         { "a finish in the middle", 0, r => r.Finish(50), "level Trial, point 1 (finish at x 50): a finish before the end" },
     };
 

@@ -27,6 +27,10 @@ public class OfflineServicesTests
         Assert.True(request.IsDone);
         Assert.True(request.IsNetworkError);
 
+        // Another world telling the same place says nothing again: a run of many worlds hears it once.
+        new World(ServiceSet.Offline(log));
+        Assert.False(Url.Open("https://example.org/"));
+
         var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(3, lines.Length);
         Assert.Equal(3, lines.Distinct().Count());
