@@ -3,6 +3,7 @@ using Fernhollow.Engine;
 using Fernhollow.Content.Models;
 using Fernhollow.Content.Scenery;
 using Fernhollow.Game.App;
+using Fernhollow.Game.Mechanisms;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Content.Levels;
@@ -43,6 +44,38 @@ public static class Encounters
         if (!tappable) foreach (var c in o.GetComponents<Collider>()) c.Enabled = false;
         o.AddComponent(new AudioSource { Clip = LevelSounds.CreatureRoar(typeof(T).Name) });
         return o.AddComponent<T>();
+    }
+
+    /// <summary>
+    /// A pack of three dilophosaurs around <paramref name="x"/> guarding a food; the action four units
+    /// before them (a stomp) sends them down and frees the food.
+    /// </summary>
+    public static Carnivors DiloPack(RouteBuilder r, float x)
+    {
+        var pack = r.Place(new GameObject("Pack").AddComponent<Carnivors>(), x, 3f);
+        pack.GameObject.AddComponent<AudioSource>();
+        pack.myChild = new[] { PackMember(r, "Dilo1", x, 2f), PackMember(r, "Dilo2", x + 2f, 3.6f), PackMember(r, "Dilo3", x + 0.8f, 5.2f) };
+        r.Action(x - 4f, pack.GameObject, r.Food(x - 0.5f, -1.8f));
+        return pack;
+    }
+
+    private static GameObject PackMember(RouteBuilder r, string name, float x, float z)
+        => r.Place(Creature<dilo>(name, Species.Dilophosaurus, Plum, 0.8f), x, z).GameObject;
+
+    /// <summary>
+    /// A round fruit tree by the path at <paramref name="x"/>, its fruit in the crown; the tap four units
+    /// before it makes the player strike the tree and the fruit drops.
+    /// </summary>
+    public static Tree FruitTree(RouteBuilder r, float x, int variant)
+    {
+        var fruit = r.Food(x, -1.6f, y: 8f);
+        var model = Trees.Create(TreeKind.Round, variant, tappable: true);
+        model.Name = "TreeTouch";
+        var tree = r.Place(model.AddComponent<Tree>(), x, 0.6f, turn: 0f);
+        tree.Food = fruit;
+        tree.GameObject.AddComponent<AudioSource>();
+        r.Tap(x - 4f, tree.GameObject, fruit);
+        return tree;
     }
 
     /// <summary>

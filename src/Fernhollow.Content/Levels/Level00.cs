@@ -36,24 +36,12 @@ public static class Level00
         r.Stars(32, 34, 2);
 
         // A pack of dilophosaurs; the stomp sends them down and frees the food they guarded.
-        var pack = r.Place(new GameObject("Pack").AddComponent<Carnivors>(), 40, 3f);
-        pack.GameObject.AddComponent<AudioSource>();
-        pack.myChild = new[]
-        {
-            PackMember(r, "Dilo1", 40f, 2f), PackMember(r, "Dilo2", 42f, 3.6f), PackMember(r, "Dilo3", 40.8f, 5.2f),
-        };
-        r.Action(36, pack.GameObject, r.Food(39.5f, -1.8f));
+        Encounters.DiloPack(r, 40);
         r.Plain(44);
         r.Stars(46, 48, 2);
 
         // A fruit tree: tap it, the tyrannosaurus swings its tail and the fruit drops.
-        var fruit = r.Food(54f, -1.6f, y: 8f);
-        var treeModel = Trees.Create(TreeKind.Round, 1, tappable: true);
-        treeModel.Name = "TreeTouch";
-        var tree = r.Place(treeModel.AddComponent<Tree>(), 54, 0.6f, turn: 0f);
-        tree.Food = fruit;
-        tree.GameObject.AddComponent<AudioSource>();
-        r.Tap(50, tree.GameObject, fruit);
+        Encounters.FruitTree(r, 54, variant: 1);
 
         // A grey rock across the path; a tap smashes it.
         var rock = Obstacles.CreateRock();
@@ -72,7 +60,4 @@ public static class Level00
         r.Dress();
         return r.Build();
     }
-
-    private static GameObject PackMember(RouteBuilder r, string name, float x, float z)
-        => r.Place(Encounters.Creature<dilo>(name, Species.Dilophosaurus, Encounters.Plum, 0.8f), x, z).GameObject;
 }

@@ -29,25 +29,12 @@ public static class Level10
         r.Stars(19, 23, 4);
 
         // A pack of dilophosaurs guards a meal; the stomp knocks them down and leaves the food.
-        var pack = r.Place(new GameObject("Pack").AddComponent<Carnivors>(), 31, 3f);
-        pack.GameObject.AddComponent<AudioSource>();
-        pack.myChild = new[]
-        {
-            PackMember(r, "Dilo1", 31f, 2f), PackMember(r, "Dilo2", 33f, 3.6f), PackMember(r, "Dilo3", 31.8f, 5.2f),
-        };
-        r.Action(27, pack.GameObject, r.Food(30.5f, -1.8f));
+        Encounters.DiloPack(r, 31);
         r.Plain(35);
         r.Stars(36, 39, 3);
 
         // A fruit tree by the path: tap it, the tail swing shakes the fruit loose.
-        var fruit = r.Food(46f, -1.6f, y: 8f);
-        var treeModel = Trees.Create(TreeKind.Round, 2, tappable: true);
-        treeModel.Name = "TreeTouch";
-        var tree = r.Place(treeModel.AddComponent<Tree>(), 46, 0.6f, turn: 0f);
-        tree.Food = fruit;
-        tree.ElephantSound = LevelSounds.Get("roar_mammoth");
-        tree.GameObject.AddComponent<AudioSource>();
-        r.Tap(42, tree.GameObject, fruit);
+        Encounters.FruitTree(r, 46, variant: 2).ElephantSound = LevelSounds.Get("roar_mammoth");
         r.Plain(49);
         r.Stars(50, 53, 3);
 
@@ -72,7 +59,4 @@ public static class Level10
         r.Dress();
         return r.Build();
     }
-
-    private static GameObject PackMember(RouteBuilder r, string name, float x, float z)
-        => r.Place(Encounters.Creature<dilo>(name, Species.Dilophosaurus, Encounters.Plum, 0.8f), x, z).GameObject;
 }
