@@ -25,7 +25,9 @@ foreach (var (scene, level) in route)
     time.Stop();
     double made = (GC.GetTotalAllocatedBytes(precise: true) - bytes) / 1048576.0;
     Console.WriteLine($"{(scene == "Game" ? $"Game {level}" : scene),-10} {time.Elapsed.TotalMilliseconds,6:0} {made,8:0.0}");
-    // The screen plays a second, as a child would look at it before moving on.
-    for (int i = 0; i < 30; i++) world.RunFrame(1 / 30.0);
+    // The first screen plays most of its 4 s start-up wait, while the sounds are made behind it, and
+    // the menu is then opened here as the wait would; every other screen plays a second, as a child
+    // would look at it before moving on.
+    for (int i = 0; i < (scene == "Boot" ? 105 : 30); i++) world.RunFrame(1 / 30.0);
 }
 Console.WriteLine($"peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576} MB");
