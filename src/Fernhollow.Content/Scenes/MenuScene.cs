@@ -226,10 +226,14 @@ public sealed class MenuScene : ISceneBuilder
     {
         var window = Window(parents, "MoreWindow", WordIDs.MORE, new Vector2(560, 600));
         var panelRt = window.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
-        var content = Ui.Element(panelRt, "Content", new Vector2(-208, 210), new Vector2(416, 460)).PivotAt(new Vector2(0f, 1f));
-        content.At(new Vector2(-208, 210));
+        // The list shows through a window of its own: rows past its foot are cut off and a drag scrolls to them.
+        var viewport = Ui.Image(panelRt, "Viewport", null, new Vector2(0, -30), new Vector2(470, 440)).Tinted(Color.Clear);
+        viewport.GameObject.AddComponent<RectMask>();
+        var content = Ui.Element(viewport, "Content", new Vector2(-208, 220), new Vector2(416, 440)).PivotAt(new Vector2(0f, 1f));
+        content.At(new Vector2(-208, 220));
+        viewport.GameObject.AddComponent(new ScrollArea { Content = content });
         // Until the list arrives (or when there is no network) the window shows a friendly egg, with a word on what is going on.
-        var empty = Ui.Image(content, "NothingYet", EggPictures.Shell(256), new Vector2(208, -130), new Vector2(170, 215)).NoRaycast();
+        var empty = Ui.Image(content, "NothingYet", EggPictures.Shell(256), new Vector2(0, 50), new Vector2(170, 215)).NoRaycast();
         empty.PreserveAspect = true;
         var loading = Ui.Text(panelRt, "Loading", "", 40, new Vector2(0, -170), new Vector2(460, 70)).Bolded().Fitted(24).Tinted(Ink);
         loading.Outline = Color.Clear;

@@ -100,6 +100,7 @@ public sealed class EventSystem
         public void Visit(Graphic graphic, in UiVisit visit)
         {
             if (!graphic.RaycastTarget || !visit.BlocksRaycasts) return;
+            if (visit.Clip is { } clip && !clip.Contains(_point)) return;
             if (!Matrix3x2.Invert(visit.HitMatrix, out var inverse)) return;
             var rt = graphic.GameObject.GetComponent<RectTransform>();
             if (rt == null) return;

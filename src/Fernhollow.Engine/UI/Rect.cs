@@ -28,6 +28,19 @@ public readonly record struct UiQuad(Vector2 BottomLeft, Vector2 TopLeft, Vector
 
     public Vector2 Center => (BottomLeft + TopLeft + TopRight + BottomRight) * 0.25f;
 
+    /// <summary>The upright box around the four corners.</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            float x0 = MathF.Min(MathF.Min(BottomLeft.X, TopLeft.X), MathF.Min(TopRight.X, BottomRight.X));
+            float x1 = MathF.Max(MathF.Max(BottomLeft.X, TopLeft.X), MathF.Max(TopRight.X, BottomRight.X));
+            float y0 = MathF.Min(MathF.Min(BottomLeft.Y, TopLeft.Y), MathF.Min(TopRight.Y, BottomRight.Y));
+            float y1 = MathF.Max(MathF.Max(BottomLeft.Y, TopLeft.Y), MathF.Max(TopRight.Y, BottomRight.Y));
+            return new Rect(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
     /// <summary>The corners of a local rectangle carried to canvas pixels by an element's matrix.</summary>
     public static UiQuad FromRect(Rect r, in Matrix3x2 toCanvas) => new(
         Vector2.Transform(new Vector2(r.X, r.Y), toCanvas),

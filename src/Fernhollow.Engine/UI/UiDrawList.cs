@@ -27,12 +27,14 @@ public static class UiDrawList
             float alpha = visit.Alpha * graphic.Color.A;
             if (alpha <= 0f) return;
             var color = graphic.Color with { A = alpha };
+            int first = _items.Count;
             switch (graphic)
             {
                 case Image image when IsFrame(image): AddFrame(_items, image, color, visit.DrawMatrix); break;
                 case Image image: _items.Add(ImageItem(image, color, visit.DrawMatrix)); break;
                 case Text text: _items.Add(TextItem(text, color, alpha, visit.DrawMatrix)); break;
             }
+            if (visit.Clip is { } clip) ClipTo(_items, first, clip);
         }
     }
 
@@ -60,6 +62,12 @@ public static class UiDrawList
                 uvMin.Y = uvMax.Y - (uvMax.Y - uvMin.Y) * fill;
                 break;
         }
+        return Part(image, color, m, area, uvMin, uvMax, image.FillMethod, image.FillMethod == FillMethod.None ? 1f : fill);
+    }
+
+    /// <summary>An image item covering <paramref name="area"/> (local pixels) with that part of the sprite.</summary>
+    private static UiDrawItem Part(Image image, Color color, in Matrix3x2 m, Rect area, Vector2 uvMin, Vector2 uvMax, FillMethod fillMethod, float fill)
+    {
         var quad = UiQuad.FromRect(area, m);
         return new UiDrawItem
         {
@@ -68,14 +76,49 @@ public static class UiDrawList
             Color = color,
             LocalToCanvas = m,
             Source = image,
-            Sprite = sprite,
+            Sprite = image.Sprite,
             UvMin = uvMin,
             UvMax = uvMax,
-            FillMethod = image.FillMethod,
-            FillAmount = image.FillMethod == FillMethod.None ? 1f : fill,
+            FillMethod = fillMethod,
+            FillAmount = fill,
             FillCenter = quad.Center,
             LocalRect = area,
         };
+    }
+
+    /// <summary>
+    /// Cuts the items from <paramref name="first"/> on to a canvas area: an upright picture loses what lies
+    /// outside (with its texture coordinates), a turned one or a text shows only when wholly inside.
+    /// </summary>
+    private static void ClipTo(List<UiDrawItem> items, int first, Rect clip)
+    {
+        for (int i = items.Count - 1; i >= first; i--)
+        {
+            var item = items[i];
+            var bounds = item.Quad.Bounds;
+            bool inside = bounds.X >= clip.X && bounds.Y >= clip.Y && bounds.X + bounds.Width <= clip.X + clip.Width && bounds.Y + bounds.Height <= clip.Y + clip.Height;
+            if (inside) continue;
+            bool upright = item.Kind == UiDrawKind.Image && item.FillMethod != FillMethod.Radial360
+                && MathF.Abs(item.LocalToCanvas.M12) < 1e-4f && MathF.Abs(item.LocalToCanvas.M21) < 1e-4f
+                && item.LocalToCanvas.M11 > 0f && item.LocalToCanvas.M22 > 0f;
+            if (!upright) { items.RemoveAt(i); continue; }
+            // Canvas edges back into local pixels (upright: a scale and a shift), then the same share of the texture.
+            var m = item.LocalToCanvas;
+            var r = item.LocalRect;
+            float lx0 = MathF.Max(r.X, (clip.X - m.M31) / m.M11), lx1 = MathF.Min(r.X + r.Width, (clip.X + clip.Width - m.M31) / m.M11);
+            float ly0 = MathF.Max(r.Y, (clip.Y - m.M32) / m.M22), ly1 = MathF.Min(r.Y + r.Height, (clip.Y + clip.Height - m.M32) / m.M22);
+            if (lx1 <= lx0 || ly1 <= ly0) { items.RemoveAt(i); continue; }
+            float u(float x) => item.UvMin.X + (item.UvMax.X - item.UvMin.X) * (x - r.X) / r.Width;
+            // v runs down from the top edge (UvMin) to the bottom edge (UvMax).
+            float v(float y) => item.UvMin.Y + (item.UvMax.Y - item.UvMin.Y) * (r.Y + r.Height - y) / r.Height;
+            var cut = new Rect(lx0, ly0, lx1 - lx0, ly1 - ly0);
+            item.UvMin = new Vector2(u(lx0), v(ly1));
+            item.UvMax = new Vector2(u(lx1), v(ly0));
+            item.LocalRect = cut;
+            item.Quad = UiQuad.FromRect(cut, m);
+            item.FillCenter = item.Quad.Center;
+            items[i] = item;
+        }
     }
 
     private static bool IsFrame(Image image)
@@ -100,21 +143,7 @@ public static class UiDrawList
             {
                 var area = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
                 if (area.Width <= 0f || area.Height <= 0f) continue;
-                var quad = UiQuad.FromRect(area, m);
-                items.Add(new UiDrawItem
-                {
-                    Kind = UiDrawKind.Image,
-                    Quad = quad,
-                    Color = color,
-                    LocalToCanvas = m,
-                    Source = image,
-                    Sprite = sprite,
-                    UvMin = new Vector2(us[col], vs[row + 1]),
-                    UvMax = new Vector2(us[col + 1], vs[row]),
-                    FillAmount = 1f,
-                    FillCenter = quad.Center,
-                    LocalRect = area,
-                });
+                items.Add(Part(image, color, m, area, new Vector2(us[col], vs[row + 1]), new Vector2(us[col + 1], vs[row]), FillMethod.None, 1f));
             }
     }
 

@@ -11,10 +11,12 @@ internal readonly struct UiVisit
     public readonly Matrix3x2 HitMatrix;
     /// <summary>As drawn: includes the shrink of held buttons.</summary>
     public readonly Matrix3x2 DrawMatrix;
+    /// <summary>The canvas area a <see cref="RectMask"/> above lets show, or null when nothing clips.</summary>
+    public readonly Rect? Clip;
 
-    public UiVisit(float alpha, bool blocks, in Matrix3x2 hit, in Matrix3x2 draw)
+    public UiVisit(float alpha, bool blocks, in Matrix3x2 hit, in Matrix3x2 draw, Rect? clip)
     {
-        Alpha = alpha; BlocksRaycasts = blocks; HitMatrix = hit; DrawMatrix = draw;
+        Alpha = alpha; BlocksRaycasts = blocks; HitMatrix = hit; DrawMatrix = draw; Clip = clip;
     }
 }
 
@@ -48,11 +50,11 @@ internal static class UiWalker
                 alpha *= g.Alpha;
                 blocks &= g.BlocksRaycasts;
             }
-            Visit(canvas.Transform, start, start, alpha, blocks, ref visitor);
+            Visit(canvas.Transform, start, start, alpha, blocks, null, ref visitor);
         }
     }
 
-    private static void Visit<T>(Transform t, in Matrix4x4 parentHit, in Matrix4x4 parentDraw, float alpha, bool blocks, ref T visitor)
+    private static void Visit<T>(Transform t, in Matrix4x4 parentHit, in Matrix4x4 parentDraw, float alpha, bool blocks, Rect? clip, ref T visitor)
         where T : struct, IUiVisitor
     {
         var obj = t.GameObject;
@@ -83,10 +85,23 @@ internal static class UiWalker
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed)
-                visitor.Visit(g, new UiVisit(alpha, blocks, hit2, draw2));
+                visitor.Visit(g, new UiVisit(alpha, blocks, hit2, draw2, clip));
         }
 
+        // A mask clips what lies below it to its own box, as laid out.
+        var childClip = clip;
+        if (obj.GetComponent<RectMask>() is { IsDestroyed: false } && obj.GetComponent<RectTransform>() is { } box)
+            childClip = Intersect(clip, UiQuad.FromRect(box.Rect, hit2).Bounds);
+
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], hit, draw, alpha, blocks, ref visitor);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], hit, draw, alpha, blocks, childClip, ref visitor);
+    }
+
+    private static Rect Intersect(Rect? a, Rect b)
+    {
+        if (a is not { } r) return b;
+        float x0 = MathF.Max(r.X, b.X), y0 = MathF.Max(r.Y, b.Y);
+        float x1 = MathF.Min(r.X + r.Width, b.X + b.Width), y1 = MathF.Min(r.Y + r.Height, b.Y + b.Height);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 }

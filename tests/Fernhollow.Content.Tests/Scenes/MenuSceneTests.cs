@@ -123,6 +123,34 @@ public class MenuSceneTests
         Assert.True(m.Find("MoreWindow").ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_long_further_games_list_stays_inside_its_window_and_scrolls_to_its_last_game()
+    {
+        var http = new MemoryHttpService();
+        http.Respond(GameLinks.CatalogAddress(GameLinks.CatalogEndpoint),
+            string.Concat(Enumerable.Range(0, 14).Select(i => $"https://icons.test/{i}.png<SPLIT>game<SPLIT>game{i}<SPLAT>")));
+        var m = new Menu(http: http);
+        m.Tap("ParentMore", holdFrames: 150);
+        m.Run(5);
+        var window = m.Find("Viewport").GetComponent<RectTransform>()!;
+        var view = window.WorldCorners.Bounds;
+        var buttons = m.World.FindAll<OpenMoreGames>().Select(o => o.GetComponent<Image>()!).ToList();
+        Assert.Equal(14, buttons.Count);
+
+        var drawn = new List<UiDrawItem>();
+        UiDrawList.Collect(m.World, drawn);
+        // Whatever of the list is drawn lies inside the window; the last game is out of sight for now.
+        Assert.All(drawn.Where(d => d.Source is Image shown && buttons.Contains(shown)), d =>
+            Assert.True(d.Quad.Bounds.Y >= view.Y - 0.5f && d.Quad.Bounds.Y + d.Quad.Bounds.Height <= view.Y + view.Height + 0.5f));
+        Assert.DoesNotContain(drawn, d => d.Source == buttons[^1]);
+
+        window.GameObject.GetComponent<ScrollArea>()!.ScrollBy(10_000f);
+        UiDrawList.Collect(m.World, drawn);
+        var last = drawn.Where(d => d.Source == buttons[^1]).ToList();
+        Assert.NotEmpty(last);
+        Assert.True(last.Sum(d => d.Quad.Bounds.Width * d.Quad.Bounds.Height) >= 109f * 109f, "the last game comes wholly into the window");
+    }
+
     [Theory]
     [InlineData(SupportedLanguages.German)]
     [InlineData(SupportedLanguages.Japanese)]

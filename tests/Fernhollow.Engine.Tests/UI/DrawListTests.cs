@@ -232,4 +232,55 @@ public class DrawListTests
         Assert.Equal(new[] { "Low", "Low", "Low", "Low", "Low", "Low", "Stretched" }, Names(items));
         Assert.Equal((new Vector2(540, 352.5f), new Vector2(547.5f, 360f)), (items[0].Quad.BottomLeft, items[0].Quad.TopRight));
     }
+
+    [Fact]
+    public void A_mask_cuts_pictures_at_its_edge_hides_texts_that_do_not_fit_and_lets_no_hit_through_outside()
+    {
+        var world = new World();
+        var canvas = Ui.Canvas("Main");
+        // The mask spans 590..690 × 310..410 on the canvas.
+        var window = Box(canvas, "Window");
+        window.GameObject.AddComponent<RectMask>();
+        Box(window, "Half", y: 80);
+        Box(window, "Outside", y: 300);
+        Ui.Text(window, "Cut", "cut", 20, new Vector2(0, 60), new Vector2(80, 40));
+        Ui.Text(window, "Whole", "whole", 20, Vector2.Zero, new Vector2(80, 40));
+
+        var items = new List<UiDrawItem>();
+        UiDrawList.Collect(world, items);
+        Assert.Equal(new[] { "Window", "Half", "Whole" }, Names(items));
+        var half = items[1];
+        Assert.Equal((new Vector2(590, 390), new Vector2(690, 410)), (half.Quad.BottomLeft, half.Quad.TopRight));
+        // The picture's top 80 % lie above the mask: only its lowest fifth of the texture shows.
+        Assert.Equal((new Vector2(0f, 0.8f), new Vector2(1f, 1f)), (half.UvMin, half.UvMax));
+
+        var events = EventSystem.For(world);
+        Assert.Equal("Half", events.Raycast(new Vector2(640, 400))!.GameObject.Name);
+        Assert.Equal("Window", events.Raycast(new Vector2(640, 380))!.GameObject.Name);
+        Assert.Null(events.Raycast(new Vector2(640, 450)));
+    }
+
+    [Fact]
+    public void A_scroll_area_moves_its_list_from_the_first_row_to_the_last_and_no_further()
+    {
+        var world = new World();
+        var canvas = Ui.Canvas("Main");
+        var window = Box(canvas, "Window", h: 200);
+        var list = Ui.Element(window, "List", new Vector2(0, 100), new Vector2(100, 0)).PivotAt(new Vector2(0.5f, 1f));
+        list.At(new Vector2(0, 100));
+        for (int i = 0; i < 5; i++) Box(list, "Row" + i, y: -50 - 100 * i, h: 90);
+        var scroll = window.GameObject.AddComponent(new ScrollArea { Content = list });
+        world.RunFrame(1 / 30.0);
+
+        // Five rows of 100 in a window of 200: three rows' worth (less the last gap) lie below, and a margin.
+        float overflow = scroll.Overflow();
+        Assert.InRange(overflow, 295f, 320f);
+        scroll.ScrollBy(120f);
+        Assert.Equal(220f, list.AnchoredPosition.Y, 0.01f);
+        scroll.ScrollBy(10_000f);
+        Assert.Equal(100f + overflow, list.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(overflow, scroll.Overflow(), 0.01f);
+        scroll.ScrollBy(-10_000f);
+        Assert.Equal(100f, list.AnchoredPosition.Y, 0.01f);
+    }
 }
