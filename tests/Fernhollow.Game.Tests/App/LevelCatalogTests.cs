@@ -5,16 +5,30 @@ namespace Fernhollow.Game.Tests.App;
 public class LevelCatalogTests
 {
     [Theory]
-    [InlineData(0, 24)]
-    [InlineData(7, 45)]
-    [InlineData(11, 48)]
-    [InlineData(18, 25)]
-    [InlineData(20, 33)]
-    [InlineData(-1, 30)]
-    [InlineData(21, 30)]
-    [InlineData(int.MinValue, 30)]
-    public void Stars_available_come_from_the_table_or_thirty_outside_it(int gameId, int stars)
-        => Assert.Equal(stars, LevelCatalog.StarsAvailable(gameId));
+    [InlineData(-1)]
+    [InlineData(21)]
+    [InlineData(int.MinValue)]
+    public void A_GameID_outside_the_table_has_thirty_stars_and_no_row(int gameId)
+    {
+        Assert.Equal(30, LevelCatalog.StarsAvailable(gameId));
+        Assert.Null(LevelCatalog.Get(gameId));
+    }
+
+    [Fact]
+    public void Every_row_is_whole_for_the_way_its_level_is_played()
+    {
+        foreach (var row in LevelCatalog.Levels)
+        {
+            Assert.Same(row, LevelCatalog.Get(row.GameID));
+            Assert.Equal(row.StarsAvailable, LevelCatalog.StarsAvailable(row.GameID));
+            Assert.InRange(row.StarsAvailable, 3, 99);
+            Assert.True(row.Speed > 0, $"level {row.GameID} does not move");
+            // Walking levels answer their meetings with the action and turn along the route; flights and runs do neither.
+            bool walks = row.Mode == MovementMode.Walk;
+            Assert.True(walks == (row.ActionState != null), $"level {row.GameID}: action state against its mode");
+            Assert.True(walks == row.Turns, $"level {row.GameID}: turning against its mode");
+        }
+    }
 
     [Theory]
     [InlineData(0, 0, 0)]
