@@ -64,7 +64,7 @@ public sealed class MapScene : ISceneBuilder
             Buts = new GameObject?[] { next.GameObject, last.GameObject },
             Map = pages,
         });
-        swipe.GameObject.AddComponent(new PageSwiper { Pages = pages, mapManager = manager });
+        swipe.GameObject.AddComponent(new PageSwiper { mapManager = manager });
 
         for (int page = 0; page < 2; page++)
             for (int slot = 0; slot < Slots[page].Length; slot++)

@@ -14,7 +14,8 @@ public sealed class MapManager : Behaviour
 {
     /// <summary>Where a shown page stands, and how far aside a hidden one is parked.</summary>
     public static readonly Vector2 Shown = new(0f, -20f);
-    public const float Parked = 2000f;
+    /// <summary>A page waits one page width beside the shown one, so a drag brings it into view instead of bare meadow.</summary>
+    public const float Parked = 1280f;
     /// <summary>Icons on each page: GameIDs 0 to 12, then 13 to 20.</summary>
     public const int FirstPageIcons = LevelCatalog.FirstPageLevels, SecondPageIcons = LevelCatalog.Count - LevelCatalog.FirstPageLevels;
 
@@ -88,13 +89,18 @@ public sealed class MapManager : Behaviour
     /// <summary>Stores the stars the level offers (30 for a GameID the catalogue does not know).</summary>
     public void SetAvail(int GameID) => Prefs.SetInt(PrefKeys.StarsAvail, LevelCatalog.StarsAvailable(GameID));
 
-    /// <summary>A page button (+1 / -1) or a swipe.</summary>
+    /// <summary>
+    /// A page button (+1 / -1) or a swipe. <see cref="MapID"/> is the map's one page counter, shared by both
+    /// and kept to the pages there are: a move past the first or the last page does nothing.
+    /// </summary>
     public void MoveScreen(int Move)
     {
+        int page = Math.Clamp(MapID + Move, 0, Math.Max(Map.Length - 1, 0));
+        if (page == MapID) return;
         AllowTap = false;
         PlayTap();
         foreach (var b in Buts) b?.SetActive(false);
-        MapID += Move;
+        MapID = page;
         StartCoroutine(MoveMaps());
     }
 

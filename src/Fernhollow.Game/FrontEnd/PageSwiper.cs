@@ -5,8 +5,9 @@ using Fernhollow.Engine;
 namespace Fernhollow.Game.FrontEnd;
 
 /// <summary>
-/// The map's swipe area: follows the finger sideways, turns a long enough swipe into a page change
-/// and always slides back to where it started (the pages themselves are moved by the map).
+/// The map's swipe area: follows the finger sideways (the page beside comes into view), turns a long
+/// enough swipe into a page change and always slides back to where it started (the pages themselves
+/// are moved, and counted, by the map).
 /// </summary>
 public sealed class PageSwiper : Behaviour, IDragHandler, IEndDragHandler
 {
@@ -15,16 +16,11 @@ public sealed class PageSwiper : Behaviour, IDragHandler, IEndDragHandler
     public float percentThreshold = 0.2f;
     /// <summary>Seconds of the slide back.</summary>
     public float easing = 0.2f;
-    public GameObject?[] Pages = Array.Empty<GameObject?>();
     public MapManager? mapManager;
-    public int totalPages = 1;
-    /// <summary>The page this swiper believes is shown, from 1; it counts only its own swipes.</summary>
-    public int currentPage = 1;
 
     protected override void Start()
     {
         panelLocation = Transform.Position;
-        totalPages = Pages.Length;
     }
 
     public void OnDrag(PointerEventData data)
@@ -38,16 +34,8 @@ public sealed class PageSwiper : Behaviour, IDragHandler, IEndDragHandler
         float percentage = (data.PressPosition.X - data.Position.X) / Screen.Width;
         if (MathF.Abs(percentage) >= percentThreshold)
         {
-            if (percentage > 0 && currentPage < totalPages)
-            {
-                currentPage++;
-                mapManager?.MoveScreen(1);
-            }
-            else if (percentage < 0 && currentPage > 1)
-            {
-                currentPage--;
-                mapManager?.MoveScreen(-1);
-            }
+            // The map keeps the page count, for the arrows and the swipes alike.
+            mapManager?.MoveScreen(percentage > 0 ? 1 : -1);
         }
         StartCoroutine(SmoothMove(Transform.Position, panelLocation, easing));
     }

@@ -38,7 +38,7 @@ internal sealed class MapFixture
         {
             var container = new GameObject("Map" + page, swipe.Transform);
             container.AddComponent<RectTransform>();
-            container.Transform.LocalPosition = new Vector3(page == 0 ? 0 : 2000, -20, 0);
+            container.Transform.LocalPosition = new Vector3(page == 0 ? 0 : MapManager.Parked, -20, 0);
             for (int i = 0; i < (page == 0 ? 13 : 8); i++) Icon(container.Transform, i);
             Pages[page] = container;
         }
@@ -56,7 +56,7 @@ internal sealed class MapFixture
             Buts = PageButtons,
             Map = Pages,
         });
-        Swiper = swipe.AddComponent(new PageSwiper { Pages = Pages, mapManager = Manager });
+        Swiper = swipe.AddComponent(new PageSwiper { mapManager = Manager });
     }
 
     private static void Icon(Transform page, int index)

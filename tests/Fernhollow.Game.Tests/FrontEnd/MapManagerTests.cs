@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Engine;
+using Fernhollow.Game.FrontEnd;
 
 namespace Fernhollow.Game.Tests.FrontEnd;
 
@@ -93,9 +94,9 @@ public class MapManagerTests
         Assert.All(map.PageButtons, b => Assert.False(b.ActiveSelf));
         map.Step();
         // A tenth of a second, linear: one frame in, the pages are a third of the way.
-        Assert.InRange(map.PagePosition(0).X, -2000f * 0.4f, -2000f * 0.25f);
+        Assert.InRange(map.PagePosition(0).X, -MapManager.Parked * 0.4f, -MapManager.Parked * 0.25f);
         map.Run(0.2);
-        Assert.Equal(new Vector2(-2000, -20), map.PagePosition(0));
+        Assert.Equal(new Vector2(-MapManager.Parked, -20), map.PagePosition(0));
         Assert.Equal(new Vector2(0, -20), map.PagePosition(1));
         Assert.False(map.Manager.AllowTap);
         map.Run(0.25);
@@ -106,22 +107,31 @@ public class MapManagerTests
         map.Manager.MoveScreen(-1);
         map.Run(0.5);
         Assert.Equal(new Vector2(0, -20), map.PagePosition(0));
-        Assert.Equal(new Vector2(2000, -20), map.PagePosition(1));
+        Assert.Equal(new Vector2(MapManager.Parked, -20), map.PagePosition(1));
         Assert.True(map.PageButtons[0].ActiveSelf);
         Assert.False(map.PageButtons[1].ActiveSelf);
     }
 
     [Fact]
-    public void Any_page_number_but_zero_shows_the_second_page()
+    public void The_page_counter_stays_within_the_two_pages()
     {
         var map = new MapFixture();
-        map.Step();
+        map.Run(0.6);
         map.Manager.MoveScreen(1);
         map.Manager.MoveScreen(1);
         map.Run(0.5);
-        Assert.Equal(2, map.Manager.MapID);
-        Assert.Equal(new Vector2(0, -20), map.PagePosition(1));
+        Assert.Equal(1, map.Manager.MapID);
+        Assert.True(map.Manager.AllowTap);
         Assert.True(map.PageButtons[1].ActiveSelf);
+
+        // One tap back is enough to see the first page again, and a further one changes nothing.
+        map.Manager.MoveScreen(-1);
+        map.Run(0.5);
+        map.Manager.MoveScreen(-1);
+        Assert.Equal(0, map.Manager.MapID);
+        Assert.True(map.Manager.AllowTap);
+        Assert.Equal(new Vector2(0, -20), map.PagePosition(0));
+        Assert.True(map.PageButtons[0].ActiveSelf);
     }
 
     [Fact]
