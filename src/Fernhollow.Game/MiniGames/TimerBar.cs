@@ -48,20 +48,13 @@ public sealed class TimerBar : Behaviour
     protected override void Update()
     {
         if (!GameStarted) return;
-        if (miliseconds >= 100f)
-        {
-            // Hundredths past 100 leave the shown clock only; the total keeps them.
-            miliseconds = 0f;
-            seconds += 1f;
-            if (seconds >= 60f)
-            {
-                seconds = 0f;
-                minutes += 1f;
-            }
-        }
-        float step = Time.DeltaTime * 100f;
-        miliseconds += step;
-        miliCounter += step;
+        miliCounter += Time.DeltaTime * 100f;
+        // The clock shows the total itself, carried into seconds and minutes before it is shown: a clock
+        // of its own that dropped the hundredths past each full second ran slow and jumped at the stop.
+        float whole = MathF.Floor(miliCounter);
+        minutes = MathF.Floor(whole / 6000f);
+        seconds = MathF.Floor(whole / 100f) % 60f;
+        miliseconds = whole % 100f;
         if (Timer != null) Timer.Value = RunningClock();
         if (doBar && TimerVal != null) TimerVal.Value = miliCounter / miliBest;
     }
@@ -79,7 +72,7 @@ public sealed class TimerBar : Behaviour
 
     public string FormatTime(float time) => MiniGameTime.Format(time);
 
-    /// <summary>The clock as it runs: minutes and seconds, then the whole hundredths.</summary>
+    /// <summary>The clock as it runs: minutes and seconds, then the whole hundredths of the total.</summary>
     public string RunningClock() => string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}",
         minutes.ToString("00", CultureInfo.InvariantCulture),
         seconds.ToString("00", CultureInfo.InvariantCulture),

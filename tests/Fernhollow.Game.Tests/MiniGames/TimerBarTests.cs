@@ -14,6 +14,8 @@ public class TimerBarTests
     [InlineData(0f, "00:00:00")]
     [InlineData(3599.5f, "59:59:50")]
     [InlineData(30.25f, "00:30:25")]
+    [InlineData(45.997f, "00:46:00")]
+    [InlineData(59.999f, "01:00:00")]
     public void Times_read_minutes_seconds_and_hundredths(float seconds, string expected)
         => Assert.Equal(expected, MiniGameTime.Format(seconds));
 
@@ -57,6 +59,34 @@ public class TimerBarTests
         Assert.InRange(withBest.TimerVal!.Value, 195f / 4550f, 205f / 4550f);
         Assert.Equal("", firstBest.Value);
         Assert.False(firstBar.Enabled);
+    }
+
+    [Fact]
+    public void The_running_clock_keeps_real_time_and_stops_where_it_ran_at_the_time_it_stores()
+    {
+        var world = new World();
+        var timer = Timer(out _, out _, out _);
+        world.RunFrame(Frame);
+        timer.StartCount("Match3");
+        double start = world.Clock.GameTime;
+        string running = "";
+        for (int i = 0; i < 30 * 75; i++)
+        {
+            world.RunFrame(Frame);
+            running = timer.Timer!.Value;
+            Assert.Matches(@"^\d\d:\d\d:\d\d$", running);
+        }
+        double elapsed = world.Clock.GameTime - start;
+        timer.StopCount();
+        Assert.InRange(Seconds(running), elapsed - 2 * Frame, elapsed + 0.01);
+        Assert.InRange(Seconds(timer.Timer!.Value) - Seconds(running), 0, 0.011);
+        Assert.Equal(timer.Timer!.Value, MiniGameTime.Format(Prefs.GetFloat("Match3") / 100f));
+    }
+
+    private static double Seconds(string clock)
+    {
+        var parts = clock.Split(':').Select(int.Parse).ToArray();
+        return parts[0] * 60 + parts[1] + parts[2] / 100.0;
     }
 
     [Fact]
