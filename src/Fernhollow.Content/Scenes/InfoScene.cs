@@ -56,7 +56,7 @@ public sealed class InfoScene : ISceneBuilder
         var name = Ui.Text(plate, "Name", "", 52, new Vector2(0, 4), new Vector2(560, 90)).Bolded().Fitted(26).Tinted(Pictures.Outline);
         name.Outline = Color.Clear;
         var panel = Ui.Image(canvas, "DescPanel", Pictures.Panel, new Vector2(425, 30), new Vector2(400, 480)).Sliced().NoRaycast();
-        var desc = Ui.Text(panel, "Description", "", 34, Vector2.Zero, new Vector2(320, 420)).Fitted(16).Tinted(Pictures.Outline);
+        var desc = Ui.Text(panel, "Description", "", 34, Vector2.Zero, new Vector2(320, 400)).Fitted(16).Tinted(Pictures.Outline);
         desc.Outline = Color.Clear;
         var left = Ui.Button(canvas, LeftName, Pictures.Forward, new Vector2(-565, -215), new Vector2(130, 130)).Mirrored();
         var right = Ui.Button(canvas, RightName, Pictures.Forward, new Vector2(215, -215), new Vector2(130, 130));
