@@ -32,11 +32,24 @@ public static class DesktopHost
     internal static (int Width, int Height) WithinScreen(int width, int height, (int Width, int Height)? screen)
         => (Math.Clamp(width, 64, Math.Max(64, screen?.Width ?? int.MaxValue)), Math.Clamp(height, 64, Math.Max(64, screen?.Height ?? int.MaxValue)));
 
+    /// <summary>A remembered position is used only while some monitor still shows the window's top-left corner.</summary>
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            if (x >= at.X && y >= at.Y && x < at.X + Raylib.GetMonitorWidth(i) - 64 && y < at.Y + Raylib.GetMonitorHeight(i) - 64) return true;
+        }
+        return false;
+    }
+
     private static int Open(World world, DesktopOptions options, Task<FontAtlas.Rasterised> glyphs, Task work)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Unless the command line says otherwise, the window opens as the player left it.
+        var placement = options.PlacementFile != null && !options.SizeGiven ? WindowPlacement.Load(options.PlacementFile) : null;
         // A window larger than the screen would only cost memory for pixels no one can see.
-        var (width, height) = WithinScreen(options.WindowWidth, options.WindowHeight, DisplayProbe.ScreenSize());
+        var (width, height) = WithinScreen(placement?.Width ?? options.WindowWidth, placement?.Height ?? options.WindowHeight, DisplayProbe.ScreenSize());
         Raylib.InitWindow(width, height, options.Title);
         // The world is the program's again from here on, and a failure in its work is the run's failure.
         work.GetAwaiter().GetResult();
@@ -50,7 +63,9 @@ public static class DesktopHost
         {
             // Escape is the game's back key; only the window's close button ends the run.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (options.Icon is { } icon) WindowIcon.Set(icon);
+            if (placement != null && OnSomeMonitor(placement.X, placement.Y)) Raylib.SetWindowPosition(placement.X, placement.Y);
+            if (options.Fullscreen || placement?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
             using var session = new WindowSession(world, options, glyphs.GetAwaiter().GetResult());
             return session.Play();
         }

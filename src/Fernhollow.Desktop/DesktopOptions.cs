@@ -13,6 +13,12 @@ public sealed class DesktopOptions
     public int WindowHeight { get; set; } = 720;
     /// <summary>Start in borderless full screen (F11 toggles it at any time).</summary>
     public bool Fullscreen { get; set; }
+    /// <summary>The size or full screen was asked for (on the command line): the remembered placement is not used, but still kept.</summary>
+    public bool SizeGiven { get; set; }
+    /// <summary>Where the window's size, position and full-screen state are kept between runs; nothing is kept when null.</summary>
+    public string? PlacementFile { get; set; }
+    /// <summary>The window's icon, straight RGBA, top row first.</summary>
+    public Texture2D? Icon { get; set; }
 
     /// <summary>Save the canvas of the first frame at or after <see cref="ScreenshotAfter"/> seconds of game time as PNG, then leave.</summary>
     public string? ScreenshotPath { get; set; }

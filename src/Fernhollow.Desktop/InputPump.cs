@@ -14,7 +14,7 @@ internal sealed class InputPump
     private static readonly Dictionary<KeyboardKey, Key> Keys = new()
     {
         [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.F11] = Key.F11, [KeyboardKey.F12] = Key.F12,
-        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter, [KeyboardKey.Tab] = Key.Tab,
         [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
         [KeyboardKey.A] = Key.A, [KeyboardKey.D] = Key.D, [KeyboardKey.W] = Key.W, [KeyboardKey.S] = Key.S,
     };

@@ -22,6 +22,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly InputPump _input = new();
     private bool _shown;
     private readonly ShowTimes? _showTimes;
+    private (int Width, int Height, int X, int Y) _windowed;
 
     public WindowSession(World world, DesktopOptions options, FontAtlas.Rasterised glyphs)
     {
@@ -54,6 +55,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas.Texture.Width, _canvas.Texture.Height);
             _input.Poll(_world.Input, box, pointer: !_options.ScriptedPointer);
+            NoteWindowed();
             // A scripted run has no player to look away; for a player, a window behind others or minimised is not being watched.
             if (!_options.ScriptedPointer) _world.Input.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             _options.BeforeFrame?.Invoke(_world);
@@ -150,8 +152,24 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     public Engine.Texture2D CaptureScreen()
         => new(_canvas.Texture.Width, _canvas.Texture.Height, CanvasCapture.ReadRgba(_canvas, opaque: true), "screen");
 
+    /// <summary>The size and place of the window while it is neither full screen nor minimised, to open it so next time.</summary>
+    private void NoteWindowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+    }
+
+    private void KeepPlacement()
+    {
+        if (_options.PlacementFile is not { } file || _windowed.Width == 0) return;
+        var (w, h, x, y) = _windowed;
+        new WindowPlacement(w, h, x, y, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(file);
+    }
+
     public void Dispose()
     {
+        KeepPlacement();
         _world.Draw -= DrawCanvas;
         if (ModelPortraits.Current == _portraits) ModelPortraits.Current = null;
         if (ScreenCapture.Current == this) ScreenCapture.Current = null;

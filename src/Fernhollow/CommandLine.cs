@@ -22,6 +22,7 @@ public sealed class CommandLine
     public double? ScreenshotAfter { get; private set; }
     public double? QuitAfter { get; private set; }
     public string? DumpSoundsDir { get; private set; }
+    public string? WriteIconsDir { get; private set; }
     public bool CheckContent { get; private set; }
     public bool Uncapped { get; private set; }
     public bool Timings { get; private set; }
@@ -51,6 +52,7 @@ public sealed class CommandLine
           --uncapped              draw as many frames as the machine can (F3 shows the frame rate)
           --timings               say when the first frame and each screen first showed, and what it cost
           --dump-sounds DIR       write every sound and music track as WAV into DIR and leave
+          --write-icons DIR       write the game's icon as PNG in the launcher sizes into DIR and leave
           --check-content         check scenes, templates, animation states, texts and glyphs
           --help                  show this help
         """;
@@ -112,6 +114,7 @@ public sealed class CommandLine
                 case "--after": c.ScreenshotAfter = Seconds(c, a, Next()); break;
                 case "--quit-after": c.QuitAfter = Seconds(c, a, Next()); break;
                 case "--dump-sounds": c.DumpSoundsDir = PathValue(c, a, Next()); break;
+                case "--write-icons": c.WriteIconsDir = PathValue(c, a, Next()); break;
                 default: c.Error = $"unknown option \"{Printable.Quote(a)}\" (see --help)"; break;
             }
         }

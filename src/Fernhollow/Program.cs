@@ -22,6 +22,9 @@ ContentSetup.RegisterAll();
 if (options.DumpSoundsDir != null)
     return SoundDump.Write(options.DumpSoundsDir, Console.Out, Console.Error);
 
+if (options.WriteIconsDir != null)
+    return IconWriter.Write(options.WriteIconsDir, Console.Out, Console.Error);
+
 if (options.CheckContent)
     return ContentCheck.Run(Console.Out, Path.Combine(AppContext.BaseDirectory, "Fonts")) == 0 ? 0 : 1;
 

@@ -146,9 +146,11 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
 
     private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
-    public int WaitForExit(double seconds)
+    /// <summary>Asks the game to leave, as the desktop does at log-out, and returns its exit code.</summary>
+    public int Close()
     {
-        if (!_game.WaitForExit(TimeSpan.FromSeconds(seconds))) { _game.Kill(true); throw new TimeoutException("the game did not leave"); }
+        Signal("TERM");
+        if (!_game.WaitForExit(TimeSpan.FromSeconds(90))) { _game.Kill(true); throw new TimeoutException("the game did not leave"); }
         return _game.ExitCode;
     }
 

@@ -21,4 +21,21 @@ public class WindowBehaviourTests
         Thread.Sleep(1000);
         Assert.Equal(0, game.Lines("level resumed"));
     }
+
+    [WindowFact]
+    public void The_window_opens_again_at_the_size_the_player_left_it()
+    {
+        var dir = NewDataDir();
+        using (var first = new GameOnOwnDisplay(dir, "--scene", "Menu"))
+        {
+            Assert.True(first.WaitFor("window: 1280x720"), first.Log);
+            first.Tool("windowsize", "--sync", first.Window, "900", "560");
+            Thread.Sleep(1500);
+            Assert.Equal(0, first.Close());
+        }
+        Assert.Contains("\"Width\":900", File.ReadAllText(Path.Combine(dir, "window.json")));
+
+        using var second = new GameOnOwnDisplay(dir, "--scene", "Menu");
+        Assert.True(second.WaitFor("window: 900x560"), second.Log);
+    }
 }

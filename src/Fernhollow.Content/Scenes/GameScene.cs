@@ -112,6 +112,10 @@ public sealed class GameScene : ISceneBuilder
         back.Transform.LocalScale = new Vector3(-1, 1, 1);
         buts[GameManager.Back] = back;
         buts[GameManager.Action] = ControlButton(canvasObj.Transform, ActionName, Pictures.ActionFor(0), new Vector2(330, -250), 150);
+        // The keyboard plays as the buttons do: forward and back held, action pressed.
+        buts[GameManager.Forward]!.GameObject.AddComponent(new KeyBinding { Keys = new[] { Key.Right, Key.D, Key.Up, Key.W } });
+        back.GameObject.AddComponent(new KeyBinding { Keys = new[] { Key.Left, Key.A } });
+        buts[GameManager.Action]!.GameObject.AddComponent(new KeyBinding { Keys = new[] { Key.Space, Key.Enter } });
         var pause = UiImage(canvasObj.Transform, PauseName, Pictures.Pause, new Vector2(575, 295), new Vector2(90, 90));
         pause.Color = Color.White.WithAlpha(0.85f);
         pause.GameObject.AddComponent<Button>();

@@ -60,6 +60,7 @@ public sealed class InfoScene : ISceneBuilder
         desc.Outline = Color.Clear;
         var left = Ui.Button(canvas, LeftName, Pictures.Forward, new Vector2(-565, -215), new Vector2(130, 130)).Mirrored();
         var right = Ui.Button(canvas, RightName, Pictures.Forward, new Vector2(215, -215), new Vector2(130, 130));
+        right.GameObject.AddComponent<FirstFocus>();
         var talk = Ui.Button(canvas, TalkName, TalkRest, new Vector2(425, -285), new Vector2(130, 130));
 
         var managerObj = new GameObject("InfoManager");

@@ -85,6 +85,8 @@ public sealed class MapScene : ISceneBuilder
     {
         var root = Ui.Element(page.GameObject.GetComponent<RectTransform>()!, "Level" + gameId.ToString(CultureInfo.InvariantCulture), at, new Vector2(IconSize, IconSize));
         var button = root.GameObject.AddComponent<Button>();
+        // The keyboard's focus starts on the first trail, where a child begins.
+        if (gameId == 0) root.GameObject.AddComponent<FirstFocus>();
 
         var holder = Ui.Element(root, "Badge", Vector2.Zero, new Vector2(IconSize, IconSize));
         var picture = Ui.Image(holder, "Picture", MapIcons.For(gameId), Vector2.Zero, new Vector2(IconSize, IconSize));

@@ -55,6 +55,7 @@ public sealed class MatchScene : ISceneBuilder
             var shell = Ui.Button(intro, "Eggs" + count, EggPictures.Shell(), at + new Vector2(0, 60), new Vector2(EggWidth * (1f + 0.15f * i), EggHeight * (1f + 0.15f * i)));
             Ui.Text(shell, "Count", count.ToString(System.Globalization.CultureInfo.InvariantCulture), 64).Bolded();
             buttons.Add(shell);
+            if (i == 0) shell.GameObject.AddComponent<FirstFocus>();
             var button = Ui.Button(intro, "Start" + count, sprite, at + new Vector2(0, -120), new Vector2(300, 110));
             Ui.Text(button, "Label", Words.Text((int)level) + "\n" + Words.Text((int)eggs), 34).Bolded().Fitted(18);
             buttons.Add(button);

@@ -134,6 +134,7 @@ public sealed class MenuScene : ISceneBuilder
         title.OutlineWidth = 5f;
 
         var play = Ui.Button(main, "Map", Pictures.IconButton(Pictures.Icon.Play), new Vector2(-70, 70), new Vector2(250, 250), () => menu.GoToScene("Map"));
+        play.GameObject.AddComponent<FirstFocus>();
         Label(Ui.Element(play, "Label", new Vector2(0, -165), new Vector2(420, 80)), WordIDs.PLAYGAME, 54);
 
         var tiles = new (string scene, WordIDs word, Sprite face, Sprite picture)[]

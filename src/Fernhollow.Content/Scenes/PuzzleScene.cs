@@ -54,6 +54,7 @@ public sealed class PuzzleScene : ISceneBuilder
             _ = frame;
             var picture = PuzzlePictures.Get(id, PictureWidth).Picture;
             choices.Add(Ui.Button(intro, "Puzzle" + id, picture, at, new Vector2(280, 210)));
+            if (id == 0) choices[^1].GameObject.AddComponent<FirstFocus>();
         }
         var best = Ui.Text(intro, "BestTime", "", 34, new Vector2(0, -310), new Vector2(600, 60)).Bolded();
 

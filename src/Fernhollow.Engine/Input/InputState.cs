@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Fernhollow.Engine;
 
-public enum Key { Escape, F11, F12, Space, Enter, Left, Right, Up, Down, A, D, W, S }
+public enum Key { Escape, F11, F12, Space, Enter, Tab, Left, Right, Up, Down, A, D, W, S }
 
 /// <summary>
 /// Pointer and key state of the current frame. The host reports raw events as they come, in order;

@@ -4,9 +4,10 @@ namespace Fernhollow.Engine;
 /// A pressable UI control. Its hit area is the graphic on its object and the graphics below it.
 /// <see cref="OnPress"/> fires when the pointer goes down on it, <see cref="OnRelease"/> when that
 /// pointer goes up again wherever it is, and <see cref="OnClick"/> after the release when it happens
-/// over the button. While held it is drawn a little smaller (the layout does not change).
+/// over the button. While held it is drawn a little smaller, under the mouse a little larger (the
+/// layout does not change).
 /// </summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _clickArmed;
 
@@ -17,6 +18,15 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public bool Interactable { get; set; } = true;
     /// <summary>Drawing scale while held; 1 turns the feedback off.</summary>
     public float PressScale { get; set; } = 0.92f;
+
+    /// <summary>Drawing scale while the mouse is over it, so a parent sees what can be pressed; 1 turns it off.</summary>
+    public float HoverScale { get; set; } = 1.06f;
+
+    /// <summary>The mouse pointer is over this button.</summary>
+    public bool IsHovered { get; private set; }
+
+    /// <summary>The scale it is drawn at now: smaller while held, a little larger under the mouse.</summary>
+    public float DrawScale => IsHeld ? PressScale : IsHovered && IsInteractable ? HoverScale : 1f;
 
     /// <summary>The pointer went down on this button and has not been released.</summary>
     public bool IsHeld { get; private set; }
@@ -48,10 +58,14 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         if (armed && IsInteractable) OnClick.Invoke();
     }
 
+    void IPointerEnterHandler.OnPointerEnter(PointerEventData data) => IsHovered = true;
+    void IPointerExitHandler.OnPointerExit(PointerEventData data) => IsHovered = false;
+
     protected override void OnDisable()
     {
         // A hidden button lets go quietly; it gets no release.
         IsHeld = false;
+        IsHovered = false;
         _clickArmed = false;
     }
 }

@@ -15,7 +15,7 @@ namespace Fernhollow.Engine;
 /// where it was let go.
 /// Inactive, disabled and destroyed objects get nothing; a target that goes away is dropped quietly.
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     private static readonly ConditionalWeakTable<World, EventSystem> Systems = new();
 
@@ -151,6 +151,7 @@ public sealed class EventSystem
         // The last move before a release is a drag too, so a drag ends where the pointer was let go.
         if (_pressing && (input.PointerHeld || input.PointerEnded)) Hold();
         if (input.PointerEnded && _pressing) Release(hovered);
+        ProcessKeys();
     }
 
     private void Press(GameObject? hovered, Vector2 pressPosition)

@@ -12,9 +12,41 @@ public static class UiDrawList
     public static void Collect(World world, List<UiDrawItem> items)
     {
         items.Clear();
+        var events = EventSystem.For(world);
         var collector = new Collector(items);
-        UiWalker.Walk(EventSystem.For(world), ref collector);
+        UiWalker.Walk(events, ref collector);
+        if (events.FocusRect is Rect ring && events.FocusedObject?.GetComponentInChildren<Graphic>() is { } source)
+            AddFocusRing(items, ring, source);
     }
+
+    /// <summary>The keyboard's focus: a thick gold frame with a dark rim round the focused control, drawn above everything.</summary>
+    private static void AddFocusRing(List<UiDrawItem> items, Rect around, Graphic source)
+    {
+        Frame(items, around, 18f, 16f, new Color(0.23f, 0.16f, 0.29f, 1f), source);
+        Frame(items, around, 14f, 8f, new Color(1f, 0.8f, 0.2f, 1f), source);
+    }
+
+    private static void Frame(List<UiDrawItem> items, Rect around, float gap, float width, Color color, Graphic source)
+    {
+        float x0 = around.X - gap, y0 = around.Y - gap, x1 = around.X + around.Width + gap, y1 = around.Y + around.Height + gap;
+        Bar(items, x0, y1 - width, x1, y1, color, source);
+        Bar(items, x0, y0, x1, y0 + width, color, source);
+        Bar(items, x0, y0 + width, x0 + width, y1 - width, color, source);
+        Bar(items, x1 - width, y0 + width, x1, y1 - width, color, source);
+    }
+
+    private static void Bar(List<UiDrawItem> items, float x0, float y0, float x1, float y1, Color color, Graphic source)
+        => items.Add(new UiDrawItem
+        {
+            Kind = UiDrawKind.Image,
+            Quad = new UiQuad(new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0)),
+            Color = color,
+            LocalToCanvas = Matrix3x2.Identity,
+            Source = source,
+            UvMin = Vector2.Zero,
+            UvMax = Vector2.One,
+            FillAmount = 1f,
+        });
 
     private readonly struct Collector : IUiVisitor
     {

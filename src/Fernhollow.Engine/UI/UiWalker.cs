@@ -74,8 +74,8 @@ internal static class UiWalker
                     break;
                 case Canvas c when !c.IsDestroyed && !c.Enabled:
                     return;
-                case Button b when b.IsHeld && b.PressScale != 1f && b.IsActiveAndEnabled:
-                    draw = Matrix4x4.CreateScale(b.PressScale, b.PressScale, 1f) * draw;
+                case Button b when b.DrawScale != 1f && b.IsActiveAndEnabled:
+                    draw = Matrix4x4.CreateScale(b.DrawScale, b.DrawScale, 1f) * draw;
                     break;
             }
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
 using Fernhollow.Game.Mechanisms;
@@ -52,6 +53,7 @@ public sealed class CameraManager : Behaviour
     protected override void Update()
     {
         var ui = EventSystem.Current;
+        if (KeyTap(ui)) return;
         if (Input.GetMouseButtonDown(0)) _pressedOnUi = ui.IsPointerOverUI;
         if (!Input.GetMouseButtonUp(0)) return;
         // A tap is the scene's only when it starts and ends off the controls, panels and star box, and the
@@ -61,6 +63,23 @@ public sealed class CameraManager : Behaviour
         if (cam == null) return;
         var ray = new Ray(cam.Transform.Position, cam.ScreenPointDirection(Input.MousePosition));
         if (Physics.Raycast(ray, out var hit)) Tap(hit.GameObject);
+    }
+
+    /// <summary>
+    /// The action keys, when no button takes them, tap what the hint hand points at in the scene: the
+    /// same ray a finger on that spot would cast, so a keyboard player can drop the fruit or feed the dinosaur.
+    /// </summary>
+    private bool KeyTap(EventSystem ui)
+    {
+        bool pressed = (Input.GetKeyDown(Key.Space) && !ui.TookKey(Key.Space)) || (Input.GetKeyDown(Key.Enter) && !ui.TookKey(Key.Enter));
+        if (!pressed || Time.TimeScale == 0f || gameManager?.HintedObject is not { } target) return false;
+        var cam = GetComponent<Camera>() ?? Camera.Main;
+        if (cam == null) return false;
+        var spot = cam.WorldToScreenPoint(target.Transform.Position);
+        if (spot.Z <= 0f) return false;
+        var ray = new Ray(cam.Transform.Position, cam.ScreenPointDirection(new Vector2(spot.X, spot.Y)));
+        if (Physics.Raycast(ray, out var hit)) Tap(hit.GameObject);
+        return true;
     }
 
     /// <summary>Answers a tap on <paramref name="h"/> by the rows of <see cref="TapAnswers"/>.</summary>

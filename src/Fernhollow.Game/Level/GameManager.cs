@@ -79,6 +79,8 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
+        // While the hint points into the scene, the action keys tap what it points at (the camera does it).
+        if (Buts[Action]?.GetComponent<KeyBinding>() is { } actionKeys) actionKeys.Enabled = HintedObject == null;
         if (gameStarted)
         {
             if (pointerObj != null && Buts[Pointer] is { } hand && mainCanvas != null && Camera.Main is { } cam)
@@ -150,6 +152,8 @@ public sealed class GameManager : Behaviour
         {
             Show(Back, false);
             Show(Action, false);
+            // With no action button, the action keys are the run's start and jump and the flight's flap.
+            Buts[Forward]?.GameObject.AddComponent(new KeyBinding { Keys = new[] { Key.Space, Key.Enter } });
         }
         StartCoroutine(FadeCanvas());
     }
@@ -426,6 +430,7 @@ public sealed class GameManager : Behaviour
         yield return new WaitForSeconds(1f);
         for (int b = 5; b <= 7; b++) Show(b, true);
         AllowBackBut = true;
+        StateLog.Note($"level {GameID} finished: {result} stars, collected {StarsCollected} of {StarsAvail}");
     }
 
     private void LightStar(int index)

@@ -79,6 +79,7 @@ public sealed class EggManager : Behaviour
         if (!TapAllowed) return;
         var (columns, rows, scale) = Layout(NumEggs);
         if (columns.Length == 0) return;
+        StateLog.Note($"egg game started with {NumEggs} eggs");
         Play(TapSound);
         toCounter = NumEggs / 2;
         IntroScreen?.SetActive(false);

@@ -54,6 +54,7 @@ public sealed class PuzzleManager : Behaviour
     {
         if (!AllowTap) return;
         _picture = PuzzleID;
+        StateLog.Note($"bone puzzle {PuzzleID} started");
         Play(TapSound);
         timerBar?.Transform.Parent?.GameObject.SetActive(true);
         timerBar?.StartCount(PrefKeys.PuzzleBest);

@@ -119,7 +119,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_held_button_is_drawn_smaller_about_its_pivot_but_keeps_its_hit_area()
+    public void A_held_button_is_drawn_smaller_and_a_hovered_one_larger_about_its_pivot_keeping_its_hit_area()
     {
         var (ui, button, _) = Setup();
         var label = Ui.Text(button, "Label", "Go", 30);
@@ -133,7 +133,15 @@ public class ButtonTests
         Assert.Equal(0.92f * 120, Vector2.Distance(text.Quad.BottomLeft, text.Quad.BottomRight), 3);
         Assert.True(button.GetComponent<RectTransform>()!.Contains(UiFixture.At(58, 58)), "layout is unchanged");
 
+        // Let go under the mouse it lifts a little, so a parent sees what can be pressed; away from it, it is as laid out.
         ui.Up();
+        picture = ui.Draw().Single(i => i.Source is Image);
+        Assert.Equal(1.06f * 120, Vector2.Distance(picture.Quad.BottomLeft, picture.Quad.BottomRight), 3);
+        ui.Move(UiFixture.At(400, 0));
+        picture = ui.Draw().Single(i => i.Source is Image);
+        Assert.Equal(120, Vector2.Distance(picture.Quad.BottomLeft, picture.Quad.BottomRight), 3);
+        button.Interactable = false;
+        ui.Move(OnButton);
         picture = ui.Draw().Single(i => i.Source is Image);
         Assert.Equal(120, Vector2.Distance(picture.Quad.BottomLeft, picture.Quad.BottomRight), 3);
     }

@@ -1,0 +1,59 @@
+#!/usr/bin/env bash
+# Builds the release archives: self-contained builds (the .NET runtime and the native raylib beside
+# the game, nothing to install first) for Linux, Windows and macOS, each named with the version.
+#   bash scripts/publish.sh [OUT]          every system, into OUT (dist/ by default)
+#   RIDS=linux-x64 bash scripts/publish.sh  only the systems named
+# Linux: a .tar.gz with a launcher entry, the icon in the usual sizes, AppStream metadata and
+# install.sh (a user install, no root). Windows: a .zip. macOS: a .tar.gz holding an app bundle.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=$(realpath -m "${1:-dist}")
+rids=${RIDS:-"linux-x64 win-x64 osx-x64 osx-arm64"}
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
+[ -n "$version" ] || { echo "no <Version> in Directory.Build.props" >&2; exit 1; }
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$out"
+
+# The icons are drawn by the game's own code, once, by a build for this machine.
+dotnet build src/Fernhollow -c Release -nologo -v q -o "$work/tool" >/dev/null
+dotnet "$work/tool/Fernhollow.dll" --write-icons "$work/icons" >/dev/null
+
+for rid in $rids; do
+  name="fernhollow-trails-$version-$rid"
+  app="$work/$rid/$name"
+  # ReadyToRun compiles the game ahead of time, so the first frames do not wait for the JIT.
+  dotnet publish src/Fernhollow -c Release -r "$rid" --self-contained true -nologo -v q \
+    -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$app"
+  # The fonts' licence travels with them.
+  cp src/Fernhollow.Content/Fonts/*-OFL.txt "$app/Fonts/"
+  case "$rid" in
+    linux-*)
+      mv "$app/Fernhollow" "$app/fernhollow"
+      mkdir -p "$app/share"
+      cp packaging/linux/fernhollow-trails.desktop packaging/linux/io.github.fernhollow.Trails.metainfo.xml "$app/share/"
+      sed -i "s/@VERSION@/$version/; s/@DATE@/$(date -u +%Y-%m-%d)/" "$app/share/io.github.fernhollow.Trails.metainfo.xml"
+      for png in "$work"/icons/fernhollow-*.png; do
+        size=$(basename "$png" .png); size=${size#fernhollow-}
+        mkdir -p "$app/share/icons/hicolor/${size}x${size}/apps"
+        cp "$png" "$app/share/icons/hicolor/${size}x${size}/apps/fernhollow-trails.png"
+      done
+      cp packaging/linux/install.sh packaging/linux/uninstall.sh "$app/"
+      chmod +x "$app/install.sh" "$app/uninstall.sh" "$app/fernhollow"
+      tar -C "$work/$rid" -czf "$out/$name.tar.gz" "$name"
+      ;;
+    win-*)
+      (cd "$work/$rid" && zip -qr "$out/$name.zip" "$name")
+      ;;
+    osx-*)
+      bundle="$work/$rid/Fernhollow Trails.app"
+      mkdir -p "$bundle/Contents/Resources"
+      mv "$app" "$bundle/Contents/MacOS"
+      sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$bundle/Contents/Info.plist"
+      cp "$work/icons/fernhollow-512.png" "$bundle/Contents/Resources/fernhollow-trails.png"
+      tar -C "$work/$rid" -czf "$out/$name.tar.gz" "Fernhollow Trails.app"
+      ;;
+  esac
+  echo "$out/$(ls "$out" | grep -F "$name" | head -1)"
+done

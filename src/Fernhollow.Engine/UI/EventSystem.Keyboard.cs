@@ -1,0 +1,225 @@
+using System.Numerics;
+
+namespace Fernhollow.Engine;
+
+/// <summary>
+/// The keyboard half of the event system. Keys bound to a control (<see cref="KeyBinding"/>) press
+/// it; otherwise the arrows and Tab move a focus between the controls a finger could touch now, and
+/// Enter or Space press the focused one once its ring shows, held for as long as the key is (so a hold-to-open control
+/// opens only for a held key, never for a run of taps). The focus starts on the control marked
+/// <see cref="FirstFocus"/>, else the top-left one. A bound key held down presses its control again
+/// whenever it comes back, as a finger kept on the spot would. Its ring shows once a navigation key is used and
+/// hides when the pointer is pressed, so a mouse player never sees it.
+/// </summary>
+public sealed partial class EventSystem
+{
+    private static readonly Key[] KeysWatched =
+        { Key.Enter, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D, Key.W, Key.S };
+
+    private readonly List<Focusable> _focusables = new();
+    private readonly List<(Key Key, GameObject Target)> _keyHolds = new();
+    private readonly List<KeyBinding> _bindings = new();
+    private readonly HashSet<Key> _taken = new();
+    private GameObject? _focused;
+
+    /// <summary>The control the keyboard would press, while its ring is shown; null otherwise.</summary>
+    public GameObject? FocusedObject => FocusShown ? _focused : null;
+
+    /// <summary>The ring around the focused control, in canvas pixels.</summary>
+    public Rect? FocusRect { get; private set; }
+
+    public bool FocusShown { get; private set; }
+
+    /// <summary>True when a press of the key this frame went to a control (game code then leaves it alone).</summary>
+    public bool TookKey(Key key) => _taken.Contains(key);
+
+    private readonly record struct Focusable(GameObject Target, Rect Bounds);
+
+    private void ProcessKeys()
+    {
+        var input = _world.Input;
+        _taken.Clear();
+        if (input.PointerBegan) FocusShown = false;
+        CollectFocusables();
+        // When the ringed control goes (a panel closed, a new screen), the ring goes too, so a key pressed
+        // next never lands on a control the player has not seen ringed.
+        if (_focused != null && IndexOf(_focused) < 0) { _focused = null; FocusShown = false; }
+        _focused ??= StartFocus();
+
+        foreach (var key in KeysWatched)
+        {
+            if (input.KeyPressed(key)) PressKey(key);
+            // A key still held takes up its control again as soon as it can be touched (after a meeting, say).
+            else if (input.KeyHeld(key) && !_keyHolds.Exists(h => h.Key == key) && BoundTarget(key) is { } bound) Hold(key, bound);
+        }
+
+        for (int i = _keyHolds.Count - 1; i >= 0; i--)
+        {
+            var (key, target) = _keyHolds[i];
+            if (input.KeyHeld(key) && IsLive(target)) continue;
+            _keyHolds.RemoveAt(i);
+            _data.Position = CentreOf(target);
+            Send(FindTarget(target, Kind.Up), Kind.Up);
+            if (IsLive(target) && FindTarget(target, Kind.Click) is { } click) Send(click, Kind.Click);
+        }
+
+        int shown = _focused != null ? IndexOf(_focused) : -1;
+        FocusRect = FocusShown && shown >= 0 ? _focusables[shown].Bounds : null;
+    }
+
+    private void PressKey(Key key)
+    {
+        if (_keyHolds.Exists(h => h.Key == key)) return;
+        if (BoundTarget(key) is { } bound) { Hold(key, bound); return; }
+        switch (key)
+        {
+            case Key.Enter or Key.Space:
+                // Only a control the player can see ringed is pressed. A first press shows the ring, unless
+                // the screen binds the key (a level's action key between meetings does nothing).
+                if (_focused == null) return;
+                if (FocusShown) Hold(key, _focused);
+                else FocusShown = !BoundAnywhere(key);
+                break;
+            case Key.Tab:
+                if (FocusShown) _focused = NextInReadingOrder();
+                FocusShown = true;
+                break;
+            case Key.Left or Key.A: Move(new Vector2(-1, 0)); break;
+            case Key.Right or Key.D: Move(new Vector2(1, 0)); break;
+            case Key.Up or Key.W: Move(new Vector2(0, 1)); break;
+            case Key.Down or Key.S: Move(new Vector2(0, -1)); break;
+        }
+    }
+
+    private void Hold(Key key, GameObject target)
+    {
+        _keyHolds.Add((key, target));
+        _taken.Add(key);
+        _data.Position = _data.PressPosition = CentreOf(target);
+        SelectedObject = target;
+        Send(FindTarget(target, Kind.Down), Kind.Down);
+    }
+
+    /// <summary>The touchable control bound to a key with the highest priority, or null.</summary>
+    private GameObject? BoundTarget(Key key)
+    {
+        _bindings.Clear();
+        _bindings.AddRange(_world.FindAll<KeyBinding>());
+        GameObject? best = null;
+        int bestPriority = int.MinValue;
+        foreach (var b in _bindings)
+        {
+            if (!b.IsActiveAndEnabled || Array.IndexOf(b.Keys, key) < 0 || b.Priority <= bestPriority) continue;
+            if (!Touchable(b.GameObject)) continue;
+            best = b.GameObject;
+            bestPriority = b.Priority;
+        }
+        return best;
+    }
+
+    private bool BoundAnywhere(Key key)
+    {
+        foreach (var b in _world.FindAll<KeyBinding>(includeInactive: true))
+            if (Array.IndexOf(b.Keys, key) >= 0) return true;
+        return false;
+    }
+
+    private void Move(Vector2 direction)
+    {
+        if (!FocusShown || _focused == null) { FocusShown = _focused != null; return; }
+        var from = _focusables[IndexOf(_focused)].Bounds.Center;
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var f in _focusables)
+        {
+            var v = f.Bounds.Center - from;
+            float along = Vector2.Dot(v, direction);
+            if (along <= 1f) continue;
+            // Straight ahead beats a nearer control off to the side.
+            float score = along + 2f * MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            if (score < bestScore) { bestScore = score; best = f.Target; }
+        }
+        if (best != null) _focused = best;
+    }
+
+    private GameObject? NextInReadingOrder()
+    {
+        if (_focusables.Count == 0) return null;
+        _focusables.Sort((a, b) => ReadingOrder(a.Bounds.Center, b.Bounds.Center));
+        int i = _focused != null ? IndexOf(_focused) : -1;
+        return _focusables[(i + 1) % _focusables.Count].Target;
+    }
+
+    /// <summary>Rows from the top (within 40 pixels counts as one row), then left to right.</summary>
+    private static int ReadingOrder(Vector2 a, Vector2 b)
+        => MathF.Abs(a.Y - b.Y) > 40f ? b.Y.CompareTo(a.Y) : a.X.CompareTo(b.X);
+
+    private GameObject? StartFocus()
+    {
+        foreach (var f in _focusables)
+            for (var t = f.Target.Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<FirstFocus>() is { IsActiveAndEnabled: true }) return f.Target;
+        GameObject? first = null;
+        Vector2 at = default;
+        foreach (var f in _focusables)
+            if (first == null || ReadingOrder(f.Bounds.Center, at) < 0) { first = f.Target; at = f.Bounds.Center; }
+        return first;
+    }
+
+    private int IndexOf(GameObject target) => _focusables.FindIndex(f => f.Target == target);
+
+    private Vector2 CentreOf(GameObject target)
+    {
+        int i = IndexOf(target);
+        return i >= 0 ? _focusables[i].Bounds.Center : _data.Position;
+    }
+
+    /// <summary>Every control a finger could press now (its middle is not covered), with its bounds on the canvas.</summary>
+    private void CollectFocusables()
+    {
+        _focusables.Clear();
+        var collector = new FocusCollector(this);
+        UiWalker.Walk(this, ref collector);
+        for (int i = _focusables.Count - 1; i >= 0; i--)
+            if (!Touchable(_focusables[i].Target, _focusables[i].Bounds.Center)) _focusables.RemoveAt(i);
+    }
+
+    private bool Touchable(GameObject target)
+    {
+        var rt = target.GetComponent<RectTransform>();
+        return rt != null && target.ActiveInHierarchy && Touchable(target, rt.WorldCorners.Center);
+    }
+
+    private bool Touchable(GameObject target, Vector2 point)
+    {
+        if (target.GetComponent<Button>() is { IsInteractable: false }) return false;
+        var hit = Raycast(point)?.GameObject;
+        return hit != null && (FindTarget(hit, Kind.Click) ?? FindTarget(hit, Kind.Down)) == target;
+    }
+
+    private static Rect Span(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+    private struct FocusCollector : IUiVisitor
+    {
+        private readonly EventSystem _events;
+
+        public FocusCollector(EventSystem events) { _events = events; }
+
+        public void Visit(Graphic graphic, in UiVisit visit)
+        {
+            if (!graphic.RaycastTarget || !visit.BlocksRaycasts) return;
+            var target = FindTarget(graphic.GameObject, Kind.Click) ?? FindTarget(graphic.GameObject, Kind.Down);
+            var rt = graphic.GameObject.GetComponent<RectTransform>();
+            if (target == null || rt == null) return;
+            var r = rt.Rect;
+            var a = Vector2.Transform(r.Min, visit.HitMatrix);
+            var b = Vector2.Transform(r.Max, visit.HitMatrix);
+            var bounds = Span(Vector2.Min(a, b), Vector2.Max(a, b));
+            var list = _events._focusables;
+            int i = list.FindIndex(f => f.Target == target);
+            // A control is as big as all its pictures together.
+            if (i < 0) list.Add(new Focusable(target, bounds));
+            else list[i] = list[i] with { Bounds = Span(Vector2.Min(list[i].Bounds.Min, bounds.Min), Vector2.Max(list[i].Bounds.Max, bounds.Max)) };
+        }
+    }
+}
