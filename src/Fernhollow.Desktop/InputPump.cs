@@ -8,6 +8,7 @@ namespace Fernhollow.Desktop;
 /// Hands the window's mouse, touch and keys to the game, in canvas pixels: every press, in order,
 /// at the position it was made. Keys come from raylib's queue of presses; the main button from the
 /// window system's event stream where there is one, else from the button state of each frame.
+/// A gamepad plays as the keys (<see cref="GamepadKeys"/>).
 /// </summary>
 internal sealed class InputPump
 {
@@ -21,6 +22,8 @@ internal sealed class InputPump
 
     private readonly IPointerEvents? _events = PointerEvents.Open();
     private readonly List<PointerEdge> _edges = new();
+    private readonly RaylibGamepad _pad = new();
+    private readonly GamepadKeys _padKeys = new();
 
     /// <summary>True when presses come from the window system's event stream rather than the sampled button state.</summary>
     public bool HasEventStream => _events != null;
@@ -31,6 +34,8 @@ internal sealed class InputPump
         else _events?.Drain(_edges);
         _edges.Clear();
         PollKeys(input);
+        _pad.Refresh();
+        _padKeys.Apply(_pad, input);
     }
 
     private static void PollKeys(InputState input)
