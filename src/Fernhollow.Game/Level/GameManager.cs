@@ -60,14 +60,7 @@ public sealed class GameManager : Behaviour
         if (StarBG != null && StarBG.Transform.ChildCount > 1) StarTxt = StarBG.Transform.GetChild(1).GameObject.GetComponent<Text>();
         StarsAvail = Prefs.GetInt(PrefKeys.StarsAvail, 30);
         GameID = Prefs.GetInt(PrefKeys.GameID, 0);
-        if (GameID == 11)
-        {
-            var fog = World.Current.Rendering.Settings;
-            fog.Fog = true;
-            fog.FogStart = 10f;
-            fog.FogEnd = 60f;
-            if (Camera.Main is { } cam) cam.Clear = CameraClear.SolidColor;
-        }
+        // Each level sets its own sky, fog and camera as it is laid.
         if (GameID >= 0 && GameID < Levels.Length && Levels[GameID] is { } level) level.Instantiate();
         if (butAction != null && GameID >= 0 && GameID < butActionImg.Length) butAction.Sprite = butActionImg[GameID];
         Dino = GameObject.FindWithTag(DinoController.PlayerTag);
