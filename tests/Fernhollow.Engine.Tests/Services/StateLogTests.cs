@@ -39,4 +39,30 @@ public class StateLogTests
         Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(log.FilePath, errors.ToString());
     }
+
+    [Fact]
+    public void A_crash_report_names_the_error_and_the_log_before_it_shows_no_home_folder_and_is_noted_in_the_log()
+    {
+        using var dir = new TempFolder();
+        var log = new StateLog(dir.File("state"), TextWriter.Null);
+        log.Write("scene Menu");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Exception error;
+        try { throw new InvalidOperationException($"no such file {Path.Combine(home, "secret.txt")}"); }
+        catch (InvalidOperationException e) { error = e; }
+
+        var path = log.WriteCrashReport(error, "1.2.3");
+        Assert.NotNull(path);
+        var report = File.ReadAllText(path!);
+        Assert.Contains("Fernhollow Trails 1.2.3 stopped on an error", report);
+        Assert.Contains("InvalidOperationException", report);
+        Assert.Contains("~/secret.txt", report);
+        Assert.DoesNotContain(home + Path.DirectorySeparatorChar, report);
+        Assert.Contains("scene Menu", report);
+        Assert.Contains("crash: InvalidOperationException", File.ReadAllText(log.FilePath));
+
+        // A state folder that cannot be written gives no report, and says so by returning none.
+        var blocked = new StateLog(Path.Combine(log.FilePath, "under-a-file"), TextWriter.Null);
+        Assert.Null(blocked.WriteCrashReport(error, "1.2.3"));
+    }
 }
