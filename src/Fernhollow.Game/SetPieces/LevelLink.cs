@@ -22,7 +22,7 @@ public static class LevelLink
     /// <summary>The player dinosaur's controller.</summary>
     public static DinoController? Dino => Player?.GetComponent<DinoController>();
 
-    /// <summary>The level manager's hint pointer on an object (type 0 a food, 4 an object to tap).</summary>
+    /// <summary>The level manager's hint pointer on an object, as a food or as a thing to tap.</summary>
     public static void PointerToObj(GameManager? manager, GameObject? target, HintPointer pointerType)
     {
         if (manager != null && target != null) manager.PointerToObj(target, pointerType);
