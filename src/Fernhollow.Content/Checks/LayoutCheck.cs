@@ -132,7 +132,10 @@ public static class LayoutCheck
     }
 
     private static string[] AllWords(SupportedLanguages language)
-        => TextTables.All[language].Values.SelectMany(t => new[] { t, TextCase.Upper(t, language) })
+        => TextTables.All[language].Values
+            // A word with a number put in ("{0} min") is checked by the parts around the number.
+            .SelectMany(t => t.Split("{0}"))
+            .SelectMany(t => new[] { t, TextCase.Upper(t, language) })
             .Concat(Names).Concat(Names.Select(n => TextCase.Upper(n, language)))
             .Where(w => w.Length > 0).Distinct().OrderByDescending(w => w.Length).ToArray();
 

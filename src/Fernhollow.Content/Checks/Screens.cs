@@ -29,6 +29,12 @@ public static class Screens
         yield return new("Menu", "parents' gate", w => w.FindFirst<ParentalManager>()!.OpenParent("Settings"));
         yield return new("Menu", "settings", w => Show(w, "SettingsWindow"));
         yield return new("Menu", "further games", w => Show(w, "MoreWindow"));
+        yield return new("Menu", "parents' care", w => { Show(w, "SettingsWindow"); Show(w, "CareWindow"); });
+        yield return new("Menu", "further games switched off", w =>
+        {
+            w.Services.Prefs.SetInt(Game.App.PrefKeys.NetworkOn, 0);
+            Show(w, "MoreWindow");
+        });
         yield return new("Menu", "exit dialog", w => Show(w, "ExitBG"));
         yield return new("Menu", "share saved", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.ShareSaved, "/home/parent/.cache/fernhollow/Share.png"));
         yield return new("Menu", "share mailed", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.ShareMailed, ""));

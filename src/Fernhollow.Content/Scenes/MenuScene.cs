@@ -53,6 +53,7 @@ public sealed class MenuScene : ISceneBuilder
         var share = BuildShareOverlay();
         var parents = Ui.Canvas("Parents Canvas", 3);
         var settings = BuildSettingsWindow(parents, out var switches, out var flags);
+        BuildCareWindow(settings, tap);
         var more = BuildMoreWindow(parents);
         var gate = BuildGate();
         var exit = BuildExitDialog();
@@ -199,7 +200,7 @@ public sealed class MenuScene : ISceneBuilder
         string[] names = { "SoundSwitch", "MusicSwitch", "VibeSwitch" };
         switches = new Image?[3];
         for (int i = 0; i < 3; i++)
-            switches[i] = Ui.Button(panel.GameObject.GetComponent<RectTransform>()!, names[i], Pictures.IconButton(icons[i]), new Vector2(-190 + 190 * i, 150), new Vector2(140, 140)).GameObject.GetComponent<Image>();
+            switches[i] = Ui.Button(panel.GameObject.GetComponent<RectTransform>()!, names[i], Pictures.IconButton(icons[i]), new Vector2(-300 + 170 * i, 150), new Vector2(140, 140)).GameObject.GetComponent<Image>();
 
         var panelRt = panel.GameObject.GetComponent<RectTransform>()!;
         Label(Ui.Element(panelRt, "LanguageTitle", new Vector2(0, 45), new Vector2(600, 60)), WordIDs.LANGUAGE, 40, Ink);
@@ -223,6 +224,50 @@ public sealed class MenuScene : ISceneBuilder
         return window;
     }
 
+    /// <summary>
+    /// The parents' care window, opened over the settings window by its care button and closed with it:
+    /// the internet switch, calm play and the daily play time.
+    /// </summary>
+    private static void BuildCareWindow(GameObject settings, AudioClip tap)
+    {
+        var settingsPanel = settings.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
+        var open = Ui.Button(settingsPanel, "CareButton", PurpleButton, new Vector2(300, 150), new Vector2(250, 110));
+        Label(Ui.Element(open, "Label", new Vector2(0, 3), new Vector2(220, 88)), WordIDs.ParentsCare, 30, upperCase: false);
+
+        var window = Window(settings.GetComponent<RectTransform>()!, "CareWindow", WordIDs.ParentsCare, new Vector2(940, 620));
+        var panel = window.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
+        var switchOn = Pictures.IconButton(Pictures.Icon.Play);
+        var care = window.AddComponent(new ParentsCare
+        {
+            OnOff = new Sprite?[] { switchOn, Pictures.IconButton(Pictures.Icon.Play, off: true) },
+            Chosen = new Sprite?[] { Pictures.GreenButton, PlainButton },
+            tapSound = tap,
+        });
+        window.AddComponent(new AudioSource { OutputGroup = AudioMixer.SoundGroup });
+
+        Label(Ui.Element(panel, "NetworkLabel", new Vector2(-120, 140), new Vector2(600, 90)), WordIDs.NetworkGames, 36, Ink, upperCase: false);
+        care.networkSwitch = Ui.Button(panel, "NetworkSwitch", switchOn, new Vector2(330, 140), new Vector2(120, 120), care.SetNetwork).GameObject.GetComponent<Image>();
+        Label(Ui.Element(panel, "CalmLabel", new Vector2(-120, 15), new Vector2(600, 90)), WordIDs.CalmMode, 36, Ink, upperCase: false);
+        care.calmSwitch = Ui.Button(panel, "CalmSwitch", switchOn, new Vector2(330, 15), new Vector2(120, 120), care.SetCalm).GameObject.GetComponent<Image>();
+
+        Label(Ui.Element(panel, "LimitLabel", new Vector2(0, -95), new Vector2(800, 60)), WordIDs.PlayTime, 36, Ink, upperCase: false);
+        care.limitButtons = new Image?[ParentsChoices.Limits.Count];
+        for (int i = 0; i < ParentsChoices.Limits.Count; i++)
+        {
+            int minutes = ParentsChoices.Limits[i];
+            var button = Ui.Button(panel, "Limit" + minutes, PlainButton, new Vector2(-340 + 170 * i, -195), new Vector2(160, 96), () => care.SetLimit(minutes));
+            var label = Label(Ui.Element(button, "Label", new Vector2(0, 3), new Vector2(140, 76)), minutes == 0 ? WordIDs.NoLimit : WordIDs.Minutes, 30, Ink, upperCase: false);
+            if (minutes > 0 && label.GameObject.GetComponent<LocalizedText>() is { } words)
+            {
+                words.number = minutes;
+                words.Refresh();
+            }
+            care.limitButtons[i] = button.GameObject.GetComponent<Image>();
+        }
+        Click(open.GameObject, () => window.SetActive(true));
+        Click(FindChild(window, "Close"), () => window.SetActive(false));
+    }
+
     private static GameObject BuildMoreWindow(Canvas parents)
     {
         var window = Window(parents, "MoreWindow", WordIDs.MORE, new Vector2(560, 600));
@@ -243,7 +288,14 @@ public sealed class MenuScene : ISceneBuilder
         offline.Outline = Color.Clear;
         offline.GameObject.AddComponent(new LocalizedText { word = WordIDs.MoreOffline });
         offline.GameObject.SetActive(false);
-        content.GameObject.AddComponent(new LoadMoreGames { moreGames = MoreGameButton, loadingLook = loading.GameObject, offlineLook = offline.GameObject });
+        var switchedOff = Ui.Text(panelRt, "SwitchedOff", "", 32, new Vector2(0, -175), new Vector2(460, 110)).Fitted(22).Tinted(Ink);
+        switchedOff.Outline = Color.Clear;
+        switchedOff.GameObject.AddComponent(new LocalizedText { word = WordIDs.MoreSwitchedOff });
+        switchedOff.GameObject.SetActive(false);
+        content.GameObject.AddComponent(new LoadMoreGames
+        {
+            moreGames = MoreGameButton, loadingLook = loading.GameObject, offlineLook = offline.GameObject, switchedOffLook = switchedOff.GameObject,
+        });
         return window;
     }
 
@@ -260,9 +312,9 @@ public sealed class MenuScene : ISceneBuilder
     });
 
     /// <summary>A dimmed screen with a panel, a title and a close button; the panel is child 1.</summary>
-    private static GameObject Window(Canvas canvas, string name, WordIDs title, Vector2 size)
+    private static GameObject Window(Component parent, string name, WordIDs title, Vector2 size)
     {
-        var window = Ui.Panel(canvas, name);
+        var window = Ui.Panel(parent, name);
         Ui.Image(window, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Dim);
         var panel = Ui.Image(window, "Panel", Pictures.Panel, new Vector2(0, -10), size).Sliced();
         Label(Ui.Element(panel, "Title", new Vector2(0, size.Y / 2 - 72), new Vector2(size.X - 220, 64)), title, 46, Ink);

@@ -23,6 +23,23 @@ public static class PrefKeys
     /// <summary>The best puzzle time, in seconds.</summary>
     public const string PuzzleBest = "Puzzle";
 
+    // Parents' care: files from before these choices lack the keys and read their defaults.
+    /// <summary>1 (the default) while the further-games window may fetch its list from the internet; 0 keeps the game off the network.</summary>
+    public const string NetworkOn = "NetworkOn";
+    /// <summary>1 for calm play: no shaking, vibrating or flashing, softer roars, slower hints; 0 (the default) otherwise.</summary>
+    public const string CalmMode = "CalmMode";
+    /// <summary>Minutes of play a day (15, 30, 45 or 60); 0, the default, sets no limit.</summary>
+    public const string PlayLimit = "PlayLimitMinutes";
+    /// <summary>The latest local day the play clock has seen, as a day number; a clock set back never goes before it.</summary>
+    public const string PlayDay = "PlayDay";
+    /// <summary>The day number on which a parent let play go on past the limit.</summary>
+    public const string PlayLimitLifted = "PlayLimitLifted";
+
+    /// <summary>Seconds played on one of the last seven days: the slot is the day number modulo 7.</summary>
+    public static string PlayedSeconds(int slot) => "PlayedSeconds" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The day number whose seconds <see cref="PlayedSeconds"/> of the same slot holds.</summary>
+    public static string PlayedOn(int slot) => "PlayedOn" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>A level's best result, 0 to 3 stars: "Level" and the GameID in decimal.</summary>
     public static string LevelResult(int gameId) => "Level" + gameId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

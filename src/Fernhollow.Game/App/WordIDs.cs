@@ -13,4 +13,6 @@ public enum WordIDs
     ShareTitle = 46, ShareTxt = 47,
     ConsentNotice = 48, WellDone = 49, ShareMailed = 50, ShareSaved = 51, MoreOffline = 52, RateHere = 53,
     ExitQuestion = 54, KeepPlaying = 55,
+    ParentsCare = 56, NetworkGames = 57, MoreSwitchedOff = 58, CalmMode = 59, PlayTime = 60, NoLimit = 61, Minutes = 62,
+    TimeToRest = 63, RestText = 64,
 }

@@ -9,7 +9,8 @@ namespace Fernhollow.Game.FrontEnd;
 /// Fills the further-games window: fetches the list once per visit of the menu, makes a button per
 /// game in a grid of three a row and fetches each icon on its own. While the list is on its way the
 /// window shows that it is loading; without a network it keeps what the scene built and says that the
-/// games are not available now.
+/// games are not available now. When a parent has switched the further games from the internet off,
+/// it asks the network nothing and says so instead.
 /// </summary>
 public sealed class LoadMoreGames : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class LoadMoreGames : Behaviour
     public GameObject? loadingLook;
     /// <summary>Shown when the list cannot be fetched: the games are not available now.</summary>
     public GameObject? offlineLook;
+    /// <summary>Shown while a parent has switched the further games from the internet off.</summary>
+    public GameObject? switchedOffLook;
     /// <summary>The catalogue server; the fixed path and query are added to it.</summary>
     public string catalogEndpoint = GameLinks.CatalogEndpoint;
 
@@ -32,7 +35,31 @@ public sealed class LoadMoreGames : Behaviour
     /// </summary>
     private AddressPolicy _iconReach = AddressPolicy.PublicOnlyExcept(null);
 
-    protected override void Start() => StartCoroutine(GetRequest(GameLinks.CatalogAddress(catalogEndpoint)));
+    private bool _started, _asked;
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Start()
+    {
+        _started = true;
+        Refresh();
+    }
+
+    /// <summary>Each time the window opens: the switched-off note, or the list, fetched once when the network is allowed.</summary>
+    private void Refresh()
+    {
+        bool allowed = App.ParentsChoices.NetworkAllowed;
+        switchedOffLook?.SetActive(!allowed);
+        if (!allowed)
+        {
+            loadingLook?.SetActive(false);
+            offlineLook?.SetActive(false);
+            return;
+        }
+        if (!_started || _asked) return;
+        _asked = true;
+        StartCoroutine(GetRequest(GameLinks.CatalogAddress(catalogEndpoint)));
+    }
 
     public IEnumerator GetRequest(string uri)
     {

@@ -10,6 +10,8 @@ public sealed class LocalizedText : Behaviour
     public WordIDs word;
     /// <summary>Upper-case the word (the menu's big labels).</summary>
     public bool upperCase;
+    /// <summary>Put in for the word's "{0}" (a count of minutes), when the word has one.</summary>
+    public int? number;
 
     private ILocalization? _service;
 
@@ -29,6 +31,7 @@ public sealed class LocalizedText : Behaviour
     {
         if (GetComponent<Text>() is not { } text) return;
         string value = Texts.Text((int)word);
+        if (number is { } n) value = value.Replace("{0}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         text.Value = upperCase ? TextCase.Upper(value, Texts.CurrentLanguage) : value;
     }
 

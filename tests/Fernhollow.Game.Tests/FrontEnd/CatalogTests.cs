@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Game.App;
 using Fernhollow.Game.FrontEnd;
 
 namespace Fernhollow.Game.Tests.FrontEnd;
@@ -83,19 +84,26 @@ public class CatalogTests
         public readonly MemoryHttpService Http = new();
         public readonly RecordingUrlOpener Urls = new();
         public readonly LoadMoreGames Loader;
-        public readonly GameObject Placeholder, Loading, Offline;
+        public readonly GameObject Placeholder, Loading, Offline, SwitchedOff;
 
-        public Window(Action<MemoryHttpService> answers, string endpoint = Endpoint, IHttpService? http = null)
+        public Window(Action<MemoryHttpService> answers, string endpoint = Endpoint, IHttpService? http = null, bool networkOn = true)
         {
             answers(Http);
-            World = new World(ServiceSet.Offline() with { Prefs = new MemoryPreferences(), Http = http ?? Http, Urls = Urls });
+            var prefs = new MemoryPreferences();
+            if (!networkOn) prefs.SetInt(PrefKeys.NetworkOn, 0);
+            World = new World(ServiceSet.Offline() with { Prefs = prefs, Http = http ?? Http, Urls = Urls });
             var content = new GameObject("Content");
             content.AddComponent<RectTransform>();
             Placeholder = new GameObject("NothingYet", content.Transform);
             Loading = new GameObject("Loading");
             Offline = new GameObject("Offline");
             Offline.SetActive(false);
-            Loader = content.AddComponent(new LoadMoreGames { moreGames = Template, catalogEndpoint = endpoint, loadingLook = Loading, offlineLook = Offline });
+            SwitchedOff = new GameObject("SwitchedOff");
+            SwitchedOff.SetActive(false);
+            Loader = content.AddComponent(new LoadMoreGames
+            {
+                moreGames = Template, catalogEndpoint = endpoint, loadingLook = Loading, offlineLook = Offline, switchedOffLook = SwitchedOff,
+            });
         }
 
         public List<GameObject> Buttons => Enumerable.Range(0, Loader.Transform.ChildCount)
@@ -204,6 +212,43 @@ public class CatalogTests
         w.Run(3);
         Assert.Single(w.Buttons);
         Assert.Equal((false, false), (w.Loading.ActiveSelf, w.Offline.ActiveSelf));
+    }
+
+    [Fact]
+    public void Switched_off_by_a_parent_the_window_asks_the_network_nothing_and_says_so_until_switched_on_again()
+    {
+        var w = new Window(h =>
+        {
+            h.Respond(Address, Entry("https://cdn.test/0.png", "game0"));
+            h.Respond("https://cdn.test/0.png", PngEncoder.Encode(1, 1, new byte[4]));
+        }, networkOn: false);
+        var care = new GameObject("Care").AddComponent(new ParentsCare());
+        w.Run(10);
+        Reopen(w);
+        Assert.Empty(w.Http.Requested);
+        Assert.Equal((true, false, false), (w.SwitchedOff.ActiveSelf, w.Loading.ActiveSelf, w.Offline.ActiveSelf));
+        Assert.False(w.Placeholder.IsDestroyed);
+
+        care.SetNetwork();
+        Reopen(w);
+        Assert.Equal(new[] { Address, "https://cdn.test/0.png" }, w.Http.Requested);
+        Assert.False(w.SwitchedOff.ActiveSelf);
+        Assert.Single(w.Buttons);
+
+        // Off again: the window says so and asks nothing more, however often it is opened.
+        care.SetNetwork();
+        Reopen(w);
+        Reopen(w);
+        Assert.Equal(2, w.Http.Requested.Count);
+        Assert.True(w.SwitchedOff.ActiveSelf);
+    }
+
+    private static void Reopen(Window w)
+    {
+        w.Loader.GameObject.SetActive(false);
+        w.Run(1);
+        w.Loader.GameObject.SetActive(true);
+        w.Run(4);
     }
 
     // A real exchange on the loopback ------------------------------------------------------------------------------

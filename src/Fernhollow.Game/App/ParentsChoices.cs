@@ -1,0 +1,26 @@
+using Fernhollow.Engine.Services;
+
+namespace Fernhollow.Game.App;
+
+/// <summary>What the parents chose in their care window, as the rest of the game reads it.</summary>
+public static class ParentsChoices
+{
+    /// <summary>The limits a parent can pick, in minutes a day; 0 is no limit.</summary>
+    public static readonly IReadOnlyList<int> Limits = new[] { 0, 15, 30, 45, 60 };
+
+    /// <summary>True unless a parent switched the further games from the internet off.</summary>
+    public static bool NetworkAllowed => Prefs.GetInt(PrefKeys.NetworkOn, 1) != 0;
+
+    /// <summary>True while calm play is chosen.</summary>
+    public static bool Calm => Prefs.GetInt(PrefKeys.CalmMode, 0) == 1;
+
+    /// <summary>The daily limit in minutes, 0 for none; a stored value that is not one of the choices counts as none.</summary>
+    public static int LimitMinutes
+    {
+        get
+        {
+            int stored = Prefs.GetInt(PrefKeys.PlayLimit, 0);
+            return Limits.Contains(stored) ? stored : 0;
+        }
+    }
+}
