@@ -231,8 +231,8 @@ public sealed class MenuScene : ISceneBuilder
     private static void BuildCareWindow(GameObject settings, AudioClip tap)
     {
         var settingsPanel = settings.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
-        var open = Ui.Button(settingsPanel, "CareButton", PurpleButton, new Vector2(300, 150), new Vector2(250, 110));
-        Label(Ui.Element(open, "Label", new Vector2(0, 3), new Vector2(220, 88)), WordIDs.ParentsCare, 30, upperCase: false);
+        var open = Ui.Button(settingsPanel, "CareButton", PurpleButton, new Vector2(300, 150), new Vector2(260, 120));
+        Label(Ui.Element(open, "Label", new Vector2(0, 3), new Vector2(214, 80)), WordIDs.ParentsCare, 28, upperCase: false);
 
         var window = Window(settings.GetComponent<RectTransform>()!, "CareWindow", WordIDs.ParentsCare, new Vector2(940, 620));
         var panel = window.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
