@@ -42,6 +42,9 @@ public static class Screens
         yield return new("Menu", "consent notice", w => { Hide(w, "Menu Canvas"); Show(w, "Consent Canvas"); });
         yield return new("Menu", "share picture", w => { Hide(w, "Menu Canvas"); Show(w, "Share Canvas"); });
 
+        yield return new("Rest", "time to rest", _ => { });
+        yield return new("Rest", "parents' gate", w => w.FindFirst<ParentalManager>()!.OpenParent("Settings"));
+
         yield return new("Map", "map", _ => { });
         yield return new("Menu", "leaving", _ => Game.App.LoadingCurtain.Show());
         yield return new("Map", "loading", w => Show(w, w.FindFirst<MapManager>()!.LoadBG!.Name));

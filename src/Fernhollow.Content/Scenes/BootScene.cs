@@ -27,6 +27,8 @@ public sealed class BootScene : ISceneBuilder
         var init = new GameObject("InitGame") { Tag = InitGame.InitTag };
         init.AddComponent(new InitGame { mixerSound = World.Current.Mixer.FindGroup(AudioMixer.SoundGroup), mixerMusic = World.Current.Mixer.FindGroup(AudioMixer.MusicGroup) });
 
+        new GameObject("PlayClock") { Tag = PlayClock.ClockTag }.AddComponent<PlayClock>();
+
         var music = new GameObject("Music") { Tag = MusicController.MusicTag };
         music.AddComponent(new AudioSource { Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
         music.AddComponent(new MusicController { Tune = tune });
@@ -60,7 +62,7 @@ public sealed class BootScene : ISceneBuilder
     {
         if (!SceneManager.IsRegistered("Menu")) return;
         InitGame.CancelGotoMenu(World.Current);
-        World.Current.Scenes.LoadScene("Menu");
+        World.Current.Scenes.LoadScene(PlayClock.Next(World.Current, "Menu"));
     }
 
     /// <summary>Turns the greeting dinosaur slowly so the first screen is alive.</summary>

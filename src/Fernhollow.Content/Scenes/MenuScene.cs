@@ -343,7 +343,7 @@ public sealed class MenuScene : ISceneBuilder
     // Gate, consent, exit, share --------------------------------------------------------------------------------------
 
     /// <summary>The gate: child 0 the countdown bar (one pixel wide, grown by its scale), child 1 the countdown text.</summary>
-    private static CanvasGroup BuildGate()
+    internal static CanvasGroup BuildGate()
     {
         var canvas = Ui.Canvas("Gate Canvas", 4);
         var gate = Ui.Image(canvas, "ParentGate", Pictures.Panel, new Vector2(0, 210), new Vector2(460, 170)).Sliced().NoRaycast();

@@ -14,6 +14,12 @@ public static class ParentsChoices
     /// <summary>True while calm play is chosen.</summary>
     public static bool Calm => Prefs.GetInt(PrefKeys.CalmMode, 0) == 1;
 
+    /// <summary>How loud the loud sounds (roars, bumps) play: softer in calm play.</summary>
+    public static float LoudSoundScale => Calm ? 0.35f : 1f;
+
+    /// <summary>How fast the hint's glow pulses: slower in calm play.</summary>
+    public static float HintPulseSpeed => Calm ? 0.5f : 1f;
+
     /// <summary>The daily limit in minutes, 0 for none; a stored value that is not one of the choices counts as none.</summary>
     public static int LimitMinutes
     {

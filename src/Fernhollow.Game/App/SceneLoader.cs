@@ -10,13 +10,14 @@ public static class SceneLoader
 
     /// <summary>
     /// Waits <paramref name="delay"/> seconds of game time, then loads <paramref name="SceneToGo"/>;
-    /// a screen the game does not have yet leads back to the menu instead of ending the run. The loading
-    /// curtain covers the screen while the next one is built.
+    /// a screen the game does not have yet leads back to the menu instead of ending the run, and once
+    /// the day's play time is up every change of screen leads to the rest screen. The loading curtain
+    /// covers the screen while the next one is built.
     /// </summary>
     public static IEnumerator GetScene(string SceneToGo, float delay)
     {
         yield return new WaitForSeconds(delay);
         LoadingCurtain.Show();
-        Scenes.Load(SceneManager.IsRegistered(SceneToGo) ? SceneToGo : Fallback);
+        Scenes.Load(PlayClock.Next(World.Current, SceneManager.IsRegistered(SceneToGo) ? SceneToGo : Fallback));
     }
 }

@@ -14,5 +14,5 @@ public enum WordIDs
     ConsentNotice = 48, WellDone = 49, ShareMailed = 50, ShareSaved = 51, MoreOffline = 52, RateHere = 53,
     ExitQuestion = 54, KeepPlaying = 55,
     ParentsCare = 56, NetworkGames = 57, MoreSwitchedOff = 58, CalmMode = 59, PlayTime = 60, NoLimit = 61, Minutes = 62,
-    TimeToRest = 63, RestText = 64,
+    TimeToRest = 63, RestText = 64, Snore = 65,
 }

@@ -117,7 +117,7 @@ public sealed class InfoManager : Behaviour
             return;
         }
         if (TalkBut != null) TalkBut.Sprite = butTalk[1];
-        if (CurrentDino < diniSounds.Length) audioSource?.PlayOneShot(diniSounds[CurrentDino]);
+        if (CurrentDino < diniSounds.Length) audioSource?.PlayOneShot(diniSounds[CurrentDino], ParentsChoices.LoudSoundScale);
     }
 
     protected override void Update()

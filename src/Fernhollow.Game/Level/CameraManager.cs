@@ -37,6 +37,12 @@ public sealed class CameraManager : Behaviour
 
     public void ShakeIt(int MS)
     {
+        // Calm play keeps the bump's sound, softly, and shakes neither the picture nor the device.
+        if (ParentsChoices.Calm)
+        {
+            if (audioSource?.Clip is { } bump) audioSource.PlayOneShot(bump, ParentsChoices.LoudSoundScale);
+            return;
+        }
         audioSource?.Play();
         if (VibeOn) Vibrator.Vibrate(MS);
         anim?.Play("camShake");

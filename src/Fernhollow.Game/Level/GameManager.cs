@@ -459,8 +459,10 @@ public sealed class GameManager : Behaviour
 
     private void Ring(int index, string state)
     {
-        if (Buts[index] is { } button && button.Transform.ChildCount > 0)
-            button.Transform.GetChild(0).GameObject.GetComponent<Animator>()?.Play(state);
+        if (Buts[index] is not { } button || button.Transform.ChildCount == 0) return;
+        if (button.Transform.GetChild(0).GameObject.GetComponent<Animator>() is not { } ring) return;
+        ring.Speed = ParentsChoices.HintPulseSpeed;
+        ring.Play(state);
     }
 
     private void Show(int index, bool shown) => Buts[index]?.GameObject.SetActive(shown);
