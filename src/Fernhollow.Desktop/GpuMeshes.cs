@@ -16,6 +16,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public Rl.Mesh[] Get(Engine.Mesh mesh, long frame) => _copies.Get(mesh, frame, Upload);
 
+    /// <summary>Unloads the copy of a mesh that will not be drawn again.</summary>
+    public void Drop(Engine.Mesh mesh) => _copies.Drop(mesh);
+
     /// <summary>Unloads meshes not drawn in the last <paramref name="idleFrames"/> frames.</summary>
     public void Sweep(long frame, long idleFrames) => _copies.Sweep(frame, idleFrames);
 

@@ -32,6 +32,12 @@ internal sealed class IdleCache<TKey, TCopy> : IDisposable where TKey : class
         return slot.Copy;
     }
 
+    /// <summary>Unloads the copy of <paramref name="key"/> now, if there is one (its key will not be drawn again).</summary>
+    public void Drop(TKey key)
+    {
+        if (_slots.Remove(key, out var slot)) _unload(slot.Copy);
+    }
+
     /// <summary>Unloads the copies not drawn in the last <paramref name="idleFrames"/> frames.</summary>
     public void Sweep(long frame, long idleFrames)
     {

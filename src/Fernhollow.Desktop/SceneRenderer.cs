@@ -17,9 +17,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private struct Item
     {
-        public MeshRenderer Renderer;
+        public Engine.Mesh Mesh;
+        public Engine.Material Material;
         public Matrix4x4 Matrix;
         public float Distance;
+        public float ShadowRadius;
     }
 
     public GpuMeshes Meshes { get; } = new();
@@ -31,8 +33,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SunShadows _shadows = new();
     private readonly Engine.Texture2D _spot = MakeSpot(64);
     private readonly List<Item> _opaque = new(), _transparent = new();
-    private readonly List<MeshRenderer> _portrait = new();
+    private readonly List<MeshRenderer> _portrait = new(), _loose = new();
+    private readonly StaticBatches _batches;
+    private long _sortedFrame = -1;
     private int _cull = CullBack;
+
+    public SceneRenderer() { _batches = new StaticBatches(Meshes.Drop); }
+
+    /// <summary>Sorts the world's renderers into merged scenery and loose ones, once for the frame about to be drawn.</summary>
+    private void SortStatic(World world)
+    {
+        if (_sortedFrame == Frame + 1) return;
+        _sortedFrame = Frame + 1;
+        _batches.Update(world.Rendering.Renderers, _sortedFrame, _loose);
+    }
 
     /// <summary>
     /// Draws what the sun's shadows need for the main camera's next view; call before binding the target
@@ -40,22 +54,24 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void CastShadows(World world, int width, int height)
     {
+        SortStatic(world);
         var cam = Engine.Camera.Main;
         var reg = world.Rendering;
         if (cam == null || cam.Clear != CameraClear.Sky || Sunlight.Of(reg.Lights) is not { } sun) { _shadows.Forget(); return; }
-        _shadows.Cast(ViewSetup.From(cam, (float)width / height), sun, reg.Renderers, Meshes, Frame + 1);
+        _shadows.Cast(ViewSetup.From(cam, (float)width / height), sun, _loose, _batches.Batches, Meshes, Frame + 1);
     }
 
     /// <summary>The main camera's view of the world, into a target of this size.</summary>
     public void RenderWorld(World world, int width, int height)
     {
+        SortStatic(world);
         Frame++;
         if (Frame % SweepEvery == 0) { Meshes.Sweep(Frame, IdleFrames); Textures.Sweep(Frame, IdleFrames); }
         var cam = Engine.Camera.Main;
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
         var view = ViewSetup.From(cam, (float)width / height);
         var reg = world.Rendering;
-        RenderView(view, cam.Clear, cam.Background, reg.Renderers, Sunlight.Of(reg.Lights), reg.Settings, reg.Particles, width, height, _shadows);
+        RenderView(view, cam.Clear, cam.Background, _loose, _batches.Batches, Sunlight.Of(reg.Lights), reg.Settings, reg.Particles, width, height, _shadows);
     }
 
     /// <summary>One model's renderers, seen from a direction, on a plain background (map icons, egg pictures).</summary>
@@ -68,11 +84,11 @@ internal sealed class SceneRenderer : IDisposable
         var settings = new RenderSettings { Ambient = s.Ambient, Fog = false };
         // Pictures made before any scene has a sun still get a friendly light from the upper left.
         var sun = Sunlight.Of(world.Rendering.Lights) ?? Sunlight.Default(view);
-        RenderView(view, CameraClear.SolidColor, background, _portrait, sun, settings, null, width, height, null);
+        RenderView(view, CameraClear.SolidColor, background, _portrait, Array.Empty<StaticBatches.Batch>(), sun, settings, null, width, height, null);
     }
 
     private void RenderView(in ViewSetup view, CameraClear clear, Engine.Color background, IReadOnlyList<MeshRenderer> renderers,
-        Sunlight? sun, RenderSettings settings, IReadOnlyList<ParticleSystem>? particles, int width, int height, SunShadows? shadows)
+        IReadOnlyList<StaticBatches.Batch> batches, Sunlight? sun, RenderSettings settings, IReadOnlyList<ParticleSystem>? particles, int width, int height, SunShadows? shadows)
     {
         if (clear == CameraClear.Sky)
         {
@@ -81,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         else Raylib.ClearBackground(ToRl(background));
 
-        Collect(view, renderers);
+        Collect(view, renderers, batches);
         var eye = Handedness.ToGpu(view.Position);
         var camera = new Camera3D(eye, eye + Handedness.ToGpu(view.Forward), Handedness.ToGpu(view.Up), view.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.Near, view.Far);
@@ -99,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Collect(in ViewSetup view, IReadOnlyList<MeshRenderer> renderers)
+    private void Collect(in ViewSetup view, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<StaticBatches.Batch> batches)
     {
         _opaque.Clear(); _transparent.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -109,8 +125,16 @@ internal sealed class SceneRenderer : IDisposable
             var m = r.Transform.LocalToWorld;
             var bounds = r.Mesh!.LocalBounds.Transformed(m);
             if (!view.CanSee(bounds)) continue;
-            var item = new Item { Renderer = r, Matrix = m, Distance = Vector3.Distance(bounds.Center, view.Position) };
+            var item = new Item { Mesh = r.Mesh, Material = r.Material, Matrix = m, Distance = Vector3.Distance(bounds.Center, view.Position), ShadowRadius = r.ShadowRadius };
             (r.Material.Transparent ? _transparent : _opaque).Add(item);
+        }
+        // Merged scenery holds only opaque members placed in the world already.
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var bounds = b.Bounds;
+            if (!view.CanSee(bounds)) continue;
+            _opaque.Add(new Item { Mesh = b.Mesh!, Material = b.Key.Material, Matrix = Matrix4x4.Identity, Distance = Vector3.Distance(bounds.Center, view.Position) });
         }
         // Near to far for the opaque, so hidden surfaces fail the depth test before they are shaded;
         // far to near for the see-through, so they blend over what is behind them.
@@ -120,9 +144,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Draw(in Item item)
     {
-        var r = item.Renderer;
-        var parts = Meshes.Get(r.Mesh!, Frame);
-        _surface.SetMaterial(r.Material, Textures.Get(r.Material.Texture, Frame));
+        var parts = Meshes.Get(item.Mesh, Frame);
+        _surface.SetMaterial(item.Material, Textures.Get(item.Material.Texture, Frame));
         // The mirror keeps what the view shows, so the game's clockwise fronts stay clockwise on screen,
         // where the GPU calls them back faces: cull the other side, and flip again for mirrored objects.
         int cull = Handedness.TurnsInsideOut(item.Matrix) ? CullBack : CullFront;
@@ -151,7 +174,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var item in items)
         {
-            float radius = item.Renderer.ShadowRadius;
+            float radius = item.ShadowRadius;
             if (radius <= 0f) continue;
             var p = item.Matrix.Translation;
             float strength = LookMath.ShadowStrength(p.Y, radius);

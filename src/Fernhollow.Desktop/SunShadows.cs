@@ -52,7 +52,8 @@ internal sealed unsafe class SunShadows : IDisposable
     /// Draws the casters of a view into the depth picture. Call outside any other target: the depth
     /// picture is a target of its own.
     /// </summary>
-    public void Cast(in ViewSetup view, in Sunlight sun, IReadOnlyList<MeshRenderer> renderers, GpuMeshes meshes, long frame)
+    public void Cast(in ViewSetup view, in Sunlight sun, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<StaticBatches.Batch> batches,
+        GpuMeshes meshes, long frame)
     {
         // Every other frame is enough: the picture and the matrix it was drawn with stay together, so a
         // shadow only trails its caster by a frame, and the casters' second drawing costs half.
@@ -71,15 +72,15 @@ internal sealed unsafe class SunShadows : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsDrawn) continue;
-            var m = r.Material;
-            if (m.Transparent || m.Unlit || m.Color.A < 0.5f) continue;
+            if (!r.IsDrawn || !MaterialCasts(r.Material)) continue;
             var b = r.Mesh!.LocalBounds.Transformed(r.Transform.LocalToWorld);
-            var e = b.Extents;
-            if (e.X > LargestCaster || e.Z > LargestCaster || MathF.Max(e.X, MathF.Max(e.Y, e.Z)) < SmallestCaster) continue;
-            var d = b.Center - center;
-            if (d.X * d.X + d.Z * d.Z > reach * reach || !view.CanSee(b)) continue;
-            _casters.Add((r.Mesh!, r.Transform.LocalToWorld));
+            if (SizeCasts(b) && Near(b, view, center, reach)) _casters.Add((r.Mesh!, r.Transform.LocalToWorld));
+        }
+        // Merged scenery only holds members that would cast on their own when they cast at all.
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Key.CastsShadow && MaterialCasts(batch.Key.Material) && Near(batch.Bounds, view, center, reach)) _casters.Add((batch.Mesh!, Matrix4x4.Identity));
         }
         if (_casters.Count == 0) return;
 
@@ -104,6 +105,21 @@ internal sealed unsafe class SunShadows : IDisposable
     }
 
     public void Forget() => Ready = false;
+
+    /// <summary>Neither too big (ground, water) nor too small (flowers, pebbles) to cast a shadow worth drawing.</summary>
+    public static bool SizeCasts(in Bounds b)
+    {
+        var e = b.Extents;
+        return e.X <= LargestCaster && e.Z <= LargestCaster && MathF.Max(e.X, MathF.Max(e.Y, e.Z)) >= SmallestCaster;
+    }
+
+    private static bool Near(in Bounds b, in ViewSetup view, Vector3 center, float reach)
+    {
+        var d = b.Center - center;
+        return d.X * d.X + d.Z * d.Z <= reach * reach && view.CanSee(b);
+    }
+
+    private static bool MaterialCasts(Engine.Material m) => !m.Transparent && !m.Unlit && m.Color.A >= 0.5f;
 
     /// <summary>Moves the centre to whole depth-picture texels across the sun's view, so shadow edges stay still as the camera glides.</summary>
     private static Vector3 Snap(Vector3 center, Vector3 light, Vector3 up)
