@@ -66,7 +66,7 @@ internal sealed class StaticBatches
             if (r.Material.Transparent || r.ShadowRadius > 0f) { loose.Add(r); continue; }
             if (!_members.TryGetValue(r, out var m)) _members.Add(r, m = new Member { StillSince = frame, Version = ~r.Transform.Version });
             m.Seen = frame;
-            // Reading the world matrix first makes any later move of an ancestor bump the version too.
+            // Reading the world matrix every frame makes the next move of an ancestor bump the version too.
             var world = r.Transform.LocalToWorld;
             int version = r.Transform.Version;
             if (version != m.Version || !ReferenceEquals(r.Mesh, m.Mesh) || !ReferenceEquals(r.Material, m.Material))
