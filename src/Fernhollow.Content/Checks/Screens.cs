@@ -30,6 +30,14 @@ public static class Screens
         yield return new("Menu", "settings", w => Show(w, "SettingsWindow"));
         yield return new("Menu", "further games", w => Show(w, "MoreWindow"));
         yield return new("Menu", "parents' care", w => { Show(w, "SettingsWindow"); Show(w, "CareWindow"); });
+        yield return new("Menu", "progress", w => { Show(w, "SettingsWindow"); Show(w, "CareWindow"); Show(w, "ProgressWindow"); });
+        yield return new("Menu", "start again?", w =>
+        {
+            Show(w, "SettingsWindow");
+            Show(w, "CareWindow");
+            Show(w, "ProgressWindow");
+            w.FindFirst<ProgressPage>()!.AskStartAgain();
+        });
         yield return new("Menu", "further games switched off", w =>
         {
             w.Services.Prefs.SetInt(Game.App.PrefKeys.NetworkOn, 0);

@@ -23,6 +23,8 @@ public sealed class MenuScene : ISceneBuilder
     /// <summary>The smallest a label may shrink to and stay easy to read.</summary>
     private const float LabelMinimum = 24f;
     private static readonly Color Dim = Color.Hex("#2B1E3A").WithAlpha(0.6f);
+    /// <summary>The soft square behind each level on the progress page.</summary>
+    private static readonly Color Tile = Color.Hex("#F6E7C8");
     private static readonly Sprite PurpleButton = Pictures.WideButton("purple", Color.Hex("#D2B4FF"), Color.Hex("#8A5CE0"));
     /// <summary>A quiet grey face for the choice that should not invite a tap.</summary>
     private static readonly Sprite PlainButton = Pictures.WideButton("plain", Color.Hex("#F2EEF6"), Color.Hex("#C9C2D3"));
@@ -245,17 +247,17 @@ public sealed class MenuScene : ISceneBuilder
         });
         window.AddComponent(new AudioSource { OutputGroup = AudioMixer.SoundGroup });
 
-        Label(Ui.Element(panel, "NetworkLabel", new Vector2(-120, 140), new Vector2(600, 90)), WordIDs.NetworkGames, 36, Ink, upperCase: false);
-        care.networkSwitch = Ui.Button(panel, "NetworkSwitch", switchOn, new Vector2(330, 140), new Vector2(120, 120), care.SetNetwork).GameObject.GetComponent<Image>();
-        Label(Ui.Element(panel, "CalmLabel", new Vector2(-120, 15), new Vector2(600, 90)), WordIDs.CalmMode, 36, Ink, upperCase: false);
-        care.calmSwitch = Ui.Button(panel, "CalmSwitch", switchOn, new Vector2(330, 15), new Vector2(120, 120), care.SetCalm).GameObject.GetComponent<Image>();
+        Label(Ui.Element(panel, "NetworkLabel", new Vector2(-120, 155), new Vector2(600, 90)), WordIDs.NetworkGames, 36, Ink, upperCase: false);
+        care.networkSwitch = Ui.Button(panel, "NetworkSwitch", switchOn, new Vector2(330, 155), new Vector2(110, 110), care.SetNetwork).GameObject.GetComponent<Image>();
+        Label(Ui.Element(panel, "CalmLabel", new Vector2(-120, 40), new Vector2(600, 90)), WordIDs.CalmMode, 36, Ink, upperCase: false);
+        care.calmSwitch = Ui.Button(panel, "CalmSwitch", switchOn, new Vector2(330, 40), new Vector2(110, 110), care.SetCalm).GameObject.GetComponent<Image>();
 
-        Label(Ui.Element(panel, "LimitLabel", new Vector2(0, -95), new Vector2(800, 60)), WordIDs.PlayTime, 36, Ink, upperCase: false);
+        Label(Ui.Element(panel, "LimitLabel", new Vector2(0, -55), new Vector2(800, 60)), WordIDs.PlayTime, 36, Ink, upperCase: false);
         care.limitButtons = new Image?[ParentsChoices.Limits.Count];
         for (int i = 0; i < ParentsChoices.Limits.Count; i++)
         {
             int minutes = ParentsChoices.Limits[i];
-            var button = Ui.Button(panel, "Limit" + minutes, PlainButton, new Vector2(-340 + 170 * i, -195), new Vector2(160, 96), () => care.SetLimit(minutes));
+            var button = Ui.Button(panel, "Limit" + minutes, PlainButton, new Vector2(-340 + 170 * i, -140), new Vector2(160, 90), () => care.SetLimit(minutes));
             var label = Label(Ui.Element(button, "Label", new Vector2(0, 3), new Vector2(140, 76)), minutes == 0 ? WordIDs.NoLimit : WordIDs.Minutes, 30, Ink, upperCase: false);
             if (minutes > 0 && label.GameObject.GetComponent<LocalizedText>() is { } words)
             {
@@ -266,6 +268,68 @@ public sealed class MenuScene : ISceneBuilder
         }
         Click(open.GameObject, () => window.SetActive(true));
         Click(FindChild(window, "Close"), () => window.SetActive(false));
+
+        var progressButton = Ui.Button(panel, "ProgressButton", Pictures.BlueButton, new Vector2(0, -240), new Vector2(300, 80));
+        Label(Ui.Element(progressButton, "Label", new Vector2(0, 3), new Vector2(260, 60)), WordIDs.PROGRESS, 32);
+        var progress = BuildProgressWindow(window);
+        Click(progressButton.GameObject, () => progress.SetActive(true));
+        Click(FindChild(progress, "Close"), () => progress.SetActive(false));
+    }
+
+    /// <summary>The progress page over the care window: a small map of the levels' stars, the best times, the play of today and the week, and starting again.</summary>
+    private static GameObject BuildProgressWindow(GameObject care)
+    {
+        var window = Window(care.GetComponent<RectTransform>()!, "ProgressWindow", WordIDs.PROGRESS, new Vector2(1100, 640));
+        var panel = window.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
+        var page = window.AddComponent(new ProgressPage { starOn = Pictures.Star, starOff = Pictures.StarEmpty });
+
+        for (int level = 0; level < LevelCatalog.Count; level++)
+        {
+            var tile = Ui.Image(panel, "Level" + level, null, new Vector2(-420 + 140 * (level % 7), 170 - 90 * (level / 7)), new Vector2(130, 84)).Tinted(Tile).NoRaycast();
+            var number = Ui.Text(tile, "Number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, new Vector2(0, 17), new Vector2(100, 34)).Bolded().Tinted(Ink);
+            number.Outline = Color.Clear;
+            for (int s = 0; s < 3; s++)
+                page.levelStars[level * 3 + s] = Ui.Image(tile, "Star" + s, Pictures.StarEmpty, new Vector2(-34 + 34 * s, -17), new Vector2(32, 32)).NoRaycast();
+        }
+
+        WordIDs[] games = { WordIDs.EGGSA, WordIDs.EGGSB, WordIDs.EGGSC, WordIDs.PUZZLE };
+        for (int i = 0; i < games.Length; i++)
+        {
+            var at = new Vector2(-390 + 260 * i, -125);
+            Label(Ui.Element(panel, "Game" + i, at + new Vector2(0, 22), new Vector2(240, 44)), games[i], 28, Ink, upperCase: false);
+            var time = Ui.Text(panel, "Best" + i, ProgressPage.NoTime, 30, at + new Vector2(0, -20), new Vector2(240, 40)).Bolded().Tinted(Ink);
+            time.Outline = Color.Clear;
+            page.bestTimes[i] = time;
+        }
+
+        page.today = PlayedLine(panel, "Today", new Vector2(-330, -240));
+        page.week = PlayedLine(panel, "Week", new Vector2(0, -240));
+        var again = Ui.Button(panel, "StartAgain", PlainButton, new Vector2(345, -240), new Vector2(320, 90), page.AskStartAgain);
+        Label(Ui.Element(again, "Label", new Vector2(0, 3), new Vector2(280, 64)), WordIDs.StartAgain, 28, Ink, upperCase: false);
+
+        // The second question, over the page: keeping everything is the inviting choice.
+        var confirm = Ui.Panel(window.GetComponent<RectTransform>()!, "StartAgainConfirm");
+        Ui.Image(confirm, "Dim", null, Vector2.Zero, Vector2.Zero).Stretched().Tinted(Dim);
+        var box = Ui.Image(confirm, "Panel", Pictures.Panel, Vector2.Zero, new Vector2(760, 400)).Sliced();
+        var question = Ui.Text(box, "Question", "", 34, new Vector2(0, 70), new Vector2(660, 190)).Fitted(22).Tinted(Ink);
+        question.Outline = Color.Clear;
+        question.WholeWords = true;
+        question.GameObject.AddComponent(new LocalizedText { word = WordIDs.StartAgainQuestion });
+        var keep = Ui.Button(box, "Keep", Pictures.GreenButton, new Vector2(-130, -115), new Vector2(260, 100), page.KeepProgress);
+        Label(Ui.Element(keep, "Label", new Vector2(0, 4), new Vector2(220, 70)), WordIDs.NO, 40);
+        var clear = Ui.Button(box, "Clear", PlainButton, new Vector2(170, -115), new Vector2(220, 90), page.StartAgain);
+        Label(Ui.Element(clear, "Label", new Vector2(0, 3), new Vector2(190, 64)), WordIDs.YES, 32, Ink);
+        confirm.GameObject.SetActive(false);
+        page.confirm = confirm.GameObject;
+        return window;
+    }
+
+    private static Text PlayedLine(RectTransform panel, string name, Vector2 at)
+    {
+        var text = Ui.Text(panel, name, "", 28, at, new Vector2(320, 60)).Fitted(20).Tinted(Ink);
+        text.Outline = Color.Clear;
+        text.WholeWords = true;
+        return text;
     }
 
     private static GameObject BuildMoreWindow(Canvas parents)
