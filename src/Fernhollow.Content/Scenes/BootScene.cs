@@ -33,11 +33,7 @@ public sealed class BootScene : ISceneBuilder
         music.AddComponent(new AudioSource { Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
         music.AddComponent(new MusicController { Tune = tune });
 
-        var land = Landscapes.Of(LandscapeKind.FernValley);
-        land.Apply();
-        var meadow = new Corridor(-30f, 30f, 10f);
-        Ground.Create(land, meadow, seed: 11);
-        Scatter.Dress(land, meadow, seed: 11, keepClear: new[] { new Corridor(-12f, 12f, 12f, ZCenter: -6f) });
+        BuildMeadow(seed: 11);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = 50f;
@@ -55,6 +51,16 @@ public sealed class BootScene : ISceneBuilder
         var play = Ui.Button(canvas, "Play", Pictures.GreenButton, new Vector2(0, -260), new Vector2(300, 130), GoToMenu);
         var label = Ui.Text(play, "Label", "", 54).Fitted(28);
         label.GameObject.AddComponent(new LocalizedText { word = WordIDs.PLAYGAME });
+    }
+
+    /// <summary>A fern meadow with a clearing in front of the camera, for a dinosaur to stand in.</summary>
+    internal static void BuildMeadow(int seed)
+    {
+        var land = Landscapes.Of(LandscapeKind.FernValley);
+        land.Apply();
+        var meadow = new Corridor(-30f, 30f, 10f);
+        Ground.Create(land, meadow, seed);
+        Scatter.Dress(land, meadow, seed, keepClear: new[] { new Corridor(-12f, 12f, 12f, ZCenter: -6f) });
     }
 
     /// <summary>The play button skips the wait for the menu.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fernhollow.Content.Models;
-using Fernhollow.Content.Scenery;
 using Fernhollow.Content.Sounds;
 using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
@@ -21,11 +20,7 @@ public sealed class RestScene : ISceneBuilder
 
     public void Build()
     {
-        var land = Landscapes.Of(LandscapeKind.FernValley);
-        land.Apply();
-        var meadow = new Corridor(-30f, 30f, 10f);
-        Ground.Create(land, meadow, seed: 5);
-        Scatter.Dress(land, meadow, seed: 5, keepClear: new[] { new Corridor(-12f, 12f, 12f, ZCenter: -6f) });
+        BootScene.BuildMeadow(seed: 5);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = 50f;
