@@ -14,13 +14,18 @@ internal static partial class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uTexTransform; // offset in xy, scale in zw
+        uniform mat4 uLightVP;
         out vec3 fragPosition;
+        out vec4 fragLightPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // Where the point lies in the sun's depth picture; interpolating it is exact, since the sun's view is flat.
+            fragLightPosition = uLightVP * world;
             fragTexCoord = vertexTexCoord * uTexTransform.zw + uTexTransform.xy;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
@@ -31,6 +36,7 @@ internal static partial class Shaders
     public const string SurfaceFragment = """
         #version 330
         in vec3 fragPosition;
+        in vec4 fragLightPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -47,7 +53,6 @@ internal static partial class Shaders
         uniform vec3 uFog;          // start, end, on (1) or off (0)
         uniform vec3 uFogColor;
         uniform sampler2D uShadowMap;
-        uniform mat4 uLightVP;
         uniform vec4 uShadow;       // on (1) or off (0), texel size, darkness, depth bias
         out vec4 finalColor;
 
@@ -56,8 +61,7 @@ internal static partial class Shaders
         float sunShare(vec3 n)
         {
             if (uShadow.x < 0.5) return 1.0;
-            vec4 lp = uLightVP * vec4(fragPosition, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 p = fragLightPosition.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float facing = clamp(dot(n, -uSunDirection), 0.0, 1.0);
             float bias = uShadow.w * (1.0 + 3.0 * (1.0 - facing));
@@ -139,12 +143,12 @@ internal static partial class Shaders
             float t = clamp(ray.y, 0.0, 1.0);
             float k = 1.0 - pow(1.0 - t, 2.2);
             vec3 color = mix(uHorizon, uTop, k);
-            // Fair-weather clouds on a far layer above: round puffs of three noise octaves, thinning
+            // Fair-weather clouds on a far layer above: round puffs of two noise octaves, thinning
             // toward the horizon so the distance stays clear.
             if (ray.y > 0.02)
             {
                 vec2 p = ray.xz / (ray.y + 0.12) * 1.6 + vec2(uTime * 0.012, uTime * 0.004);
-                float n = noise(p) * 0.55 + noise(p * 2.1 + 3.7) * 0.3 + noise(p * 4.3 + 9.1) * 0.15;
+                float n = noise(p) * 0.64 + noise(p * 2.3 + 3.7) * 0.36;
                 float cloud = smoothstep(0.56, 0.74, n) * smoothstep(0.02, 0.2, ray.y);
                 vec3 white = mix(vec3(1.0), uHorizon, 0.12) * (0.9 + 0.1 * smoothstep(0.56, 0.8, n));
                 color = mix(color, white, cloud * 0.9);

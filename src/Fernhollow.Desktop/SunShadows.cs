@@ -20,7 +20,8 @@ internal sealed unsafe class SunShadows : IDisposable
     /// <summary>Things larger than this (ground, water, the sea floor) receive shadows but cast none.</summary>
     private const float LargestCaster = 24f;
     /// <summary>Things smaller than this (flowers, pebbles, grass tufts) cast none: their shadows would not be seen.</summary>
-    private const float SmallestCaster = 0.3f;
+    private const float SmallestCaster = 0.4f;
+    private const int RecastEvery = 3;
 
     private readonly uint _fbo;
     private readonly RenderTexture2D _target;
@@ -55,9 +56,9 @@ internal sealed unsafe class SunShadows : IDisposable
     public void Cast(in ViewSetup view, in Sunlight sun, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<StaticBatches.Batch> batches,
         GpuMeshes meshes, long frame)
     {
-        // Every other frame is enough: the picture and the matrix it was drawn with stay together, so a
-        // shadow only trails its caster by a frame, and the casters' second drawing costs half.
-        if (Ready && frame % 2 == 0) return;
+        // Every third frame is enough: the picture and the matrix it was drawn with stay together, so a
+        // shadow only trails its caster by a frame or two, and the casters' second drawing costs a third.
+        if (Ready && frame % RecastEvery != 0) return;
         Ready = false;
         if (sun.Color == Vector3.Zero) return;
         var forward = view.Forward;

@@ -99,9 +99,28 @@ public static class Obstacles
         var o = Look.Model(name, BoulderMesh(variant), parent, shadow: 1.3f);
         o.AddComponent(new BoxCollider { Center = new Vector3(0, 0.8f, 0), Size = new Vector3(2.4f, 1.7f, 2.2f) });
         PropSounds.Attach(o, "shatter");
-        o.AddComponent(new Destructible { piecesPerSide = 3, pieceSpeed = 4.5f });
+        o.AddComponent(new Destructible { piecesPerSide = 3, pieceSpeed = 4.5f, pieceMesh = RockChunkMesh });
         return o;
     }
+
+    /// <summary>A broken-off lump of stone about a unit across, in flat facets lighter on top; its colour comes from the rock it broke from.</summary>
+    public static Mesh RockChunkMesh => Look.Shared("rock chunk", b =>
+    {
+        // A squashed octahedron with its corners pulled in and out, so every chunk reads as broken stone.
+        var corners = new[]
+        {
+            new Vector3(0.5f, 0.05f, 0.1f), new Vector3(-0.45f, -0.05f, -0.05f), new Vector3(0.05f, 0.42f, 0f),
+            new Vector3(-0.05f, -0.4f, 0.05f), new Vector3(0.1f, 0f, 0.48f), new Vector3(-0.08f, 0.06f, -0.5f),
+        };
+        int[,] faces = { { 0, 2, 4 }, { 4, 2, 1 }, { 1, 2, 5 }, { 5, 2, 0 }, { 0, 4, 3 }, { 4, 1, 3 }, { 1, 5, 3 }, { 5, 0, 3 } };
+        for (int f = 0; f < faces.GetLength(0); f++)
+        {
+            Vector3 a = corners[faces[f, 0]], c = corners[faces[f, 1]], d = corners[faces[f, 2]];
+            var middle = (a + c + d) / 3f;
+            float shade = 0.8f + 0.3f * MathEx.Clamp01(middle.Y * 2f + 0.5f);
+            Facets.Triangle(b, a, c, d, Color.White.Scaled(shade), middle);
+        }
+    });
 
     public static ObjectTemplate Rock { get; } = new("RockGreyDestruct", () => CreateRock());
 
@@ -125,7 +144,7 @@ public static class Obstacles
         var o = Look.Model(name, WallMesh, parent, shadow: 0f);
         o.AddComponent(new BoxCollider { Center = new Vector3(0, 1.7f, 0), Size = new Vector3(1.2f, 3.4f, 5.6f) });
         PropSounds.Attach(o, "shatter");
-        o.AddComponent(new Destructible { piecesPerSide = 3, pieceSpeed = 4f });
+        o.AddComponent(new Destructible { piecesPerSide = 3, pieceSpeed = 4f, pieceMesh = RockChunkMesh });
         return o;
     }
 

@@ -2,7 +2,7 @@ namespace Fernhollow.Engine;
 
 /// <summary>
 /// An object that takes damage and shatters when its health runs out: its colliders switch off, its
-/// meshes hide, and small cubes in its colour fly apart and vanish after <see cref="pieceLifetime"/>.
+/// meshes hide, and pieces in its colour (cubes, or <see cref="pieceMesh"/>) fly apart and vanish after <see cref="pieceLifetime"/>.
 /// The object itself stays in the scene, hidden.
 /// </summary>
 public class Destructible : Behaviour
@@ -14,6 +14,8 @@ public class Destructible : Behaviour
     public int piecesPerSide = 3;
     public float pieceSpeed = 4f;
     public float pieceLifetime = 1.5f;
+    /// <summary>The shape of each piece, a unit across (a rock's chunk); a cube when none is given.</summary>
+    public Mesh? pieceMesh;
 
     public bool IsShattered { get; private set; }
 
@@ -32,7 +34,7 @@ public class Destructible : Behaviour
     {
         IsShattered = true;
         var area = Shatter.Hide(GameObject, out var color);
-        Shatter.CubePieces(area, color, piecesPerSide, pieceSpeed, pieceLifetime, GameObject.Name);
+        Shatter.CubePieces(area, color, piecesPerSide, pieceSpeed, pieceLifetime, GameObject.Name, pieceMesh);
         Shattered?.Invoke(this);
     }
 }

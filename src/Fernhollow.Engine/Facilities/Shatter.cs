@@ -31,10 +31,11 @@ internal static class Shatter
     }
 
     /// <summary>
-    /// Fills <paramref name="area"/> with a grid of small cubes of <paramref name="color"/> and throws them
-    /// outward from its centre. The pieces are scene roots, so they outlive a hidden or removed original.
+    /// Fills <paramref name="area"/> with a grid of small cubes of <paramref name="color"/> (or pieces of the
+    /// unit-sized <paramref name="shape"/>, each turned its own way) and throws them outward from its centre.
+    /// The pieces are scene roots, so they outlive a hidden or removed original.
     /// </summary>
-    public static List<GameObject> CubePieces(Bounds area, Color color, int perSide, float speed, float lifetime, string name)
+    public static List<GameObject> CubePieces(Bounds area, Color color, int perSide, float speed, float lifetime, string name, Mesh? shape = null)
     {
         perSide = Math.Max(1, perSide);
         var cell = area.Size / perSide;
@@ -48,8 +49,9 @@ internal static class Shatter
                     var piece = new GameObject(name + " piece");
                     piece.Transform.Position = centre;
                     piece.Transform.LocalScale = Vector3.Max(cell * 0.8f, new Vector3(0.02f));
+                    if (shape != null) piece.Transform.Rotation = MathEx.Euler(x * 67f + z * 23f, y * 91f + x * 41f, z * 53f);
                     var r = piece.AddComponent<MeshRenderer>();
-                    r.Mesh = Primitives.Cube;
+                    r.Mesh = shape ?? Primitives.Cube;
                     r.Material = material;
                     Throw(piece, centre, area, speed, lifetime, piece.Transform.LocalScale.Y * 0.5f);
                     pieces.Add(piece);

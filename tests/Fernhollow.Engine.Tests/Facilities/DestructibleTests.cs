@@ -36,6 +36,21 @@ public class DestructibleTests
         Assert.All(pieces, p => Assert.True(p.GetComponent<MeshRenderer>()!.IsDrawn));
     }
 
+    [Fact]
+    public void Pieces_take_the_shape_given_and_each_is_turned_its_own_way()
+    {
+        var (world, _, d) = Wall();
+        var chunk = Primitives.Sphere;
+        d.pieceMesh = chunk;
+
+        d.castDamage(100f);
+
+        var pieces = Props.Pieces(world);
+        Assert.Equal(27, pieces.Count);
+        Assert.All(pieces, p => Assert.Same(chunk, p.GetComponent<MeshRenderer>()!.Mesh));
+        Assert.True(pieces.Select(p => p.Transform.Rotation).Distinct().Count() > 20, "the chunks should not all lie the same way");
+    }
+
     [Theory]
     [InlineData(100f, new[] { 60f, 39f }, -1)]
     [InlineData(100f, new[] { 60f, 40f }, 1)]
