@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Content.Props;
+using Fernhollow.Content.Scenery;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Effects;
@@ -16,12 +17,22 @@ public static class Fx
         Color.Hex("#FF5A5F"), Color.Hex("#FFB400"), Color.Hex("#3EC1D3"), Color.Hex("#7ED957"), Color.Hex("#B980F0"), Color.Hex("#FF8AD8"),
     };
 
-    /// <summary>Gold sparkles where a star was picked up or a food eaten.</summary>
-    public static ObjectTemplate StarBurst { get; } = new("StarBurst", () => Burst("StarBurst", 2f, new ParticleSystem
+    /// <summary>Gold sparkles where a star was picked up or a food eaten, round a star that pops away.</summary>
+    public static ObjectTemplate StarBurst { get; } = new("StarBurst", () =>
     {
-        Burst = 26, Lifetime = 0.8f, Speed = 3.5f, StartSize = 0.35f, EndSize = 0.05f,
-        StartColor = Gold, EndColor = Color.Hex("#FFF7C2").WithAlpha(0), Gravity = -1.5f, Additive = true,
-    }));
+        var burst = Burst("StarBurst", 2f, new ParticleSystem
+        {
+            Burst = 26, Lifetime = 0.8f, Speed = 3.5f, StartSize = 0.35f, EndSize = 0.05f,
+            StartColor = Gold, EndColor = Color.Hex("#FFF7C2").WithAlpha(0), Gravity = -1.5f, Additive = true,
+        });
+        var star = Look.Model("PoppingStar", Pickups.StarMesh, burst.Transform, material: PopGold);
+        // The burst stands a little in front of where the star was; the pop stands where it was.
+        star.Transform.LocalPosition = new Vector3(-0.1f, 0, -0.5f);
+        star.AddComponent<Pop>();
+        return burst;
+    });
+
+    private static readonly Material PopGold = new("pop gold", Color.White) { Emission = 0.6f };
 
     /// <summary>The second burst of an eaten food: soft white and pink twinkles drifting up.</summary>
     public static ObjectTemplate FoodSparkles { get; } = new("FoodSparkles", () => Burst("FoodSparkles", 2f, new ParticleSystem

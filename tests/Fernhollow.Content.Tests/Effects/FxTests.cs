@@ -34,6 +34,31 @@ public class FxTests
     }
 
     [Fact]
+    public void A_picked_up_star_stretches_squashes_and_shrinks_away_then_hides()
+    {
+        var world = new World();
+        var burst = Fx.StarBurst.Instantiate();
+        var star = burst.Transform.Find("PoppingStar")!;
+        var renderer = star.GameObject.GetComponent<MeshRenderer>()!;
+        float start = star.Position.Y, tallest = 0f, widest = 0f;
+        bool stretched = false, squashed = false;
+        for (int i = 0; i < 15; i++)
+        {
+            world.RunFrame(Frame);
+            var s = star.LocalScale;
+            stretched |= s.Y > s.X * 1.15f;
+            squashed |= s.X > s.Y * 1.1f;
+            tallest = MathF.Max(tallest, s.Y);
+            widest = MathF.Max(widest, s.X);
+        }
+        Assert.True(stretched && squashed, "the pop should stretch tall and squash wide");
+        Assert.True(tallest > 1.2f && widest > 1.1f, "it swells before it goes");
+        Assert.True(star.Position.Y > start + 0.3f, "it rises as it pops");
+        Assert.False(renderer.Enabled);
+        Assert.True(star.LocalScale.Length() < 0.01f);
+    }
+
+    [Fact]
     public void Fire_burns_until_its_flames_are_stopped_and_takes_its_embers_with_it()
     {
         var world = new World();
