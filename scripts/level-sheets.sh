@@ -24,14 +24,14 @@ sheet() { # level
   local level=$1 length meeting finish name
   length=$(xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --data-dir "$work/probe-$level" --pilot "$level" | sed -n 's/.*, \([0-9.]*\) s$/\1/p')
   meeting=$(awk -v t="$length" 'BEGIN { printf "%.1f", t * 0.4 }')
-  finish=$(awk -v t="$length" 'BEGIN { printf "%.1f", t - 4 }')
+  finish=$(awk -v t="$length" 'BEGIN { printf "%.1f", t * 0.86 }')
   shoot "$level" 5 "$work/$level-a.png" &
   shoot "$level" "$meeting" "$work/$level-b.png" &
   shoot "$level" "$finish" "$work/$level-c.png" &
   wait
   name=$(printf "level%02d.png" "$level")
   montage "$work/$level-a.png" "$work/$level-b.png" "$work/$level-c.png" -tile 3x1 -geometry 640x360+4+4 \
-    -background '#2B1E3A' +dither -colors 256 "PNG8:$out/$name"
+    -background '#2B1E3A' -colors 256 "PNG8:$out/$name"
   echo "$out/$name (5 s, $meeting s, $finish s of $length s)"
 }
 
