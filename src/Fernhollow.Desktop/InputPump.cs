@@ -43,8 +43,12 @@ internal sealed class InputPump
         // raylib queues every key press of the frame, even one already released.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (Keys.TryGetValue((KeyboardKey)code, out var key)) input.PressKey(key);
+        // Both Enter keys are one key to the game: it is held while either is, so it is set once, from both.
         foreach (var (device, key) in Keys)
+        {
+            if (device == KeyboardKey.KpEnter) continue;
             input.SetKeyDown(key, Raylib.IsKeyDown(device) || (device == KeyboardKey.Enter && Raylib.IsKeyDown(KeyboardKey.KpEnter)));
+        }
     }
 
     private void PollPointer(InputState input, in Letterbox box)
