@@ -12,7 +12,7 @@ internal static unsafe partial class CocoaPointerEvents
 {
     private const string ObjC = "/usr/lib/libobjc.A.dylib";
 
-    private static readonly List<PointerEdge> Recorded = new();
+    private static readonly RecordedEdges Recorded = new();
     private static delegate* unmanaged<IntPtr, IntPtr, IntPtr, void> _mouseDown, _mouseUp;
 
     public static IPointerEvents? Open()
@@ -28,7 +28,7 @@ internal static unsafe partial class CocoaPointerEvents
             _mouseDown = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, void>)method_setImplementation(down, (IntPtr)(delegate* unmanaged<IntPtr, IntPtr, IntPtr, void>)&OnMouseDown);
             _mouseUp = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, void>)method_setImplementation(up, (IntPtr)(delegate* unmanaged<IntPtr, IntPtr, IntPtr, void>)&OnMouseUp);
         }
-        return new Source();
+        return Recorded;
     }
 
     [UnmanagedCallersOnly]
@@ -43,15 +43,6 @@ internal static unsafe partial class CocoaPointerEvents
     {
         _mouseUp(self, selector, e);
         Recorded.Add(new PointerEdge(false, Raylib.GetMousePosition()));
-    }
-
-    private sealed class Source : IPointerEvents
-    {
-        public void Drain(List<PointerEdge> into)
-        {
-            into.AddRange(Recorded);
-            Recorded.Clear();
-        }
     }
 
     [LibraryImport(ObjC, StringMarshalling = StringMarshalling.Utf8)]

@@ -16,6 +16,22 @@ internal interface IPointerEvents
     void Drain(List<PointerEdge> into);
 }
 
+/// <summary>Edges a window-system handler records on the main thread, handed over at the next drain.</summary>
+internal sealed class RecordedEdges : IPointerEvents
+{
+    private readonly List<PointerEdge> _edges = new();
+
+    public void Add(PointerEdge edge) => _edges.Add(edge);
+
+    public void Clear() => _edges.Clear();
+
+    public void Drain(List<PointerEdge> into)
+    {
+        into.AddRange(_edges);
+        _edges.Clear();
+    }
+}
+
 internal static class PointerEvents
 {
     /// <summary>The source for this system, or null where none can be had (the host then samples the button state).</summary>

@@ -2,14 +2,7 @@ namespace Fernhollow.Desktop;
 
 internal static partial class Shaders
 {
-    /// <summary>Depth only, seen from the sun: the shadow casters.</summary>
-    public const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
+    /// <summary>Depth only, seen from the sun: the shadow casters, placed by <see cref="PositionVertex"/>.</summary>
     public const string DepthFragment = """
         #version 330
         out vec4 finalColor;

@@ -109,14 +109,15 @@ internal static partial class Shaders
         }
         """;
 
-    /// <summary>The sky: a gradient from the horizon colour up to the top colour by the height of each view ray.</summary>
-    public const string SkyVertex = """
+    /// <summary>Places a vertex and nothing more: the sky and the sun's depth picture need no other input.</summary>
+    public const string PositionVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    /// <summary>The sky: a gradient from the horizon colour up to the top colour by the height of each view ray.</summary>
     public const string SkyFragment = """
         #version 330
         uniform vec2 uResolution;

@@ -12,7 +12,7 @@ internal sealed class SkyPainter : IDisposable
 
     public SkyPainter()
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _shader = Raylib.LoadShaderFromMemory(Shaders.PositionVertex, Shaders.SkyFragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the sky shader did not compile");
         _resolution = Raylib.GetShaderLocation(_shader, "uResolution");
         _right = Raylib.GetShaderLocation(_shader, "uRight");

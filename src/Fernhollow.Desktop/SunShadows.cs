@@ -43,7 +43,7 @@ internal sealed unsafe class SunShadows : IDisposable
         if (!Rlgl.FramebufferComplete(_fbo)) throw new InvalidOperationException("the shadow target could not be made");
         var picture = new Raylib_cs.Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         _target = new RenderTexture2D { Id = _fbo, Texture = picture, Depth = picture };
-        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        _depthShader = Raylib.LoadShaderFromMemory(Shaders.PositionVertex, Shaders.DepthFragment);
         if (!Raylib.IsShaderValid(_depthShader)) throw new InvalidOperationException("the depth shader did not compile");
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;

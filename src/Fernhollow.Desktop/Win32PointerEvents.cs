@@ -14,7 +14,7 @@ internal static unsafe partial class Win32PointerEvents
     private const int WindowProcedure = -4;
     private const uint LeftButtonDown = 0x0201, LeftButtonUp = 0x0202;
 
-    private static readonly List<PointerEdge> Recorded = new();
+    private static readonly RecordedEdges Recorded = new();
     private static IntPtr _window, _previous;
 
     public static IPointerEvents? Open()
@@ -30,7 +30,7 @@ internal static unsafe partial class Win32PointerEvents
             _window = window;
             _previous = previous;
         }
-        return new Source();
+        return Recorded;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvStdcall) })]
@@ -40,15 +40,6 @@ internal static unsafe partial class Win32PointerEvents
         if (message is LeftButtonDown or LeftButtonUp)
             Recorded.Add(new PointerEdge(message == LeftButtonDown, Raylib.GetMousePosition()));
         return result;
-    }
-
-    private sealed class Source : IPointerEvents
-    {
-        public void Drain(List<PointerEdge> into)
-        {
-            into.AddRange(Recorded);
-            Recorded.Clear();
-        }
     }
 
     [LibraryImport("user32.dll")]

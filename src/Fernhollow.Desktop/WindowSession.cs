@@ -79,8 +79,9 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
                 _shown = true;
                 Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
             }
-            _stats.Add(dt, _pacer.Now - start);
-            _showTimes?.Shown(_world.Scenes.ActiveSceneName, _pacer.Now - start);
+            double work = _pacer.Now - start;
+            _stats.Add(dt, work);
+            _showTimes?.Shown(_world.Scenes.ActiveSceneName, work);
             _pacer.Wait(_options.Uncapped ? 0 : _world.TargetFrameRate);
 
             if (_options.QuitAfter is double q && _world.Clock.GameTime >= q - 1e-9) break;

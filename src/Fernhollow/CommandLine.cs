@@ -107,7 +107,7 @@ public sealed class CommandLine
                     if (Next() is { } m)
                     {
                         if (int.TryParse(m, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) c.Mash = seed;
-                        else c.Error = $"--mash wants a whole number as its seed, not \"{m}\"";
+                        else c.Error = $"--mash wants a whole number as its seed, not \"{Printable.Quote(m)}\"";
                     }
                     break;
                 case "--screenshot": c.ScreenshotPath = PathValue(c, a, Next()); break;

@@ -1,3 +1,4 @@
+using Fernhollow.Engine.Services;
 using Fernhollow.Content.Checks;
 using Fernhollow.Engine;
 
@@ -25,7 +26,7 @@ internal sealed class ScreenOpener
         var key = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(key)) return null;
         if (Screens.Find(key.Trim()) is { } screen) return new ScreenOpener(screen);
-        errors.WriteLine($"Fernhollow: {Variable}: there is no screen \"{key.Trim()}\"; screens: {string.Join(", ", Screens.All().Select(s => s.Key))}");
+        errors.WriteLine($"Fernhollow: {Variable}: there is no screen \"{Printable.Quote(key.Trim())}\"; screens: {string.Join(", ", Screens.All().Select(s => s.Key))}");
         return null;
     }
 
