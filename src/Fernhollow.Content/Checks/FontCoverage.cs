@@ -13,7 +13,6 @@ public sealed class FontCoverage
     private ushort[] _advances = Array.Empty<ushort>();
 
     public string Name { get; }
-    public IReadOnlyCollection<int> Codepoints => _glyphOf.Keys;
     public int Ascent { get; private set; }
     public int Descent { get; private set; }
     public int LineGap { get; private set; }

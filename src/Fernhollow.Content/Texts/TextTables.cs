@@ -22,21 +22,6 @@ public static class TextTables
             localization.Register((int)language, texts.ToDictionary(kv => (int)kv.Key, kv => kv.Value));
     }
 
-    /// <summary>Every character any text uses, for the font atlas.</summary>
-    public static IReadOnlySet<int> Codepoints()
-    {
-        var set = new SortedSet<int>();
-        foreach (var texts in All.Values)
-            foreach (var text in texts.Values)
-                for (int i = 0; i < text.Length; i++)
-                {
-                    int cp = char.ConvertToUtf32(text, i);
-                    if (char.IsHighSurrogate(text[i])) i++;
-                    set.Add(cp);
-                }
-        return set;
-    }
-
     private static Dictionary<SupportedLanguages, IReadOnlyDictionary<WordIDs, string>> Load()
     {
         var asm = typeof(TextTables).Assembly;

@@ -40,6 +40,6 @@ public class TextTablesTests
         Assert.Equal("Map", localization.Text((int)WordIDs.MAP));
         localization.SetLanguage((int)SupportedLanguages.German);
         Assert.Equal("Karte", localization.Text((int)WordIDs.MAP));
-        Assert.Contains(0x5730, TextTables.Codepoints()); // 地, so the atlas gets the CJK texts' glyphs
+        Assert.Contains(0x5730, Glyphs.ForAtlas()); // 地, so the atlas gets the CJK texts' glyphs
     }
 }
