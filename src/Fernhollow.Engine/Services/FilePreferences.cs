@@ -84,7 +84,6 @@ public sealed class FilePreferences : IPreferences
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
-    /// <summary>Saves when something changed since the last save, unless saving failed and nothing changed since.</summary>
     /// <summary>
     /// Saves the changes of the frame without holding it up: the values are taken now and written
     /// (temporary file, flush to disk, rename, folder sync) on a worker thread; a newer frame's values

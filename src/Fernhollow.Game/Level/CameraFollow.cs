@@ -64,8 +64,9 @@ public sealed class CameraFollow : Behaviour
     /// <summary>The least back-off, from 1 up to <see cref="FarthestBackOff"/>, that shows all of <paramref name="hinted"/>.</summary>
     private float BackOffFor(GameObject? hinted)
     {
+        if (hinted == null || target == null) return 1f;
         var cam = GetComponentInChildren<Camera>();
-        if (hinted == null || cam == null || target == null || !DrawnBounds(hinted, out var bounds)) return 1f;
+        if (cam == null || !DrawnBounds(hinted, out var bounds)) return 1f;
         var turn = Quaternion.Inverse(cam.Transform.Rotation);
         var eyeFromRig = cam.Transform.Position - Transform.Position;
         float tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathEx.Deg2Rad) * (1f - HintMargin);
@@ -123,18 +124,7 @@ public sealed class CameraFollow : Behaviour
     /// </summary>
     private float PlayerSize()
     {
-        var low = new Vector3(float.MaxValue);
-        var high = new Vector3(float.MinValue);
-        _renderers.Clear();
-        Dino!.GetComponentsInChildren(_renderers);
-        foreach (var r in _renderers)
-        {
-            if (!r.IsDrawn) continue;
-            var b = r.WorldBounds;
-            low = Vector3.Min(low, b.Min);
-            high = Vector3.Max(high, b.Max);
-        }
-        if (high.Y <= low.Y) return 0f;
-        return MathF.Max(high.Y - low.Y, (high.X - low.X) * 0.5f);
+        if (!DrawnBounds(Dino!, out var b) || b.Max.Y <= b.Min.Y) return 0f;
+        return MathF.Max(b.Max.Y - b.Min.Y, (b.Max.X - b.Min.X) * 0.5f);
     }
 }
