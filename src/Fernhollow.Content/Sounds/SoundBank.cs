@@ -2,8 +2,11 @@ using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Sounds;
 
-/// <summary>What a sound is for, and whether it is made to loop (then music gives its tempo).</summary>
-public sealed record SoundInfo(string Name, string Use, bool Loops = false, MusicTrack? Track = null);
+/// <summary>
+/// What a sound is for, whether it is made to loop (then music gives its tempo), and whether it is one
+/// of the loud ones (calls, stomps, the rumble) that play through the mixer's loud group.
+/// </summary>
+public sealed record SoundInfo(string Name, string Use, bool Loops = false, MusicTrack? Track = null, bool Loud = false);
 
 /// <summary>
 /// Every sound and tune of the game, synthesized by name the first time it is asked for. Each recipe
@@ -82,7 +85,7 @@ public sealed class SoundBank
     private static AudioClip Make(int i)
     {
         var (info, make) = Recipes[i];
-        return new AudioClip(info.Name, make(SynthRandom.ForName(info.Name)), Synth.Rate);
+        return new AudioClip(info.Name, make(SynthRandom.ForName(info.Name)), Synth.Rate) { Group = info.Loud ? AudioMixer.LoudGroup : null };
     }
 
     /// <summary>Writes every sound as NAME.wav (16-bit mono) into <paramref name="directory"/>, creating it; returns the files written.</summary>
@@ -103,7 +106,8 @@ public sealed class SoundBank
     private static (SoundInfo, Func<SynthRandom, float[]>)[] BuildRecipes()
     {
         var list = new List<(SoundInfo, Func<SynthRandom, float[]>)>();
-        void Add(string name, string use, Func<SynthRandom, float[]> make, bool loops = false) => list.Add((new SoundInfo(name, use, loops), make));
+        void Add(string name, string use, Func<SynthRandom, float[]> make, bool loops = false, bool loud = false)
+            => list.Add((new SoundInfo(name, use, loops, Loud: loud), make));
 
         var uses = new Dictionary<string, string>
         {
@@ -116,15 +120,15 @@ public sealed class SoundBank
             ["roar_generic"] = "any middle-sized dinosaur; generic player states", ["roar_big"] = "allosaurus, carnotaurus, giganotosaurus",
             ["roar_small"] = "little dinosaurs: the hopper and the runner",
         };
-        foreach (var roar in Roars.All) Add(roar.Name, uses[roar.Name], roar.Render);
+        foreach (var roar in Roars.All) Add(roar.Name, uses[roar.Name], roar.Render, loud: true);
 
         Add("bite", "a bite or an eaten food (the player's bite clip, Rexy's bite)", Effects.Bite);
         Add("claw", "a claw swipe (Raptor2, the player's attack clip)", Effects.Claw);
         Add("swing", "a tail swing (Anky swing, tail attacks)", Effects.Swing);
         Add("whoosh", "something flying past, the parents' panel sliding", Effects.Whoosh);
-        Add("stomp", "a heavy stomp (Rexy stomp, brachiosaurus stomp, landing from a jump)", Effects.Stomp);
+        Add("stomp", "a heavy stomp (Rexy stomp, brachiosaurus stomp, landing from a jump)", Effects.Stomp, loud: true);
         Add("footstep", "a soft footstep (the player's footstep source; its pitch is varied by the caller)", Effects.Footstep);
-        Add("footstep_big", "a heavy footstep that shakes the camera (Rexy footstep)", Effects.FootstepBig);
+        Add("footstep_big", "a heavy footstep that shakes the camera (Rexy footstep)", Effects.FootstepBig, loud: true);
         Add("wing_flap", "wing flaps (the player's flap source)", Effects.WingFlap);
         Add("splash", "a splash (shark, shallows, leaping fish)", Effects.Splash);
         Add("splash_small", "a small splash (wading: the flap source in water)", Effects.SplashSmall);
@@ -146,7 +150,7 @@ public sealed class SoundBank
         Add("crate_break", "a wooden crate or pole breaking", Effects.CrateBreak);
         Add("hum", "a door sinking or a platform moving (looping)", Effects.Hum, loops: true);
         Add("handle", "a handle pulled (doors, platforms, crane)", Effects.Handle);
-        Add("shake", "the camera shake's rumble", Effects.Shake);
+        Add("shake", "the camera shake's rumble", Effects.Shake, loud: true);
         Add("tree_hit", "a tree struck so its food falls", Effects.TreeHit);
         Add("brick_bump", "bricks bumped into", Effects.BrickBump);
         Add("birds", "a flock of birds flying up", Effects.Birds);

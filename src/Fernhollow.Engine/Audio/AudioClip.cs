@@ -24,6 +24,12 @@ public sealed class AudioClip
 
     public string Name { get; }
     public int SampleRate { get; }
+
+    /// <summary>
+    /// The mixer group this clip always plays through, whatever group its source plays into, so a kind
+    /// of sound (the loud ones) is turned down in one place; null plays through the source's group.
+    /// </summary>
+    public string? Group { get; init; }
     public ReadOnlySpan<float> Samples => Data;
     public int SampleCount => Data.Length;
 

@@ -1,13 +1,14 @@
 namespace Fernhollow.Engine;
 
 /// <summary>
-/// The world's audio mixer: a "Master" group with "Sound" (effects) and "Music" under it, and exposed
-/// volume parameters of the same names in decibels (0 full, -80 or below silent). Its
+/// The world's audio mixer: a "Master" group with "Sound" (effects) and "Music" under it, "Loud" under
+/// "Sound" for the clips that name it (the sounds a quieter setting turns down), and exposed volume
+/// parameters of the same names in decibels (0 full, -80 or below silent). Its
 /// <see cref="Output"/> mixes the playing voices through these groups.
 /// </summary>
 public sealed class AudioMixer
 {
-    public const string MasterGroup = "Master", SoundGroup = "Sound", MusicGroup = "Music";
+    public const string MasterGroup = "Master", SoundGroup = "Sound", MusicGroup = "Music", LoudGroup = "Loud";
     /// <summary>At or below this level a group is silent, exactly.</summary>
     public const float SilentDb = -80f;
     public const float MaxDb = 20f;
@@ -20,9 +21,11 @@ public sealed class AudioMixer
         Master = AddGroup(MasterGroup, null);
         var sound = AddGroup(SoundGroup, Master);
         var music = AddGroup(MusicGroup, Master);
+        var loud = AddGroup(LoudGroup, sound);
         ExposeVolume(MasterGroup, Master);
         ExposeVolume(SoundGroup, sound);
         ExposeVolume(MusicGroup, music);
+        ExposeVolume(LoudGroup, loud);
         Output = new SoftwareMixer(sampleRate);
     }
 

@@ -33,6 +33,9 @@ public sealed class AudioMixerGroup
     /// <summary>Linear gain of this group alone.</summary>
     public float Gain { get; private set; } = 1f;
 
+    /// <summary>At most this many voices sound in the group at once; a clip started beyond them is not played. 0 for no limit.</summary>
+    public int VoiceLimit { get; set; }
+
     /// <summary>Silences the group and everything under it without touching its volume (a window in the background).</summary>
     public bool Muted { get; set; }
 

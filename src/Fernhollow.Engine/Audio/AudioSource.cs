@@ -51,7 +51,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Start the own clip on the first frame (and again whenever the source comes back after being switched off).</summary>
     public bool PlayOnAwake { get; set; }
 
-    /// <summary>The mixer group the source plays into: "Sound" for effects, "Music" for music.</summary>
+    /// <summary>The mixer group the source plays into: "Sound" for effects, "Music" for music; a clip that names its own group plays there.</summary>
     public string OutputGroup
     {
         get => _outputGroup;
@@ -83,7 +83,7 @@ public sealed class AudioSource : Behaviour
     {
         if (_clip == null || !IsActiveAndEnabled) return;
         var output = Output;
-        var group = ResolveGroup();
+        var group = ResolveGroup(_clip);
         if (MainVoice != null) output.Restart(MainVoice, _clip, group, _pitch, 1f);
         else MainVoice = output.Start(this, _clip, group, _pitch, 1f, main: true);
     }
@@ -92,7 +92,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || !IsActiveAndEnabled || float.IsNaN(volumeScale)) return;
-        Output.Start(this, clip, ResolveGroup(), _pitch, Math.Clamp(volumeScale, 0f, 1f), main: false);
+        Output.Start(this, clip, ResolveGroup(clip), _pitch, Math.Clamp(volumeScale, 0f, 1f), main: false);
     }
 
     /// <summary>Stops the own clip and every one-shot of this source.</summary>
@@ -117,9 +117,12 @@ public sealed class AudioSource : Behaviour
 
     private SoftwareMixer Output => GameObject.World.Mixer.Output;
 
-    private AudioMixerGroup ResolveGroup()
-        => GameObject.World.Mixer.FindGroup(_outputGroup)
-           ?? throw new InvalidOperationException($"the audio mixer has no group \"{_outputGroup}\" (source on {GameObject.Name})");
+    private AudioMixerGroup ResolveGroup(AudioClip? clip = null)
+    {
+        string name = clip?.Group ?? _outputGroup;
+        return GameObject.World.Mixer.FindGroup(name)
+               ?? throw new InvalidOperationException($"the audio mixer has no group \"{name}\" (source on {GameObject.Name})");
+    }
 
     /// <summary>Stops the own clip alone; one-shots go on.</summary>
     private void StopMain() => Output.Stop(MainVoice!);

@@ -101,6 +101,7 @@ public sealed class SoftwareMixer
 
     internal Voice? Start(AudioSource owner, AudioClip clip, AudioMixerGroup group, float pitch, float volumeScale, bool main)
     {
+        if (group.VoiceLimit > 0 && SoundingIn(group) >= group.VoiceLimit) return null;
         if (_free.Count == 0 && !StealOldest()) return null;
         var v = _free.Pop();
         v.Owner = owner;
@@ -135,10 +136,18 @@ public sealed class SoftwareMixer
         if (i >= 0) Release(i);
     }
 
+    private int SoundingIn(AudioMixerGroup group)
+    {
+        int n = 0;
+        foreach (var v in _active)
+            if (v.Group == group) n++;
+        return n;
+    }
+
     internal void Regroup(AudioSource owner, AudioMixerGroup group)
     {
         foreach (var v in _active)
-            if (v.Owner == owner) v.Group = group;
+            if (v.Owner == owner && v.Clip.Group == null) v.Group = group;
     }
 
     /// <summary>Frees the oldest voice that does not loop, for a new one; music loops are never cut.</summary>

@@ -36,6 +36,7 @@ public sealed class InitGame : Behaviour
     {
         Application.TargetFrameRate = 30;
         AudioSwitches.ApplyStored(mixerSound, mixerMusic);
+        ParentsChoices.ApplyCalm(World.Current.Mixer);
         StartCoroutine(GotoMenu());
     }
 

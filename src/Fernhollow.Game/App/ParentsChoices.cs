@@ -1,3 +1,4 @@
+using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
 
 namespace Fernhollow.Game.App;
@@ -14,8 +15,18 @@ public static class ParentsChoices
     /// <summary>True while calm play is chosen.</summary>
     public static bool Calm => Prefs.GetInt(PrefKeys.CalmMode, 0) == 1;
 
-    /// <summary>How loud the loud sounds (roars, bumps) play: softer in calm play.</summary>
-    public static float LoudSoundScale => Calm ? 0.35f : 1f;
+    /// <summary>The level of the loud sounds (calls, stomps, the rumble) in calm play: about a third as loud.</summary>
+    public const float CalmLoudDb = -9f;
+
+    /// <summary>
+    /// Turns the mixer's loud group down in calm play and lets only one of its sounds play at a time,
+    /// so every call, stomp and rumble of every screen comes softer and fewer; full and free otherwise.
+    /// </summary>
+    public static void ApplyCalm(AudioMixer mixer)
+    {
+        mixer.SetFloat(AudioMixer.LoudGroup, Calm ? CalmLoudDb : 0f);
+        if (mixer.FindGroup(AudioMixer.LoudGroup) is { } loud) loud.VoiceLimit = Calm ? 1 : 0;
+    }
 
     /// <summary>How fast the hint's glow pulses: slower in calm play.</summary>
     public static float HintPulseSpeed => Calm ? 0.5f : 1f;

@@ -4,7 +4,8 @@ namespace Fernhollow.Game.App;
 
 /// <summary>
 /// Counts the child's play for the whole run: the game time of every screen but the first one and the
-/// rest screen, so a paused level (its time stopped) does not count. When the parents' limit for the
+/// rest screen while the window is in front, so a paused level (its time stopped) and a window left in
+/// the background or minimised do not count. When the parents' limit for the
 /// day is used up, the next change of screen, the one that ends a level, a game or a round, leads to
 /// the rest screen instead; nothing is cut off in the middle.
 /// </summary>
@@ -33,7 +34,8 @@ public sealed class PlayClock : Behaviour
 
     protected override void Update()
     {
-        if (NotPlay.Contains(World.Current.Scenes.ActiveSceneName, StringComparer.Ordinal)) return;
+        var world = World.Current;
+        if (!world.Input.HasFocus || NotPlay.Contains(world.Scenes.ActiveSceneName, StringComparer.Ordinal)) return;
         _unwritten += Time.DeltaTime;
         if (_unwritten >= WriteEvery) Write();
     }

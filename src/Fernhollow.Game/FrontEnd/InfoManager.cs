@@ -117,7 +117,7 @@ public sealed class InfoManager : Behaviour
             return;
         }
         if (TalkBut != null) TalkBut.Sprite = butTalk[1];
-        if (CurrentDino < diniSounds.Length) audioSource?.PlayOneShot(diniSounds[CurrentDino], ParentsChoices.LoudSoundScale);
+        if (CurrentDino < diniSounds.Length) audioSource?.PlayOneShot(diniSounds[CurrentDino]);
     }
 
     protected override void Update()

@@ -27,7 +27,11 @@ public sealed class ParentsCare : Behaviour
 
     public void SetNetwork() => Toggle(PrefKeys.NetworkOn, ParentsChoices.NetworkAllowed);
 
-    public void SetCalm() => Toggle(PrefKeys.CalmMode, ParentsChoices.Calm);
+    public void SetCalm()
+    {
+        Toggle(PrefKeys.CalmMode, ParentsChoices.Calm);
+        ParentsChoices.ApplyCalm(World.Current.Mixer);
+    }
 
     public void SetLimit(int minutes)
     {

@@ -37,13 +37,9 @@ public sealed class CameraManager : Behaviour
 
     public void ShakeIt(int MS)
     {
-        // Calm play keeps the bump's sound, softly, and shakes neither the picture nor the device.
-        if (ParentsChoices.Calm)
-        {
-            if (audioSource?.Clip is { } bump) audioSource.PlayOneShot(bump, ParentsChoices.LoudSoundScale);
-            return;
-        }
+        // Calm play keeps the bump's rumble (the mixer plays it softly) and shakes neither the picture nor the device.
         audioSource?.Play();
+        if (ParentsChoices.Calm) return;
         if (VibeOn) Vibrator.Vibrate(MS);
         anim?.Play("camShake");
     }

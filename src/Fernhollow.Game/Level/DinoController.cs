@@ -675,7 +675,7 @@ public sealed class DinoController : Behaviour
 
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip != null) audioSource?.PlayOneShot(clip, clip == RoarSound ? ParentsChoices.LoudSoundScale : 1f);
+        if (clip != null) audioSource?.PlayOneShot(clip);
     }
 
     internal static void Shake(int ms) => Camera.Main?.GetComponent<CameraManager>()?.ShakeIt(ms);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Fernhollow.Engine;
-using Fernhollow.Game.App;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Mechanisms;
@@ -22,7 +21,7 @@ public sealed class Tree : Behaviour
     private IEnumerator Run()
     {
         yield return new WaitForSeconds(1.1f);
-        audioSource?.PlayOneShot(ElephantSound, ParentsChoices.LoudSoundScale);
+        audioSource?.PlayOneShot(ElephantSound);
         LevelLink.Shake(200);
         yield return new WaitForSeconds(0.5f);
         yield return TreeFood.Drop(Food);

@@ -111,6 +111,15 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void The_calls_stomps_and_the_rumble_play_through_the_loud_group_and_nothing_else_does()
+    {
+        var loud = SoundBank.Catalog.Where(i => i.Name.StartsWith("roar_", StringComparison.Ordinal))
+            .Select(i => i.Name).Concat(new[] { "stomp", "footstep_big", "shake" }).ToHashSet();
+        Assert.Equal(17 + 3, loud.Count);
+        Assert.All(SoundBank.Catalog, i => Assert.Equal(loud.Contains(i.Name) ? AudioMixer.LoudGroup : null, Bank.Get(i.Name).Group));
+    }
+
+    [Fact]
     public void No_sound_is_shrill()
     {
         foreach (var clip in Bank.All)

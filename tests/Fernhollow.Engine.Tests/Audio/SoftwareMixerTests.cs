@@ -57,6 +57,51 @@ public class SoftwareMixerTests
     }
 
     [Fact]
+    public void A_clip_that_names_a_group_plays_through_it_from_any_source_and_stays_there_when_the_source_moves()
+    {
+        var world = new World();
+        var loud = new AudioClip("roar", Enumerable.Repeat(0.4f, Rate).ToArray()) { Group = AudioMixer.LoudGroup };
+        var source = Source(Level(0.2f), "Sound");
+        source.Play();
+        source.PlayOneShot(loud);
+
+        world.Mixer.SetFloat(AudioMixer.LoudGroup, -6.0206f);
+        Assert.All(MixSettled(world), s => Assert.Equal(0.2f + 0.2f, s, 1e-4f));
+
+        // Moved to the music, the source's own clip follows; the loud clip keeps to its group, which sits under "Sound".
+        source.OutputGroup = "Music";
+        world.Mixer.SetFloat("Music", -80f);
+        Assert.All(MixSettled(world), s => Assert.Equal(0.2f, s, 1e-4f));
+        world.Mixer.SetFloat("Sound", -80f);
+        Assert.All(MixSettled(world), s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void A_group_with_a_voice_limit_starts_nothing_more_until_a_voice_ends()
+    {
+        var world = new World();
+        var group = world.Mixer.FindGroup(AudioMixer.LoudGroup)!;
+        group.VoiceLimit = 1;
+        var roar = new AudioClip("roar", Enumerable.Repeat(0.3f, Rate / 10).ToArray()) { Group = AudioMixer.LoudGroup };
+        var first = Source(Level(0.1f));
+        var second = Source(Level(0.1f));
+
+        first.PlayOneShot(roar);
+        second.PlayOneShot(roar);
+        second.Play();
+        Assert.Equal(2, world.Mixer.Output.ActiveVoiceCount);
+        Assert.All(MixSettled(world), s => Assert.Equal(0.3f + 0.1f, s, 1e-4f));
+
+        world.Mixer.Output.Advance(0.2);
+        second.PlayOneShot(roar);
+        Assert.Equal(2, world.Mixer.Output.ActiveVoiceCount);
+
+        group.VoiceLimit = 0;
+        first.PlayOneShot(roar);
+        Assert.Equal(3, world.Mixer.Output.ActiveVoiceCount);
+    }
+
+    [Fact]
     public void A_muted_group_keeps_its_voices_going_so_music_resumes_where_it_is()
     {
         var world = new World();

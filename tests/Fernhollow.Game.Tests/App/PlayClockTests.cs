@@ -72,7 +72,7 @@ public class PlayClockTests
     }
 
     [Fact]
-    public void A_paused_game_does_not_count_and_without_a_limit_play_never_ends()
+    public void A_paused_game_or_a_window_in_the_background_does_not_count_and_without_a_limit_play_never_ends()
     {
         var run = new Run(new MemoryPreferences(), Morning);
         run.Play(60);
@@ -80,6 +80,13 @@ public class PlayClockTests
         run.Play(30 * 60);
         Time.TimeScale = 1f;
         Assert.InRange(run.Clock.SecondsToday, 59.9f, 60.6f);
+
+        // Minimised or behind another window, as the window host reports it: a screen that does not pause still does not count.
+        run.World.Input.SetFocus(false);
+        run.Play(30 * 60);
+        run.World.Input.SetFocus(true);
+        run.Play(60);
+        Assert.InRange(run.Clock.SecondsToday, 119.5f, 121f);
 
         var free = new Run(new MemoryPreferences(), Morning, limitMinutes: 0);
         free.Play(3 * 60 * 60);
