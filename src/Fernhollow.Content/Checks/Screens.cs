@@ -47,6 +47,7 @@ public static class Screens
         yield return new("Menu", "share saved", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.ShareSaved, "/home/parent/.cache/fernhollow/Share.png"));
         yield return new("Menu", "share mailed", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.ShareMailed, ""));
         yield return new("Menu", "rate here", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.RateHere, Fernhollow.Game.FrontEnd.GameLinks.RatePage));
+        yield return new("Menu", "internet switched off", w => w.FindFirst<ParentalManager>()!.ShowNotice(Game.App.WordIDs.InternetOff, ""));
         yield return new("Menu", "consent notice", w => { Hide(w, "Menu Canvas"); Show(w, "Consent Canvas"); });
         yield return new("Menu", "share picture", w => { Hide(w, "Menu Canvas"); Show(w, "Share Canvas"); });
 

@@ -15,5 +15,5 @@ public enum WordIDs
     ExitQuestion = 54, KeepPlaying = 55,
     ParentsCare = 56, NetworkGames = 57, MoreSwitchedOff = 58, CalmMode = 59, PlayTime = 60, NoLimit = 61, Minutes = 62,
     TimeToRest = 63, RestText = 64, Snore = 65,
-    PROGRESS = 66, Today = 67, ThisWeek = 68, StartAgain = 69, StartAgainQuestion = 70,
+    PROGRESS = 66, Today = 67, ThisWeek = 68, StartAgain = 69, StartAgainQuestion = 70, InternetOff = 71,
 }

@@ -165,8 +165,8 @@ public sealed class MenuManager : Behaviour
         ExitBG?.SetActive(false);
     }
 
-    /// <summary>Opens a page bound in the scene; the opener itself refuses anything but web and mail addresses.</summary>
-    public void OpenURL(string url) => Url.Open(url);
+    /// <summary>Opens a page bound in the scene, unless the internet is switched off; the opener itself refuses anything but web and mail addresses.</summary>
+    public void OpenURL(string url) => InternetPages.Open(url);
 
     // Back key ------------------------------------------------------------------------------------------------------
 

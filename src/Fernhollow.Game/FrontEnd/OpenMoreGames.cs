@@ -1,5 +1,4 @@
 using Fernhollow.Engine;
-using Fernhollow.Engine.Services;
 
 namespace Fernhollow.Game.FrontEnd;
 
@@ -8,9 +7,9 @@ public sealed class OpenMoreGames : Behaviour
 {
     public string GameID = "";
 
-    /// <summary>Opens the store page; a store id that is not a plain package name opens nothing.</summary>
+    /// <summary>Opens the store page; a store id that is not a plain package name opens nothing, and neither does a switched-off internet.</summary>
     public void ShowMoreApp()
     {
-        if (GameLinks.StorePage(GameID) is { } page) Url.Open(page);
+        if (GameLinks.StorePage(GameID) is { } page) InternetPages.Open(page);
     }
 }

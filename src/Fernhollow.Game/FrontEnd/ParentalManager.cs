@@ -173,10 +173,17 @@ public sealed class ParentalManager : Behaviour
         Notice?.SetActive(false);
     }
 
-    /// <summary>Opens the rating page; without a browser to open it, shows its address instead of doing nothing.</summary>
+    /// <summary>
+    /// Opens the rating page; without a browser to open it, shows its address, and with the internet
+    /// switched off in the parents' care, says so, instead of doing nothing.
+    /// </summary>
     private void Rate()
     {
-        if (!Url.Open(GameLinks.RatePage)) ShowNotice(WordIDs.RateHere, GameLinks.RatePage);
+        switch (InternetPages.Open(GameLinks.RatePage))
+        {
+            case PageOpening.NoBrowser: ShowNotice(WordIDs.RateHere, GameLinks.RatePage); break;
+            case PageOpening.SwitchedOff: ShowNotice(WordIDs.InternetOff, ""); break;
+        }
     }
 
     private void Open(string target)

@@ -1,5 +1,6 @@
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Game.App;
 using Fernhollow.Game.FrontEnd;
 
 namespace Fernhollow.Game.Tests.FrontEnd;
@@ -161,6 +162,31 @@ public class GateTests
         opened.Menu.OpenParent("Rate");
         opened.RunSeconds(5f);
         Assert.False(opened.Notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_internet_switched_off_no_page_is_opened_anywhere_and_the_rating_says_why()
+    {
+        var f = new MenuFixture(stored: p => p.SetInt(PrefKeys.NetworkOn, 0));
+        f.Menu.OpenParent("Rate");
+        f.RunSeconds(5f);
+        var store = new GameObject("Game").AddComponent(new OpenMoreGames { GameID = "dinoeggs" });
+        store.ShowMoreApp();
+        f.Menu.OpenURL(GameLinks.WebPage);
+
+        Assert.Empty(f.Urls.Asked);
+        Assert.True(f.Notice.ActiveSelf);
+        Assert.Equal(("InternetOff-English", ""), (f.NoticeText.Value, f.NoticeDetail.Value));
+
+        // Switched on again, the same three open their pages.
+        f.Prefs.SetInt(PrefKeys.NetworkOn, 1);
+        f.Gate.CloseNotice();
+        f.Menu.OpenParent("Rate");
+        f.RunSeconds(5f);
+        store.ShowMoreApp();
+        f.Menu.OpenURL(GameLinks.WebPage);
+        Assert.Equal(new[] { GameLinks.RatePage, GameLinks.StorePagePrefix + "dinoeggs", GameLinks.WebPage }, f.Urls.Opened);
+        Assert.False(f.Notice.ActiveSelf);
     }
 
     [Fact]

@@ -48,6 +48,7 @@ internal sealed class MenuFixture
                 [(int)WordIDs.ShareMailed] = "Mailed-" + language,
                 [(int)WordIDs.ShareSaved] = "Saved-" + language,
                 [(int)WordIDs.RateHere] = "RateHere-" + language,
+                [(int)WordIDs.InternetOff] = "InternetOff-" + language,
             });
 
         MainCanvas = new GameObject("Menu Canvas").AddComponent<Canvas>();
