@@ -22,6 +22,8 @@ public sealed class PlayedLevels
     /// is more (a swimmer stretched out reads by its length).
     /// </summary>
     public readonly Dictionary<int, List<float>> PlayerHeights = new();
+    /// <summary>For each level, the most pixels by which the player's drawn box reached past an edge of the screen, and when.</summary>
+    public readonly Dictionary<int, (float Pixels, double At, string Edge)> PlayerOverhang = new();
     /// <summary>For each level and hinted thing, the smallest share of its drawn box that was on the screen.</summary>
     public readonly Dictionary<int, Dictionary<string, float>> HintedInView = new();
     public readonly Dictionary<int, PilotResult> Results = new();
@@ -60,6 +62,8 @@ public sealed class PlayedLevels
         {
             if (!PlayerHeights.TryGetValue(level, out var heights)) PlayerHeights[level] = heights = new List<float>();
             heights.Add(MathF.Max(box.H * Screen.Height, box.W * Screen.Width * 0.5f));
+            float over = Overhang(box);
+            if (!PlayerOverhang.TryGetValue(level, out var worst) || over > worst.Pixels) PlayerOverhang[level] = (over, world.Clock.GameTime - _startedAt, Edge(box));
         }
         if (gm.HintedObject is { } target)
         {
@@ -106,6 +110,17 @@ public sealed class PlayedLevels
         return x1 < x0 ? null : (x0, y0, x1 - x0, y1 - y0);
     }
 
+    /// <summary>The most pixels by which a viewport box reaches past any edge of the screen; 0 or less when it is all on it.</summary>
+    public static float Overhang((float X, float Y, float W, float H) b)
+        => MathF.Max(MathF.Max(-b.X, b.X + b.W - 1f) * Screen.Width, MathF.Max(-b.Y, b.Y + b.H - 1f) * Screen.Height);
+
+    /// <summary>The edge of the screen a viewport box reaches furthest past.</summary>
+    private static string Edge((float X, float Y, float W, float H) b)
+    {
+        var past = new[] { (-b.X * Screen.Width, "left"), ((b.X + b.W - 1f) * Screen.Width, "right"), (-b.Y * Screen.Height, "bottom"), ((b.Y + b.H - 1f) * Screen.Height, "top") };
+        return past.MaxBy(e => e.Item1).Item2;
+    }
+
     /// <summary>How much of the object's drawn box lies on the screen, 0 to 1.</summary>
     public static float ShareInView(Camera cam, GameObject o)
     {
@@ -142,6 +157,14 @@ public sealed class PlayedLevelFramingTests : IClassFixture<PlayedLevels>
         Assert.True(heights.Count > 100, $"level {gameId}: only {heights.Count} samples");
         float least = heights.Min();
         Assert.True(least >= LeastPlayerHeight, $"level {gameId}: the player shrinks to {least:0} pixels");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void The_whole_player_stays_on_the_screen_head_and_tail_included(int gameId)
+    {
+        var (pixels, at, edge) = _played.PlayerOverhang[gameId];
+        Assert.True(pixels <= 0f, $"level {gameId}: the player reaches {pixels:0} pixels past the {edge} edge of the screen at {at:0.0} s");
     }
 
     [Theory]

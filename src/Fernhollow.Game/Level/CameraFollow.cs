@@ -6,11 +6,12 @@ using Fernhollow.Game.App;
 namespace Fernhollow.Game.Level;
 
 /// <summary>
-/// The camera rig: plays its opening move as an animation, then trails the player, closing a tenth
-/// of the gap every frame; after the finish it drifts up and back. A small player is trailed from
-/// nearer, along the same line of sight, so it never shrinks to a speck a child cannot find; and while
-/// the hint hand points at something in the scene, the camera backs off along that line until the
-/// whole of it is in view (a tall tree's crown, a big rival walking up).
+/// The camera rig: plays its opening move as an animation, then trails the player, closing the gap at
+/// a pace set per second, so a slow frame catches up as far as two quick ones; after the finish it
+/// drifts up and back. A small player is trailed from nearer, along the same line of sight, so it never
+/// shrinks to a speck a child cannot find. The camera backs off along that line as far as it must to
+/// keep the whole player in view (a long neck lifted high) and, while the hint hand points at something
+/// in the scene, all of that too (a tall tree's crown, a big rival walking up).
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
@@ -20,11 +21,18 @@ public sealed class CameraFollow : Behaviour
     public const float PlayerShare = 0.19f;
     /// <summary>The camera comes no nearer than this share of its usual distance, so the way ahead stays in view.</summary>
     public const float NearestPull = 0.4f;
-    /// <summary>How far the camera backs off at most to show a hinted thing, as a share of its trailing distance.</summary>
+    /// <summary>How far the camera backs off at most to show the player and a hinted thing, as a share of its trailing distance.</summary>
     public const float FarthestBackOff = 1.8f;
-    /// <summary>The border of the view, as a share of its half-size, that a hinted thing keeps clear of.</summary>
-    public const float HintMargin = 0.08f;
-    private const float BackOffStep = 0.05f;
+    /// <summary>The border of the view, as a share of its half-size, that the player and a hinted thing keep clear of.</summary>
+    public const float FrameMargin = 0.08f;
+    /// <summary>
+    /// How fast the rig closes its gap, per second: after a second e^-rate of the gap is left. A tenth of
+    /// the gap in each thirtieth of a second, the pace the trailing was first set at.
+    /// </summary>
+    public static readonly float FollowRate = -30f * MathF.Log(0.9f);
+    /// <summary>How far the camera drifts each second once the level is over.</summary>
+    public static readonly Vector3 FinishDrift = new(0, 0.3f, -1.05f);
+    private const float BackOffStep = 0.05f, CatchUpStep = 0.05f;
 
     public GameObject? Dino;
     public GameManager? gameManager;
@@ -51,44 +59,88 @@ public sealed class CameraFollow : Behaviour
         target_Offset *= Pull(target_Offset.Length());
     }
 
-    protected override void Update()
+    /// <summary>After every move and pose of the frame, so the view is set for where the player really is.</summary>
+    protected override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
-        if (gameManager != null && gameManager.GameOver) target_Offset += new Vector3(0, 0.01f, -0.035f);
-        // Eases out and back in at the pace of the trailing itself.
-        _backOff += (BackOffFor(gameManager?.HintedObject) - _backOff) * 0.1f;
-        var pos = Transform.Position;
-        Transform.Position = pos + (target.Position + target_Offset * _backOff - pos) * 0.1f;
-    }
-
-    /// <summary>The least back-off, from 1 up to <see cref="FarthestBackOff"/>, that shows all of <paramref name="hinted"/>.</summary>
-    private float BackOffFor(GameObject? hinted)
-    {
-        if (hinted == null || target == null) return 1f;
+        float dt = Time.DeltaTime;
+        if (gameManager != null && gameManager.GameOver) target_Offset += FinishDrift * dt;
+        float ease = 1f - MathF.Exp(-FollowRate * dt);
         var cam = GetComponentInChildren<Camera>();
-        if (cam == null || !DrawnBounds(hinted, out var bounds)) return 1f;
-        var turn = Quaternion.Inverse(cam.Transform.Rotation);
-        var eyeFromRig = cam.Transform.Position - Transform.Position;
-        float tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathEx.Deg2Rad) * (1f - HintMargin);
-        float tanX = tanY * Screen.Width / Math.Max(1, Screen.Height);
-        for (float k = 1f; k <= FarthestBackOff + 1e-4f; k += BackOffStep)
-        {
-            var eye = target.Position + target_Offset * k + eyeFromRig;
-            if (Shows(bounds, eye, turn, tanX, tanY)) return k;
-        }
-        // Too big to show whole: no use pulling away from the player for it.
-        return 1f;
+        Bounds? player = cam != null && Dino != null && DrawnBounds(Dino, out var p) ? p : null;
+        var sight = cam != null ? new Sight(cam, Transform.Position) : default;
+        // Eases out and back in at the pace of the trailing itself.
+        _backOff += (BackOffFor(cam, sight, player, gameManager?.HintedObject) - _backOff) * ease;
+        var pos = Transform.Position;
+        var goal = target.Position + target_Offset * _backOff;
+        Transform.Position = cam != null && player is { } whole ? CatchUp(sight, whole, pos, goal, ease) : pos + (goal - pos) * ease;
     }
 
-    private static bool Shows(Bounds b, Vector3 eye, Quaternion turn, float tanX, float tanY)
+    /// <summary>
+    /// The rig's next place on its way from <paramref name="pos"/> to <paramref name="goal"/>: the usual
+    /// soft step, or as much further as it takes to keep the player whole in view when it moves faster
+    /// than the trailing (a flyer swooping up, a neck lifted high).
+    /// </summary>
+    private static Vector3 CatchUp(in Sight sight, Bounds player, Vector3 pos, Vector3 goal, float ease)
     {
-        for (int i = 0; i < 8; i++)
+        for (float share = ease; share < 1f; share += CatchUpStep)
         {
-            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var p = Vector3.Transform(corner - eye, turn);
-            if (p.Z <= 0f || MathF.Abs(p.X) > p.Z * tanX || MathF.Abs(p.Y) > p.Z * tanY) return false;
+            var next = pos + (goal - pos) * share;
+            if (sight.Shows(player, next, FrameMargin * 0.5f)) return next;
         }
-        return true;
+        return goal;
+    }
+
+    /// <summary>
+    /// The least back-off, from 1 up to <see cref="FarthestBackOff"/>, that shows all of the player and of
+    /// <paramref name="hinted"/>; a hinted thing too big to show whole with the player is left out.
+    /// </summary>
+    private float BackOffFor(Camera? cam, in Sight sight, Bounds? player, GameObject? hinted)
+    {
+        if (target == null || cam == null) return 1f;
+        Bounds? shown = hinted != null && DrawnBounds(hinted, out var h) ? h : null;
+        if (player == null && shown == null) return 1f;
+        return Least(sight, player, shown) ?? (shown != null ? Least(sight, player, null) : null) ?? 1f;
+
+        float? Least(in Sight sight, Bounds? a, Bounds? b)
+        {
+            for (float k = 1f; k <= FarthestBackOff + 1e-4f; k += BackOffStep)
+            {
+                var rig = target.Position + target_Offset * k;
+                if ((a is not { } x || sight.Shows(x, rig, FrameMargin)) && (b is not { } y || sight.Shows(y, rig, FrameMargin))) return k;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>What the camera sees when its rig stands somewhere else, turned as it is now.</summary>
+    private readonly struct Sight
+    {
+        private readonly Quaternion _turn;
+        private readonly Vector3 _eyeFromRig;
+        private readonly float _tanX, _tanY;
+
+        public Sight(Camera cam, Vector3 rig)
+        {
+            _turn = Quaternion.Inverse(cam.Transform.Rotation);
+            _eyeFromRig = cam.Transform.Position - rig;
+            _tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathEx.Deg2Rad);
+            _tanX = _tanY * Screen.Width / Math.Max(1, Screen.Height);
+        }
+
+        /// <summary>True when all of <paramref name="b"/> is in view, clear of a border of <paramref name="margin"/> of the view's half-size.</summary>
+        public bool Shows(Bounds b, Vector3 rig, float margin)
+        {
+            var eye = rig + _eyeFromRig;
+            float tanX = _tanX * (1f - margin), tanY = _tanY * (1f - margin);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = Vector3.Transform(corner - eye, _turn);
+                if (p.Z <= 0f || MathF.Abs(p.X) > p.Z * tanX || MathF.Abs(p.Y) > p.Z * tanY) return false;
+            }
+            return true;
+        }
     }
 
     /// <summary>The box around everything drawn of an object; false when it draws nothing.</summary>
