@@ -16,11 +16,9 @@ namespace Fernhollow.Content.Checks;
 /// </summary>
 internal static class StateCheck
 {
-    /// <summary>States the player dinosaur plays in some levels beyond its action, tap, jump and landing states.</summary>
+    /// <summary>States the player dinosaur plays in some levels beyond those the level catalogue names.</summary>
     private static readonly (int[] Levels, string[] States)[] PlayerExtras =
     {
-        (new[] { 7 }, new[] { "Pterodactyl Take Off", "PterLand" }),
-        (new[] { 11 }, new[] { "Roar" }),
         (new[] { 16 }, new[] { "Special" }),
     };
 
@@ -104,7 +102,11 @@ internal static class StateCheck
     private static int CheckPlayer(int id, Animator animator, List<string> problems)
     {
         var wanted = new List<string>();
-        foreach (var s in new[] { LevelCatalog.ActionState(id), LevelCatalog.TapAttackState(id), LevelCatalog.JumpUpState(id), LevelCatalog.LandState(id) })
+        foreach (var s in new[]
+                 {
+                     LevelCatalog.ActionState(id), LevelCatalog.TapAttackState(id), LevelCatalog.JumpUpState(id), LevelCatalog.LandState(id),
+                     LevelCatalog.TakeOffState(id), LevelCatalog.FinishPose(id)?.State,
+                 })
             if (s != null) wanted.Add(s);
         foreach (var (ids, extra) in PlayerExtras)
             if (ids.Contains(id)) wanted.AddRange(extra);

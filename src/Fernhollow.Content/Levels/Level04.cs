@@ -36,6 +36,7 @@ public static class Level04
 
         // A spinosaurus wading out of the swamp: it roars, and a tap sends the tail into it.
         var spino = r.Place(Encounters.Creature<Spino>("Spinosaurus", Species.Spinosaurus, Encounters.Leaf, 0.9f, tappable: true), 31, 3.2f, turn: -120f);
+        spino.ReelDelay = 0.65f;
         r.Tap(27, spino.GameObject);
         r.Plain(31);
         r.Stars(32, 37, 4);
@@ -47,7 +48,11 @@ public static class Level04
         r.Place(slab, standX, 0f, turn: 0f);
         var handle = Mechanics.CreateHandle();
         r.Place(handle, tapAt + 1.6f, 2.6f);
-        handle.AddComponent(new Platformer { OpenDoor = false, myPlatform = slab, GreenMat = Mechanics.GreenMaterial });
+        handle.AddComponent(new Platformer
+        {
+            OpenDoor = false, myPlatform = slab, GreenMat = Mechanics.GreenMaterial,
+            Ride = new[] { (new Vector3(0, Ledge, 0), 2f), (new Vector3(3, Ledge, 0), 1f) },
+        });
         r.Tap(tapAt, handle);
         // The slab stops here, 3 on and 4.5 up: this point takes the walk up again.
         r.Point(standX + 3f, PointController.ResyncPoint, Ledge);

@@ -45,7 +45,11 @@ public static class Level15
         var handle = Mechanics.CreateHandle();
         r.Place(handle, ride + 2.8f, 1.9f);
         handle.AddComponent(new AudioSource { Clip = LevelSounds.Get("handle") });
-        var lift = handle.AddComponent(new Platformer { OpenDoor = false, myPlatform = platform, GreenMat = Mechanics.GreenMaterial });
+        var lift = handle.AddComponent(new Platformer
+        {
+            OpenDoor = false, myPlatform = platform, GreenMat = Mechanics.GreenMaterial,
+            Ride = new[] { (new Vector3(0, 3.5f, 0), 2f), (new Vector3(5, 3.5f, 0), 4f), (new Vector3(5, 0, 0), 2f) },
+        });
         var rex = r.Place(Encounters.Creature<Rexy3>("Rexy3", Species.Tyrannosaurus, Color.Hex("#7E8F3C"), 1.1f), ride - 1.5f, 33.5f, turn: 180f);
         rex.RexSounds = new[] { LevelSounds.Get("bite"), LevelSounds.Get("roar_rex"), LevelSounds.Get("footstep_big") };
         lift.myRex = rex;

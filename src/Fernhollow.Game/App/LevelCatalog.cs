@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fernhollow.Game.App;
 
 /// <summary>How the player moves in a level.</summary>
@@ -62,6 +64,13 @@ public static class LevelCatalog
         [LevelRule.HerdScatters] = new[] { 20 },
         [LevelRule.FlyerDropsItsFood] = new[] { 17 },
         [LevelRule.FreedParasaurolophusRunsAlong] = new[] { 12 },
+        [LevelRule.RoarStirsPackAndTyrannosaurus] = new[] { 0, 10 },
+        [LevelRule.StompEndsWithTheMeeting] = new[] { 10 },
+        [LevelRule.StrikeHandsOutTheReward] = new[] { 0, 10 },
+        [LevelRule.ActionShakesTheGround] = new[] { 9 },
+        [LevelRule.SwimsOnWhenStopped] = new[] { 11 },
+        [LevelRule.FoodFloats] = new[] { 11 },
+        [LevelRule.FishLeapFromDeeper] = new[] { 17 },
     };
 
     /// <summary>Whether level <paramref name="gameId"/> answers an encounter by <paramref name="rule"/>.</summary>
@@ -78,6 +87,9 @@ public static class LevelCatalog
 
     /// <summary>The GameID shown in a slot of a map page (page 0: 0 to 12, page 1: 13 to 20).</summary>
     public static int GameIdAt(int page, int slot) => page == 0 ? slot : FirstPageLevels + slot;
+
+    /// <summary>The route point the player heads for when the level starts it.</summary>
+    public static int FirstTarget(int gameId) => Get(gameId)?.FirstTarget ?? 1;
 
     public static float Speed(int gameId) => Get(gameId)?.Speed ?? 2.5f;
     public static MovementMode Mode(int gameId) => Get(gameId)?.Mode ?? MovementMode.Walk;
@@ -117,6 +129,23 @@ public static class LevelCatalog
         19 => "Sabertooth Land",
         _ => null,
     };
+
+    /// <summary>The state a flyer takes off with at its first climb, or null where it is in flight at once.</summary>
+    public static string? TakeOffState(int gameId) => gameId == 7 ? "Pterodactyl Take Off" : null;
+
+    /// <summary>
+    /// The finish of a level whose player does not act there: the state it plays, and whether it calls out.
+    /// Null where the player meets the finish with its action.
+    /// </summary>
+    public static (string State, bool Calls)? FinishPose(int gameId) => gameId switch
+    {
+        7 => ("PterLand", true),
+        11 => ("Roar", false),
+        _ => null,
+    };
+
+    /// <summary>How far a bitten food rises toward the mouth: the dracorex bites from high up.</summary>
+    public static Vector3 BiteLift(int gameId) => gameId == 13 ? new Vector3(-0.125f, 2f, 0) : new Vector3(-0.35f, 0.65f, 0);
 
     /// <summary>How many route points the next target moves on after a jump lands.</summary>
     public static int JumpAdvance(int gameId) => gameId is 6 or 20 ? 2 : 3;

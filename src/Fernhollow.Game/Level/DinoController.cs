@@ -42,6 +42,7 @@ public sealed class DinoController : Behaviour
     public bool flying;
     public int flyingInt;
     public bool inWater;
+    /// <summary>The flames of a fire-breathing player, laid by its level; the action starts them.</summary>
     public ParticleSystem? FireParticles;
     public bool Running;
     public bool AllowJumpIt = true;
@@ -147,9 +148,9 @@ public sealed class DinoController : Behaviour
 
     public void StopDino()
     {
-        if (GameID != 11) SetIdle(true);
+        if (!LevelCatalog.Has(GameID, LevelRule.SwimsOnWhenStopped)) SetIdle(true);
         Movement = 0;
-        NextPoint = GameID == 11 ? 2 : 1;
+        NextPoint = LevelCatalog.FirstTarget(GameID);
     }
 
     public void DinoFly(bool fly)
@@ -158,9 +159,9 @@ public sealed class DinoController : Behaviour
         if (Movement != 1)
         {
             Movement = 1;
-            if (GameID == 7)
+            if (LevelCatalog.TakeOffState(GameID) is { } takeOff)
             {
-                anim?.Play("Pterodactyl Take Off");
+                anim?.Play(takeOff);
                 flyingInt = 1;
             }
             else flyingInt = 2;
@@ -324,17 +325,17 @@ public sealed class DinoController : Behaviour
         SetIdle(true);
         if (LevelCatalog.ActionState(GameID) is { } state) anim?.Play(state);
         var slot0 = HeldSlot(0);
-        if ((GameID == 0 || GameID == 10) && MiniGame && slot0 != null)
+        if (LevelCatalog.Has(GameID, LevelRule.RoarStirsPackAndTyrannosaurus) && MiniGame && slot0 != null)
         {
             if (slot0.GetComponent<Carnivors>() != null) anim?.SetBool("isStomp", true);
             slot0.GetComponent<Rexy>()?.RexyWalk(Transform.Position);
         }
-        if (GameID == 9)
+        if (LevelCatalog.Has(GameID, LevelRule.ActionShakesTheGround))
         {
             PlayOnce(AttackSound);
             StartCoroutine(ShakeIt(0.75f));
         }
-        if (GameID == 13) FireParticles?.Play();
+        FireParticles?.Play();
         PlayOnce(RoarSound);
 
         if (_meeting is not { Answered: false, Point: { minigame: PointController.ActionPoint } held } meeting || slot0 == null) return;
@@ -366,7 +367,7 @@ public sealed class DinoController : Behaviour
     {
         if (_meeting == null) return;
         MakeRewardEdible();
-        if (GameID == 10) anim?.SetBool("isStomp", false);
+        if (LevelCatalog.Has(GameID, LevelRule.StompEndsWithTheMeeting)) anim?.SetBool("isStomp", false);
         EndMeeting(_meeting, 1);
     }
 
@@ -376,7 +377,7 @@ public sealed class DinoController : Behaviour
         Movement = 0;
         SetIdle(true);
         if (LevelCatalog.TapAttackState(GameID) is { } state) anim?.Play(state);
-        if ((GameID == 0 || GameID == 10) && MiniGame) MakeRewardEdible();
+        if (LevelCatalog.Has(GameID, LevelRule.StrikeHandsOutTheReward) && MiniGame) MakeRewardEdible();
         if (!LevelCatalog.TapAttackIsSilent(GameID)) PlayOnce(AttackSound);
         if (_meeting != null) EndMeeting(_meeting, 1);
     }
@@ -466,8 +467,7 @@ public sealed class DinoController : Behaviour
         }
         else
         {
-            var lift = GameID == 13 ? new Vector3(-0.125f, 2f, 0) : new Vector3(-0.35f, 0.65f, 0);
-            yield return ShrinkInto(target, lift);
+            yield return ShrinkInto(target, LevelCatalog.BiteLift(GameID));
         }
         if (starManager != null) StartCoroutine(StarAudio());
         Destroy(GoToPos);
@@ -561,7 +561,8 @@ public sealed class DinoController : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.GameObject;
-        if (GameID == 18 && o.CompareTag("Crash"))
+        bool runner = LevelCatalog.IsRunner(GameID);
+        if (runner && o.CompareTag("Crash"))
         {
             o.GetComponent<Destructible>()?.castDamage(200);
             Shake(200);
@@ -570,7 +571,7 @@ public sealed class DinoController : Behaviour
             StartCoroutine(ResetHit());
             gameManager?.SetUpPointer(HintPointer.Forward, false);
         }
-        if (GameID == 18 && o.CompareTag("Jump")) gameManager?.SetUpPointer(HintPointer.Forward, true);
+        if (runner && o.CompareTag("Jump")) gameManager?.SetUpPointer(HintPointer.Forward, true);
 
         if (o.Name == PointName(NextPoint - 1) && !LevelCatalog.IsFlight(GameID) && Movement == -1)
         {
@@ -635,17 +636,16 @@ public sealed class DinoController : Behaviour
         }
         else if (k == PointController.Finish)
         {
-            if (GameID == 18)
+            if (LevelCatalog.IsRunner(GameID))
             {
                 Running = false;
                 gameManager?.GameFinish();
             }
-            if (GameID == 7)
+            if (LevelCatalog.FinishPose(GameID) is var (state, calls))
             {
-                PlayOnce(RoarSound);
-                anim?.Play("PterLand");
+                if (calls) PlayOnce(RoarSound);
+                anim?.Play(state);
             }
-            else if (GameID == 11) anim?.Play("Roar");
             else
             {
                 Roar();

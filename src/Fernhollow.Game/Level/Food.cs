@@ -35,7 +35,7 @@ public sealed class Food : Behaviour
     {
         GameID = Prefs.GetInt(PrefKeys.GameID, 0);
         var here = Transform.Position;
-        if (GameID == 11)
+        if (LevelCatalog.Has(GameID, LevelRule.FoodFloats))
         {
             FoodObj = Make(FoodTypes[0], here, Quaternion.Identity);
             if (FoodObj != null) FoodObj.Transform.EulerAngles = new Vector3(0, -90, 0);
@@ -43,7 +43,7 @@ public sealed class Food : Behaviour
         else if (Fish != null)
         {
             isFish = true;
-            var at = GameID == 17 ? here - new Vector3(0, 1, 0) : here;
+            var at = LevelCatalog.Has(GameID, LevelRule.FishLeapFromDeeper) ? here - new Vector3(0, 1, 0) : here;
             FoodObj = Make(Fish, at, MathEx.Euler(-90, 90, 0));
             if (FoodObj != null)
             {

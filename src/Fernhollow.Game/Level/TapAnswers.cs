@@ -129,7 +129,7 @@ public static class TapAnswers
             tap.Player?.Attack();
             tap.PointerOff(HintPointer.Tap);
             s.isAvailable = false;
-            s.HitIt(tap.Camera.GameID == 4 ? 0.65f : 0.25f);
+            s.HitIt();
         }),
         When<Rexy>("RexyClick", (r, _) => r.isAvailable, (r, tap) =>
         {

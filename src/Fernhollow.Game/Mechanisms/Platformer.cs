@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
-using Fernhollow.Engine.Services;
 using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
-using Fernhollow.Game.App;
 
 namespace Fernhollow.Game.Mechanisms;
 
@@ -22,18 +20,21 @@ public sealed class Platformer : Behaviour
     public GameObject? myPlatform;
     /// <summary>A tyrannosaurus whose fight ends when the ride starts (may be empty).</summary>
     public Rexy3? myRex;
+    /// <summary>The ride's legs as offsets from the platform's start, each with its length in seconds: up, along, down by default.</summary>
+    public (Vector3 Offset, float Seconds)[] Ride =
+    {
+        (new Vector3(0, 3.5f, 0), 2f), (new Vector3(25, 3.5f, 0), 4f), (new Vector3(25, 0, 0), 2f),
+    };
 
     private AudioSource? audioSource;
     private GameObject? Dino;
     private GameManager? gameManager;
-    private int GameID;
 
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
         Dino = LevelLink.Player;
         gameManager = LevelLink.Manager;
-        GameID = Prefs.GetInt(PrefKeys.GameID, 0);
     }
 
     /// <summary>Arms the handle one second later.</summary>
@@ -71,18 +72,10 @@ public sealed class Platformer : Behaviour
         if (myPlatform == null) yield break;
         var t = myPlatform.Transform;
         var p0 = t.Position;
-        foreach (var (offset, seconds) in RidePath(GameID))
+        foreach (var (offset, seconds) in Ride)
             yield return Glide.Move(t, t.Position, p0 + offset, seconds);
         var dino = Dino;
         if (dino != null && dino.Transform.Parent == t) dino.Transform.SetParent(null, true);
         yield return null;
     }
-
-    /// <summary>The ride's legs as offsets from the platform's start, each with its length in seconds.</summary>
-    public static (Vector3 Offset, float Seconds)[] RidePath(int gameID) => gameID switch
-    {
-        15 => new[] { (new Vector3(0, 3.5f, 0), 2f), (new Vector3(5, 3.5f, 0), 4f), (new Vector3(5, 0, 0), 2f) },
-        4 => new[] { (new Vector3(0, 4.5f, 0), 2f), (new Vector3(3, 4.5f, 0), 1f) },
-        _ => new[] { (new Vector3(0, 3.5f, 0), 2f), (new Vector3(25, 3.5f, 0), 4f), (new Vector3(25, 0, 0), 2f) },
-    };
 }

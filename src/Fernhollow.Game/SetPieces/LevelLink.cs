@@ -28,9 +28,11 @@ public static class LevelLink
         if (manager != null && target != null) manager.PointerToObj(target, pointerType);
     }
 
-    /// <summary>Switches the player dinosaur's animator to a state.</summary>
-    public static void PlayOnPlayer(GameObject? player, string state)
-        => (player?.GetComponent<DinoController>()?.anim ?? player?.GetComponentInChildren<Animator>())?.Play(state);
+    /// <summary>Switches the player dinosaur's animator to a state; no state leaves it as it is.</summary>
+    public static void PlayOnPlayer(GameObject? player, string? state)
+    {
+        if (state != null) (player?.GetComponent<DinoController>()?.anim ?? player?.GetComponentInChildren<Animator>())?.Play(state);
+    }
 
     /// <summary>
     /// Makes the food pickup on <paramref name="food"/> edible, and where asked also pointed at by the hint

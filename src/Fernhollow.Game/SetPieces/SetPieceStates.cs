@@ -43,8 +43,6 @@ public static class SetPieceStates
         new(nameof(SaberRun), "Spino", new[] { "Spinosaurus Roar" }),
         new(nameof(AloRun), Own, new[] { "Idle" }, Bools: new[] { "isIdle" }, Triggers: new[] { "Jump" }),
         new(nameof(Boat), Player, new[] { "Velociraptor Jump Up", "Velociraptor Land" }, Levels: new[] { 2 }),
-        new(nameof(CubeJump), Player, new[] { "Stegosaurus Jump Up", "Stegosaurus Land" }, Levels: new[] { 6 }),
-        new(nameof(CubeJump), Player, new[] { "Sabertooth Jump Up", "Sabertooth Land" }, Levels: new[] { 19 }),
         new(nameof(Pter), Own, new[] { "Pterodactyl Hover", "Die" }),
         new(nameof(pterfly), Own, new[] { "Pterodactyl Hover" }),
     };

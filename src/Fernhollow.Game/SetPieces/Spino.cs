@@ -6,6 +6,8 @@ namespace Fernhollow.Game.SetPieces;
 public sealed class Spino : Behaviour
 {
     public bool isAvailable;
+    /// <summary>How long after the strike the spinosaurus reels: a slow tail spin takes longer to land.</summary>
+    public float ReelDelay = 0.25f;
 
     public void Roar()
     {
@@ -14,7 +16,7 @@ public sealed class Spino : Behaviour
         Invoke(nameof(SetAvailable), 1f);
     }
 
-    public void HitIt(float delay) => Invoke(nameof(PlayDeath), delay);
+    public void HitIt() => Invoke(nameof(PlayDeath), ReelDelay);
 
     public void SetAvailable() => isAvailable = true;
 

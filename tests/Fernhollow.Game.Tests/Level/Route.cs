@@ -22,9 +22,13 @@ public sealed class Route
     public readonly CameraManager Camera;
 
     /// <param name="kinds">The kind of each route point; point k stands at x = 5k.</param>
-    public Route(int gameId, params int[] kinds)
+    public Route(int gameId, params int[] kinds) : this(gameId, ServiceSet.Offline(), kinds)
     {
-        World = new World();
+    }
+
+    public Route(int gameId, ServiceSet services, params int[] kinds)
+    {
+        World = new World(services);
         Asked = new StatesAsked(World);
         World.Random.Seed(3);
         World.Services.Prefs.SetInt("GameID", gameId);

@@ -153,13 +153,14 @@ public class TapTableTests
     }
 
     [Theory]
-    [InlineData(4, 0.65f)]
-    [InlineData(8, 0.25f)]
-    public void A_struck_spinosaurus_falls_after_its_level_s_delay(int gameId, float delay)
+    [InlineData(0.65f)]
+    [InlineData(0.25f)]
+    public void A_struck_spinosaurus_falls_after_its_own_delay(float delay)
     {
-        var route = Walkway(gameId);
+        var route = Walkway();
         var spino = route.Creature<Spino>("Spinosaurus", new Vector3(13, 0, 2));
         spino.isAvailable = true;
+        spino.ReelDelay = delay;
         route.Frames(1);
 
         route.Camera.Tap(spino.GameObject);

@@ -62,12 +62,12 @@ public class HandleTests
     }
 
     [Theory]
-    [InlineData(15, 5f, 0f, 8f)]
-    [InlineData(4, 3f, 4.5f, 3f)]
-    [InlineData(9, 25f, 0f, 8f)]
-    public void RideCarriesThePlayerAlongTheLevelsPath(int gameId, float endX, float endY, float seconds)
+    [InlineData(false, 25f, 0f, 3.5f, 8f)] // up, 25 along and down again
+    [InlineData(true, 3f, 4.5f, 4.5f, 3f)] // a ride of its own, up onto a ledge
+    public void RideCarriesThePlayerAlongItsLegs(bool ownRide, float endX, float endY, float top, float seconds)
     {
-        var (stage, player, handle, platform) = Machine(gameId, door: false);
+        var (stage, player, handle, platform) = Machine(9, door: false);
+        if (ownRide) handle.Ride = new[] { (new Vector3(0, 4.5f, 0), 2f), (new Vector3(3, 4.5f, 0), 1f) };
         var rex = new GameObject("Rexy3").AddComponent<Rexy3>();
         handle.myRex = rex;
         stage.Frames(1);
@@ -85,7 +85,7 @@ public class HandleTests
         }, seconds + 2f);
         Assert.InRange(done - t0, seconds, seconds + 3 * Stage.Frame);
         Assert.Equal(new Vector3(endX, endY, 0), platform.Transform.Position);
-        Assert.Equal(gameId == 4 ? 4.5f : 3.5f, topY, 4);
+        Assert.Equal(top, topY, 4);
         Assert.Equal(new Vector3(endX, endY + 0.5f, 0), player.Transform.Position);
         Assert.True(player.GetComponent<DinoController>()!.MiniGame == false);
     }

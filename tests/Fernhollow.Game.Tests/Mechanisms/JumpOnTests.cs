@@ -100,7 +100,7 @@ public class JumpOnTests
     {
         var stage = new Stage(gameId: gameId);
         stage.MainCamera();
-        var states = SetPieceStates.All.Where(e => e.Behaviour == "CubeJump").SelectMany(e => e.States).ToArray();
+        var states = new[] { "Stegosaurus Jump Up", "Stegosaurus Land", "Sabertooth Jump Up", "Sabertooth Land" };
         var player = stage.Player(new Vector3(-4, 0, 0), states);
         var cube = new GameObject("CubeJump");
         cube.Transform.Position = new Vector3(0, 1, 0);

@@ -8,7 +8,7 @@ public class StruckTests
 {
     [Theory]
     [InlineData(0.25f)]
-    [InlineData(0.65f)] // the ankylosaurus's level
+    [InlineData(0.65f)]
     public void SpinoIsTappableOneSecondAfterItsRoarAndReelsAfterTheHitDelay(float delay)
     {
         var stage = new Stage();
@@ -24,7 +24,8 @@ public class StruckTests
         Assert.True(spino.isAvailable);
 
         float hitAt = stage.Now;
-        spino.HitIt(delay);
+        spino.ReelDelay = delay;
+        spino.HitIt();
         float seen = stage.RunUntil(() => obj.GetComponent<Animator>()!.CurrentStateName == "Spinosaurus Damage Light", 2f);
         Assert.InRange(seen - hitAt, delay, delay + 2 * Stage.Frame);
         Assert.Equal(Vector3.Zero, obj.Transform.Position);
