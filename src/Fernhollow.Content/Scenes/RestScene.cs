@@ -10,7 +10,8 @@ namespace Fernhollow.Content.Scenes;
 
 /// <summary>
 /// The rest screen the day's play time ends on: the valley at dusk, the tyrannosaurus asleep with its
-/// head down, breathing slowly, and a quiet word for the child. Only the parents' gate leads on.
+/// head down, breathing slowly, a lullaby in place of the run's music, and a quiet word for the child.
+/// Only the parents' gate leads on.
 /// </summary>
 public sealed class RestScene : ISceneBuilder
 {
@@ -37,6 +38,10 @@ public sealed class RestScene : ISceneBuilder
             breathing.Play("T Rex Idle");
             breathing.Speed = 0.35f;
         }
+
+        var lullaby = new GameObject("Lullaby");
+        lullaby.AddComponent(new AudioSource { OutputGroup = AudioMixer.MusicGroup });
+        lullaby.AddComponent(new RestMusic { Tune = SoundBank.Default.GetLater(MusicTracks.Rest.Name) });
 
         var canvas = Ui.Canvas("Rest Canvas");
         var snore = Ui.Text(canvas, "Snore", "", 54, new Vector2(-200, 60), new Vector2(240, 80)).Bolded();

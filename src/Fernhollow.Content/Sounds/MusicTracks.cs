@@ -1,7 +1,7 @@
 namespace Fernhollow.Content.Sounds;
 
 /// <summary>
-/// The game's three tunes: gentle, major-key and singable, each a whole number of bars that loops.
+/// The game's four tunes: gentle, major-key and singable, each a whole number of bars that loops.
 /// </summary>
 public static class MusicTracks
 {
@@ -72,5 +72,26 @@ public static class MusicTracks
         EchoBeats = 0.5,
     };
 
-    public static IReadOnlyList<MusicTrack> All { get; } = new[] { Menu, Level, MiniGame };
+    /// <summary>The rest screen: a slow music-box lullaby in three, no beat, softer than the rest.</summary>
+    public static readonly MusicTrack Rest = new()
+    {
+        Name = "music_rest",
+        Bpm = 72,
+        BeatsPerBar = 3,
+        Lead = Lead.MusicBox,
+        Melody =
+            "E5:2 G5 | C5:3 | D5:2 E5 | G4:3 | A4 C5 E5 | D5:2 C5 | B4 D5 G5 | E5:3 | " +
+            "F5:2 E5 | D5:2 C5 | E5:2 D5 | C5 A4:2 | F4 A4 C5 | B4:2 D5 | D5 C5 B4 | C5:3 |",
+        Chords =
+            "C:3 | C:3 | G:3 | G:3 | Am:3 | F:3 | G:3 | C:3 | " +
+            "F:3 | C:3 | G:3 | Am:3 | F:3 | G:3 | G:3 | C:3 |",
+        Bass = "1 . . 5 . .",
+        MelodyLevel = 0.4,
+        BassLevel = 0.18,
+        PadLevel = 0.06,
+        EchoBeats = 1,
+        PeakDb = -12,
+    };
+
+    public static IReadOnlyList<MusicTrack> All { get; } = new[] { Menu, Level, MiniGame, Rest };
 }

@@ -162,6 +162,7 @@ public sealed class SoundBank
             {
                 _ when track == MusicTracks.Menu => "music of the menu, the map and the info cards (looping)",
                 _ when track == MusicTracks.Level => "music of the levels (looping)",
+                _ when track == MusicTracks.Rest => "the lullaby of the rest screen (looping)",
                 _ => "music of the mini-games (looping)",
             }, true, track), _ => track.Render()));
         return list.ToArray();

@@ -98,7 +98,7 @@ public class SoundBankTests
     public void Every_tune_loops_in_whole_bars_and_runs_half_a_minute_to_a_minute()
     {
         var tunes = SoundBank.Catalog.Where(i => i.Track != null).ToList();
-        Assert.Equal(3, tunes.Count);
+        Assert.Equal(4, tunes.Count);
         foreach (var info in tunes)
         {
             var track = info.Track!;
@@ -107,6 +107,18 @@ public class SoundBankTests
             Assert.Equal(0, track.TotalBeats % track.BeatsPerBar);
             Assert.Equal(track.TotalBeats * track.SamplesPerBeat, clip.SampleCount);
             Assert.InRange(clip.Length, 30f, 60f);
+        }
+    }
+
+    [Fact]
+    public void The_rest_screen_s_lullaby_is_slower_and_softer_than_every_other_tune()
+    {
+        static float Peak(AudioClip clip) => clip.Samples.ToArray().Max(MathF.Abs);
+        var lullaby = Bank.Get(MusicTracks.Rest.Name);
+        foreach (var other in MusicTracks.All.Where(t => t != MusicTracks.Rest))
+        {
+            Assert.True(MusicTracks.Rest.Bpm < other.Bpm, other.Name);
+            Assert.True(Peak(lullaby) < 0.6f * Peak(Bank.Get(other.Name)), other.Name);
         }
     }
 

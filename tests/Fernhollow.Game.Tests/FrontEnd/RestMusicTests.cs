@@ -1,0 +1,48 @@
+using Fernhollow.Engine;
+using Fernhollow.Game.App;
+using Fernhollow.Game.FrontEnd;
+
+namespace Fernhollow.Game.Tests.FrontEnd;
+
+public class RestMusicTests
+{
+    private const string Rest = "RestMusicRest", Menu = "RestMusicMenu";
+    private static readonly AudioClip Song = new("song", new float[44100]);
+    private static readonly AudioClip Lullaby = new("lullaby", new float[44100]);
+
+    static RestMusicTests()
+    {
+        SceneManager.Register(Menu, () => { });
+        SceneManager.Register(Rest, () => { });
+    }
+
+    [Fact]
+    public void The_lullaby_waits_for_its_tune_hushes_the_run_s_music_meanwhile_and_gives_it_back_on_leaving()
+    {
+        var world = new World();
+        var musicObj = new GameObject("Music") { Tag = MusicController.MusicTag };
+        GameObject.DontDestroyOnLoad(musicObj);
+        var music = musicObj.AddComponent(new AudioSource { Clip = Song, Loop = true, OutputGroup = AudioMixer.MusicGroup, Volume = 0.8f });
+        world.RunFrame(1 / 30.0);
+        music.Play();
+
+        world.Scenes.LoadSceneNow(Rest);
+        var tune = new TaskCompletionSource<AudioClip>();
+        var lullabyObj = new GameObject("Lullaby");
+        var own = lullabyObj.AddComponent(new AudioSource { OutputGroup = AudioMixer.MusicGroup });
+        lullabyObj.AddComponent(new RestMusic { Tune = tune.Task });
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(0f, music.Volume);
+        Assert.True(music.IsPlaying);
+        Assert.False(own.IsPlaying);
+
+        tune.SetResult(Lullaby);
+        world.RunFrame(1 / 30.0);
+        Assert.Equal((Lullaby, true, true), (own.Clip, own.Loop, own.IsPlaying));
+
+        world.Scenes.LoadSceneNow(Menu);
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(0.8f, music.Volume);
+        Assert.True(music.IsPlaying);
+    }
+}
