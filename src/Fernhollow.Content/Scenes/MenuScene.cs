@@ -55,7 +55,7 @@ public sealed class MenuScene : ISceneBuilder
         var share = BuildShareOverlay();
         var parents = Ui.Canvas("Parents Canvas", 3);
         var settings = BuildSettingsWindow(parents, out var switches, out var flags);
-        BuildCareWindow(settings, tap);
+        var careWindows = BuildCareWindow(settings, tap);
         var more = BuildMoreWindow(parents);
         var gate = BuildGate();
         var exit = BuildExitDialog();
@@ -88,6 +88,7 @@ public sealed class MenuScene : ISceneBuilder
                 .Select(icon => new Sprite?[] { Pictures.IconButton(icon), Pictures.IconButton(icon, off: true) }).ToArray(),
             Flags = flags,
             Screens = new GameObject?[] { settings, more },
+            InnerWindows = careWindows,
             ConsentCanvas = new[] { main, consent },
         });
         BuildMainButtons(main, menu);
@@ -228,9 +229,10 @@ public sealed class MenuScene : ISceneBuilder
 
     /// <summary>
     /// The parents' care window, opened over the settings window by its care button and closed with it:
-    /// the internet switch, calm play and the daily play time.
+    /// the internet switch, calm play and the daily play time. Returns the windows it lays over the
+    /// settings window, the topmost first.
     /// </summary>
-    private static void BuildCareWindow(GameObject settings, AudioClip tap)
+    private static GameObject?[] BuildCareWindow(GameObject settings, AudioClip tap)
     {
         var settingsPanel = settings.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
         var open = Ui.Button(settingsPanel, "CareButton", PurpleButton, new Vector2(300, 150), new Vector2(260, 120));
@@ -248,7 +250,10 @@ public sealed class MenuScene : ISceneBuilder
         window.AddComponent(new AudioSource { OutputGroup = AudioMixer.SoundGroup });
 
         Label(Ui.Element(panel, "NetworkLabel", new Vector2(-120, 155), new Vector2(600, 90)), WordIDs.NetworkGames, 36, Ink, upperCase: false);
-        care.networkSwitch = Ui.Button(panel, "NetworkSwitch", switchOn, new Vector2(330, 155), new Vector2(110, 110), care.SetNetwork).GameObject.GetComponent<Image>();
+        var network = Ui.Button(panel, "NetworkSwitch", switchOn, new Vector2(330, 155), new Vector2(110, 110), care.SetNetwork);
+        // Keys and pads start on the first choice, not on the close button in the corner.
+        network.GameObject.AddComponent<FirstFocus>();
+        care.networkSwitch = network.GameObject.GetComponent<Image>();
         Label(Ui.Element(panel, "CalmLabel", new Vector2(-120, 40), new Vector2(600, 90)), WordIDs.CalmMode, 36, Ink, upperCase: false);
         care.calmSwitch = Ui.Button(panel, "CalmSwitch", switchOn, new Vector2(330, 40), new Vector2(110, 110), care.SetCalm).GameObject.GetComponent<Image>();
 
@@ -274,6 +279,7 @@ public sealed class MenuScene : ISceneBuilder
         var progress = BuildProgressWindow(window);
         Click(progressButton.GameObject, () => progress.SetActive(true));
         Click(FindChild(progress, "Close"), () => progress.SetActive(false));
+        return new[] { progress.GetComponent<ProgressPage>()!.confirm, progress, window };
     }
 
     /// <summary>The progress page over the care window: a small map of the levels' stars, the best times, the play of today and the week, and starting again.</summary>

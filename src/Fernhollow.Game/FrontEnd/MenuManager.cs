@@ -36,6 +36,8 @@ public sealed class MenuManager : Behaviour
     public GameObject?[] Flags = new GameObject?[12];
     public List<SupportedLanguages> supportedLanguages = new();
     public GameObject?[] Screens = new GameObject?[2];
+    /// <summary>Windows opened over the settings window, the topmost first: the back key closes the topmost open one before anything else.</summary>
+    public GameObject?[] InnerWindows = Array.Empty<GameObject?>();
     public Canvas?[] ConsentCanvas = new Canvas?[2];
 
     protected override void Start()
@@ -172,6 +174,13 @@ public sealed class MenuManager : Behaviour
 
     private void BackKey()
     {
+        foreach (var inner in InnerWindows)
+            if (inner is { ActiveInHierarchy: true })
+            {
+                PlayTap();
+                inner.SetActive(false);
+                return;
+            }
         bool closed = false;
         if (Screens[0] is { ActiveSelf: true })
         {
