@@ -12,19 +12,23 @@ using Fernhollow.Pilot;
 // once left alone for a while and once by the level pilot to the end, and prints per level the cost
 // of the game's frame (the pilot's own thinking is timed apart), the bytes the frame allocates once
 // the level has settled, and the collections of each generation while it plays, and of gen 2 while it loads.
-//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7]
+//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7 --alloc-types]
 
 double idleSeconds = 20;
 int[] levels = Enumerable.Range(0, LevelCatalog.Count).ToArray();
+bool allocTypes = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--idle-seconds" && i + 1 < args.Length) idleSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--levels" && i + 1 < args.Length) levels = args[++i].Split(',').Select(int.Parse).ToArray();
+    else if (args[i] == "--alloc-types") allocTypes = true;
 }
 
 // The first second of a level is its set-up (first Start calls, first sounds); steady play follows.
 const int SettleFrames = 30;
 const double WarmupSeconds = 3;
+const int WarmupRounds = 4;
+var WarmupPause = TimeSpan.FromMilliseconds(300);
 
 string dataDir = Path.Combine(Path.GetTempPath(), "fernhollow-levelbench-" + Environment.ProcessId);
 Directory.CreateDirectory(dataDir);
@@ -38,9 +42,17 @@ try
     world.Scenes.LoadSceneNow("Boot");
     world.RunFrame(0);
     InitGame.CancelGotoMenu(world);
-    // Plays each level briefly first so the measured runs see compiled, not start-up, code.
-    foreach (int level in levels) PlayIdle(world, level, WarmupSeconds);
+    // Plays each level briefly first so the measured runs see the code a player meets after the first
+    // seconds of play. Headless frames run far faster than real time, and the runtime only starts
+    // counting calls for its optimised compile once no new code has been compiled for a moment, and then
+    // compiles in the background: so the levels are played again after pauses until that is done.
+    for (int round = 0; round < WarmupRounds; round++)
+    {
+        foreach (int level in levels) PlayIdle(world, level, WarmupSeconds);
+        Thread.Sleep(WarmupPause);
+    }
     int gen2AtStart = GC.CollectionCount(2);
+    using var sampler = allocTypes ? new AllocationSampler() : null;
 
     Console.WriteLine("level  mode   frames  game us/frame  pilot us/frame  steady B/frame  play: gen0 gen1 gen2  load: gen2  stars");
     var idle = new List<Sample>();
@@ -55,6 +67,7 @@ try
     Summary("idle", idle);
     Summary("pilot", piloted);
     Console.WriteLine($"gen-2 collections after start-up: {GC.CollectionCount(2) - gen2AtStart}");
+    sampler?.Print();
     return piloted.All(s => s.Finished) ? 0 : 1;
 }
 finally
@@ -135,14 +148,84 @@ sealed class Meter
         _ticks += Stopwatch.GetTimestamp() - t0;
         _frames++;
         if (!steady) return;
+        AllocationSampler.Current?.SteadyBegins();
         _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         _steadyFrames++;
     }
 
     public Sample Result(int level, string mode, long pilotTicks, int? stars, bool finished)
-        => new(level, mode, _frames, Micros(_ticks) / Math.Max(1, _frames), Micros(pilotTicks) / Math.Max(1, _frames),
+    {
+        AllocationSampler.Current?.SteadyEnds();
+        return new(level, mode, _frames, Micros(_ticks) / Math.Max(1, _frames), Micros(pilotTicks) / Math.Max(1, _frames),
             _steadyFrames == 0 ? 0 : (double)_steadyBytes / _steadyFrames,
             GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2, _gen2 - _gen2AtStart, stars, finished);
+    }
 
     private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+}
+
+/// <summary>
+/// Names what the steady frames allocate (with --alloc-types): the runtime samples objects at random, about
+/// one per 100 KB allocated, and tells their type, so the types that show up most make the garbage.
+/// </summary>
+sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+{
+    private const System.Diagnostics.Tracing.EventKeywords AllocationSampling = (System.Diagnostics.Tracing.EventKeywords)0x80000000000;
+
+    public static AllocationSampler? Current { get; private set; }
+    public AllocationSampler() => Current = this;
+
+    private readonly Dictionary<string, int> _ticks = new();
+    private readonly List<(DateTime From, DateTime To)> _steady = new();
+    private DateTime? _steadySince;
+
+    /// <summary>Frames between these calls are steady play; events arrive late, so they are sorted by their time.</summary>
+    public void SteadyBegins() => _steadySince ??= DateTime.UtcNow;
+    public void SteadyEnds()
+    {
+        if (_steadySince is not DateTime since) return;
+        lock (_steady) _steady.Add((since, DateTime.UtcNow));
+        _steadySince = null;
+    }
+
+    private bool InSteadyPlay(DateTime at)
+    {
+        at = at.ToUniversalTime();
+        lock (_steady)
+            foreach (var (from, to) in _steady) if (at >= from && at <= to) return true;
+        return _steadySince is DateTime since && at >= since;
+    }
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, AllocationSampling);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (e.EventName != "AllocationSampled" || e.Payload is null || !InSteadyPlay(e.TimeStamp)) return;
+        int at = e.PayloadNames!.IndexOf("TypeName");
+        string type = at >= 0 ? e.Payload[at] as string ?? "?" : "?";
+        lock (_ticks) _ticks[type] = _ticks.GetValueOrDefault(type) + 1;
+    }
+
+    /// <summary>Compiler-made closures carry no outer name in the event: these are the classes that hold one so named.</summary>
+    private static string Owners(string type)
+    {
+        if (!type.StartsWith("<>", StringComparison.Ordinal)) return "";
+        var owners = AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name!.StartsWith("Fernhollow", StringComparison.Ordinal))
+            .SelectMany(a => a.GetTypes())
+            .Where(t => t.Name == type && t.DeclaringType != null)
+            .Select(t => t.DeclaringType!.Name + "{" + string.Join(",", t.GetFields().Select(f => f.Name)) + "}");
+        return string.Join(" ", owners);
+    }
+
+    public void Print()
+    {
+        Console.WriteLine("types allocated in steady frames, objects sampled:");
+        lock (_ticks)
+            foreach (var (type, n) in _ticks.OrderByDescending(p => p.Value).Take(30)) Console.WriteLine($"{n,6}  {type}  {Owners(type)}");
+    }
 }

@@ -50,7 +50,7 @@ public sealed partial class EventSystem
         {
             if (input.KeyPressed(key)) PressKey(key);
             // A key still held takes up its control again as soon as it can be touched (after a meeting, say).
-            else if (input.KeyHeld(key) && !_keyHolds.Exists(h => h.Key == key) && BoundTarget(key) is { } bound) Hold(key, bound);
+            else if (input.KeyHeld(key) && !IsHolding(key) && BoundTarget(key) is { } bound) Hold(key, bound);
         }
 
         for (int i = _keyHolds.Count - 1; i >= 0; i--)
@@ -69,7 +69,7 @@ public sealed partial class EventSystem
 
     private void PressKey(Key key)
     {
-        if (_keyHolds.Exists(h => h.Key == key)) return;
+        if (IsHolding(key)) return;
         if (BoundTarget(key) is { } bound) { Hold(key, bound); return; }
         switch (key)
         {
@@ -89,6 +89,13 @@ public sealed partial class EventSystem
             case Key.Up or Key.W: Move(new Vector2(0, 1)); break;
             case Key.Down or Key.S: Move(new Vector2(0, -1)); break;
         }
+    }
+
+    private bool IsHolding(Key key)
+    {
+        foreach (var hold in _keyHolds)
+            if (hold.Key == key) return true;
+        return false;
     }
 
     private void Hold(Key key, GameObject target)
@@ -166,7 +173,15 @@ public sealed partial class EventSystem
         return first;
     }
 
-    private int IndexOf(GameObject target) => _focusables.FindIndex(f => f.Target == target);
+    private int IndexOf(GameObject target) => IndexOf(_focusables, target);
+
+    // A loop rather than FindIndex with a lambda: this runs every frame and a capturing lambda is garbage.
+    private static int IndexOf(List<Focusable> list, GameObject target)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Target == target) return i;
+        return -1;
+    }
 
     private Vector2 CentreOf(GameObject target)
     {
@@ -216,7 +231,7 @@ public sealed partial class EventSystem
             var b = Vector2.Transform(r.Max, visit.HitMatrix);
             var bounds = Span(Vector2.Min(a, b), Vector2.Max(a, b));
             var list = _events._focusables;
-            int i = list.FindIndex(f => f.Target == target);
+            int i = IndexOf(list, target);
             // A control is as big as all its pictures together.
             if (i < 0) list.Add(new Focusable(target, bounds));
             else list[i] = list[i] with { Bounds = Span(Vector2.Min(list[i].Bounds.Min, bounds.Min), Vector2.Max(list[i].Bounds.Max, bounds.Max)) };
