@@ -31,9 +31,11 @@ public sealed class FilePreferences : IPreferences
     private bool _changed, _failedSinceChange;
     private int _changeCount;
     // The worker's hand-over: the latest values waiting to be written, and whether a worker is at it.
+    // The bytes go to the worker in buffers that come back to _freeBuffer once written, so saves make no garbage.
     private readonly object _gate = new();
-    private byte[]? _queuedBytes;
-    private int _queuedChange, _failedChange = -1;
+    private readonly PreferencesFile.Writer _writer = new();
+    private byte[]? _queuedBytes, _freeBuffer;
+    private int _queuedLength, _queuedChange, _failedChange = -1;
     private bool _writerRunning;
     private bool _saveFailureReported, _syncFailureReported;
 
@@ -93,11 +95,17 @@ public sealed class FilePreferences : IPreferences
     {
         NoticeBackgroundFailure();
         if (!_changed || _failedSinceChange || SavesHeldBack) return;
-        var bytes = PreferencesFile.Write(_ints, _floats);
+        var bytes = _writer.Write(_ints, _floats);
         _changed = false;
         lock (_gate)
         {
-            _queuedBytes = bytes;
+            // Values still waiting for the worker are simply written over.
+            var buffer = _queuedBytes ?? _freeBuffer;
+            if (buffer == _freeBuffer) _freeBuffer = null;
+            if (buffer == null || buffer.Length < bytes.Length) buffer = new byte[Math.Max(4096, bytes.Length * 2)];
+            bytes.CopyTo(buffer);
+            _queuedBytes = buffer;
+            _queuedLength = bytes.Length;
             _queuedChange = _changeCount;
             if (_writerRunning) return;
             _writerRunning = true;
@@ -129,7 +137,7 @@ public sealed class FilePreferences : IPreferences
     {
         WaitForSaves();
         if (SavesHeldBack) return;
-        if (WriteFile(PreferencesFile.Write(_ints, _floats)))
+        if (WriteFile(_writer.Write(_ints, _floats)))
         {
             _changed = false;
             _failedSinceChange = false;
@@ -146,7 +154,7 @@ public sealed class FilePreferences : IPreferences
         while (true)
         {
             byte[] bytes;
-            int change;
+            int length, change;
             lock (_gate)
             {
                 if (_queuedBytes == null)
@@ -155,10 +163,11 @@ public sealed class FilePreferences : IPreferences
                     Monitor.PulseAll(_gate);
                     return;
                 }
-                (bytes, change) = (_queuedBytes, _queuedChange);
+                (bytes, length, change) = (_queuedBytes, _queuedLength, _queuedChange);
                 _queuedBytes = null;
             }
-            if (!WriteFile(bytes)) Volatile.Write(ref _failedChange, change);
+            if (!WriteFile(bytes.AsSpan(0, length))) Volatile.Write(ref _failedChange, change);
+            lock (_gate) _freeBuffer = bytes;
         }
     }
 
@@ -172,7 +181,7 @@ public sealed class FilePreferences : IPreferences
     }
 
     /// <summary>The atomic write; never on two threads at once (the main thread waits for the worker first).</summary>
-    private bool WriteFile(byte[] bytes)
+    private bool WriteFile(ReadOnlySpan<byte> bytes)
     {
         try
         {

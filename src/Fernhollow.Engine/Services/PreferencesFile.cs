@@ -30,27 +30,59 @@ public static class PreferencesFile
 {
     public const int FormatVersion = 1;
 
-    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
+    /// <summary>
+    /// Writes the file's bytes into one buffer it keeps, so a save in the middle of play makes no
+    /// garbage; the keys are sorted again only when the set of keys has changed. One thread at a time.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The JSON writer writes into a managed buffer: there is nothing to release.")]
+    public sealed class Writer
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+        private readonly Utf8JsonWriter _json;
+        private readonly List<string> _intKeys = new(), _floatKeys = new();
+
+        public Writer() => _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+
+        /// <summary>The file's bytes, valid until the next call.</summary>
+        public ReadOnlySpan<byte> Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("ints");
-            foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
-            w.WriteEndObject();
-            w.WriteStartObject("floats");
-            foreach (var (k, v) in floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+            _buffer.Clear();
+            _json.Reset(_buffer);
+            _json.WriteStartObject();
+            _json.WriteNumber("version", FormatVersion);
+            _json.WriteStartObject("ints");
+            foreach (var k in SortedKeys(ints, _intKeys)) _json.WriteNumber(k, ints[k]);
+            _json.WriteEndObject();
+            _json.WriteStartObject("floats");
+            foreach (var k in SortedKeys(floats, _floatKeys))
             {
+                float v = floats[k];
                 // JSON has no NaN or infinities; those go as their names.
-                if (float.IsFinite(v)) w.WriteNumber(k, v);
-                else w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
+                if (float.IsFinite(v)) _json.WriteNumber(k, v);
+                else _json.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
             }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            _json.WriteEndObject();
+            _json.WriteEndObject();
+            _json.Flush();
+            return _buffer.WrittenSpan;
         }
-        return buffer.ToArray();
+
+        private static List<string> SortedKeys<T>(IReadOnlyDictionary<string, T> values, List<string> sorted)
+        {
+            if (SameKeys(values, sorted)) return sorted;
+            sorted.Clear();
+            sorted.AddRange(values.Keys);
+            sorted.Sort(StringComparer.Ordinal);
+            return sorted;
+        }
+
+        private static bool SameKeys<T>(IReadOnlyDictionary<string, T> values, List<string> sorted)
+        {
+            if (values.Count != sorted.Count) return false;
+            foreach (var k in sorted)
+                if (!values.ContainsKey(k)) return false;
+            return true;
+        }
     }
 
     public static PreferencesReading Read(ReadOnlySpan<byte> bytes)

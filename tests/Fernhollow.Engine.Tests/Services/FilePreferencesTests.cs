@@ -133,6 +133,46 @@ public class FilePreferencesTests
     }
 
     [Fact]
+    public void Frame_saves_that_add_move_and_shorten_values_leave_exactly_the_store_each_time()
+    {
+        using var dir = new TempFolder();
+        var prefs = new FilePreferences(dir.Path, TextWriter.Null);
+        var ints = new Dictionary<string, int>();
+        var floats = new Dictionary<string, float>();
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            // Long and short numbers in turn, so a file is often shorter than the one before it.
+            int counter = frame % 2 == 0 ? int.MinValue + frame : frame;
+            prefs.SetInt("Counter", counter);
+            ints["Counter"] = counter;
+            if (frame % 7 == 0)
+            {
+                prefs.SetInt("Key" + frame, frame);
+                ints["Key" + frame] = frame;
+            }
+            if (frame % 14 == 0)
+            {
+                // A key moves from the ints to the floats.
+                string moved = "Key" + (frame - 7);
+                prefs.SetFloat(moved, frame / 4f);
+                ints.Remove(moved);
+                floats[moved] = frame / 4f;
+            }
+            prefs.SaveIfChanged();
+            if (frame % 3 != 0) continue;
+            prefs.WaitForSaves();
+            // The whole file is the document, nothing after it.
+            using (System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(prefs.FilePath))) { }
+            var errors = new StringWriter();
+            var read = new FilePreferences(dir.Path, errors);
+            Assert.Equal("", errors.ToString());
+            foreach (var (k, v) in ints) Assert.Equal(v, read.GetInt(k, 12345));
+            foreach (var (k, v) in floats) Assert.Equal(v, read.GetFloat(k, 12345f));
+            Assert.Equal(frame / 7, Enumerable.Range(1, frame).Count(f => read.HasKey("Key" + f)));
+        }
+    }
+
+    [Fact]
     public void The_world_saves_changes_at_the_end_of_the_frame_they_were_made_in()
     {
         using var dir = new TempFolder();
