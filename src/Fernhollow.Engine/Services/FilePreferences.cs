@@ -34,6 +34,7 @@ public sealed class FilePreferences : IPreferences
     // The bytes go to the worker in buffers that come back to _freeBuffer once written, so saves make no garbage.
     private readonly object _gate = new();
     private readonly PreferencesFile.Writer _writer = new();
+    private readonly SaveWork _saveWork;
     private byte[]? _queuedBytes, _freeBuffer;
     private int _queuedLength, _queuedChange, _failedChange = -1;
     private bool _writerRunning;
@@ -56,6 +57,7 @@ public sealed class FilePreferences : IPreferences
         DataDir = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(DataDir, FileName);
         _errors = errors ?? Console.Error;
+        _saveWork = new SaveWork(this);
         Load();
     }
 
@@ -110,7 +112,7 @@ public sealed class FilePreferences : IPreferences
             if (_writerRunning) return;
             _writerRunning = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => WriteQueued(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(_saveWork, preferLocal: false);
     }
 
     /// <summary>Waits until the values handed to the worker are on disk (or failed).</summary>
@@ -147,6 +149,12 @@ public sealed class FilePreferences : IPreferences
             _changed = true;
             _failedSinceChange = true;
         }
+    }
+
+    /// <summary>The worker's job, made once: queuing a lambda would make garbage at every save.</summary>
+    private sealed class SaveWork(FilePreferences owner) : IThreadPoolWorkItem
+    {
+        public void Execute() => owner.WriteQueued();
     }
 
     private void WriteQueued()
