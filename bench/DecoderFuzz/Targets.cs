@@ -54,7 +54,7 @@ internal static class Targets
             if (problem.Any(char.IsControl)) throw new InvalidDataException($"a message carries a control character: {Printable.Quote(problem)}");
         if (first.Unusable != null && (first.Ints.Count > 0 || first.Floats.Count > 0)) throw new InvalidDataException("an unusable file still gave values");
         // What was kept must be written and read back exactly, without a word of complaint.
-        var second = PreferencesFile.Read(PreferencesFile.Write(first.Ints, first.Floats));
+        var second = PreferencesFile.Read(new PreferencesFile.Writer().Write(first.Ints, first.Floats));
         if (second.Unusable != null || second.Problems.Count > 0)
             throw new InvalidDataException($"the kept values did not read back cleanly: {second.Unusable ?? string.Join("; ", second.Problems)}");
         if (!Same(first.Ints, second.Ints) || !Same(first.Floats, second.Floats))
