@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using Fernhollow.Engine;
+using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Content.Checks;
@@ -14,20 +15,9 @@ namespace Fernhollow.Content.Checks;
 /// </summary>
 public static class PlayedStateNames
 {
-    private static readonly OpCode[] OneByte = new OpCode[0x100], TwoByte = new OpCode[0x100];
     private static readonly HashSet<MethodInfo> PlayCalls = typeof(Animator).GetMethods()
         .Where(m => m.Name is nameof(Animator.Play) or nameof(Animator.CrossFade) && m.GetParameters()[0].ParameterType == typeof(string))
         .ToHashSet();
-
-    static PlayedStateNames()
-    {
-        foreach (var f in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            var op = (OpCode)f.GetValue(null)!;
-            ushort v = unchecked((ushort)op.Value);
-            if (op.Size == 1) OneByte[v] = op; else TwoByte[v & 0xff] = op;
-        }
-    }
 
     /// <summary>
     /// Every state name a tabled behaviour's code plays must be in its rows of the table, so a name changed
@@ -77,18 +67,15 @@ public static class PlayedStateNames
         // (the two arms of a choice meet at the call).
         var arriving = new Dictionary<int, List<string>>();
         var pending = new List<string>();
-        int pos = 0;
-        while (pos < il.Length)
+        foreach (var at in IlInstructions.Of(il))
         {
-            if (arriving.Remove(pos, out var carried)) pending.AddRange(carried);
-            OpCode op = il[pos] == 0xfe ? TwoByte[il[pos + 1]] : OneByte[il[pos]];
-            pos += op.Size;
-            int size = OperandSize(op, il, pos);
+            if (arriving.Remove(at.Start, out var carried)) pending.AddRange(carried);
+            var op = at.Op;
             if (op == OpCodes.Ldstr)
-                pending.Add(module.ResolveString(BitConverter.ToInt32(il, pos)));
+                pending.Add(module.ResolveString(at.Int32(il)));
             else if (op == OpCodes.Br || op == OpCodes.Br_S)
             {
-                int target = pos + size + (op == OpCodes.Br ? BitConverter.ToInt32(il, pos) : (sbyte)il[pos]);
+                int target = at.Next + (op == OpCodes.Br ? at.Int32(il) : (sbyte)il[at.Operand]);
                 if (pending.Count > 0)
                 {
                     if (!arriving.TryGetValue(target, out var list)) arriving[target] = list = new List<string>();
@@ -97,7 +84,7 @@ public static class PlayedStateNames
                 pending.Clear();
             }
             else if ((op == OpCodes.Call || op == OpCodes.Callvirt)
-                && Resolve(module, BitConverter.ToInt32(il, pos), method) is MethodInfo called && PlayCalls.Contains(called))
+                && Resolve(module, at.Int32(il), method) is MethodInfo called && PlayCalls.Contains(called))
             {
                 foreach (var name in pending) yield return name;
                 pending.Clear();
@@ -105,7 +92,6 @@ public static class PlayedStateNames
             // A CrossFade takes its fade length after the name; anything else ends the name's way to a call.
             else if (op != OpCodes.Nop && !IsConstantLoad(op))
                 pending.Clear();
-            pos += size;
         }
     }
 
@@ -122,14 +108,4 @@ public static class PlayedStateNames
         }
         catch (ArgumentException) { return null; }
     }
-
-    private static int OperandSize(OpCode op, byte[] il, int pos) => op.OperandType switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, pos),
-        _ => 4,
-    };
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Game.App;
 using Fernhollow.Game.Mechanisms;
 using Fernhollow.Game.SetPieces;
-using Fernhollow.Game.App;
 
 namespace Fernhollow.Game.Level;
 
@@ -11,7 +11,7 @@ namespace Fernhollow.Game.Level;
 /// The level's main camera: shakes (with sound and, where allowed, a vibration) and turns taps on the
 /// scene into actions, recognising what was touched by the touched object's name.
 /// </summary>
-public sealed class CameraManager : Behaviour
+public sealed class CameraManager : Behaviour, ICameraShake
 {
     public GameObject? Dino;
     public DinoController? dinoController;

@@ -14,9 +14,9 @@ namespace Fernhollow.Game.Level;
 /// acts at encounters, eats food and jumps gaps. It always heads for one route point, <see cref="NextPoint"/>,
 /// and turns toward another, <see cref="RotationPoint"/>; the route and the encounters move them on.
 /// </summary>
-public sealed class DinoController : Behaviour
+public sealed class DinoController : Behaviour, IPlayerDino
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = LevelLink.PlayerTag;
     private const float TurnRate = 500f;
     private const float ArriveDistance = 0.05f;
 
@@ -355,11 +355,7 @@ public sealed class DinoController : Behaviour
     /// <summary>Hands out the encounter's reward food, the food in the held point's second slot.</summary>
     internal void MakeRewardEdible()
     {
-        if (HeldSlot(1)?.GetComponent<Food>() is { } food)
-        {
-            food.isAvailable = true;
-            food.ShowPointer = true;
-        }
+        HeldSlot(1)?.GetComponent<Food>()?.MakeEdible(showPointer: true, allowClickable: false);
     }
 
     /// <summary>The release: ends the meeting holding the player and moves the route on by one point.</summary>
@@ -525,11 +521,7 @@ public sealed class DinoController : Behaviour
         }
         // Down on the ground, not the last frame's step above it, where the hint and the walk expect it.
         theFood.Transform.Position = end;
-        if (theFood.GetComponent<Food>() is { } food)
-        {
-            food.isAvailable = true;
-            food.ShowPointer = true;
-        }
+        theFood.GetComponent<Food>()?.MakeEdible(showPointer: true, allowClickable: false);
     }
 
     public IEnumerator ShakeIt(float WaitTime)

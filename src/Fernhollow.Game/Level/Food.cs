@@ -3,6 +3,7 @@ using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
 using Fernhollow.Game.App;
+using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Level;
 
@@ -10,7 +11,7 @@ namespace Fernhollow.Game.Level;
 /// A food pickup: builds its model, may hang under a balloon or leap as a fish, and points the hint at
 /// itself the first time it is seen after it became edible.
 /// </summary>
-public sealed class Food : Behaviour
+public sealed class Food : Behaviour, IFoodPickup
 {
     public ObjectTemplate?[] FoodTypes = new ObjectTemplate?[16];
     public GameObject? FoodObj;
@@ -64,6 +65,13 @@ public sealed class Food : Behaviour
         gameManager = GameObject.FindWithTag(GameManager.ControllerTag)?.GetComponent<GameManager>();
         if (Balloon != null) Instantiate(Balloon, here + new Vector3(0, 0.85f, 0), Quaternion.Identity, Transform);
         if (isFish && FoodObj != null) StartCoroutine(MoveIt());
+    }
+
+    public void MakeEdible(bool showPointer, bool allowClickable)
+    {
+        isAvailable = true;
+        if (showPointer) ShowPointer = true;
+        if (allowClickable) AllowClickable = true;
     }
 
     /// <summary>Which food template this food uses, by the level's food group.</summary>

@@ -13,9 +13,9 @@ namespace Fernhollow.Game.Level;
 /// controls and the hint pointer, pauses, switches sound and music, and at the end counts the
 /// collected stars into a result of 0 to 3 stars and stores the best one.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, ILevelControls
 {
-    public const string ControllerTag = "GameController";
+    public const string ControllerTag = LevelLink.ControllerTag;
 
     /// <summary>Roles of <see cref="Buts"/>.</summary>
     public const int Pointer = 0, Forward = 1, Back = 2, Action = 3, Pause = 4;
@@ -367,6 +367,8 @@ public sealed class GameManager : Behaviour
         pointerObj = theObject;
         SetUpPointer(pointer, true);
     }
+
+    public void PointToTap(GameObject target) => PointerToObj(target, HintPointer.Tap);
 
     public void SetUpButs()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
-using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Mechanisms;
@@ -19,13 +18,13 @@ public sealed class Boat : Behaviour
 
     private bool AllowJump2;
     private GameObject? Dino;
-    private DinoController? dinoController;
-    private GameManager? gameManager;
+    private IPlayerDino? dinoController;
+    private ILevelControls? gameManager;
 
     protected override void Start()
     {
         Dino = LevelLink.Player;
-        dinoController = Dino?.GetComponent<DinoController>();
+        dinoController = LevelLink.Dino;
         gameManager = LevelLink.Manager;
     }
 
@@ -45,7 +44,7 @@ public sealed class Boat : Behaviour
         yield return new WaitForSeconds(0.2f);
         yield return OffsetMove.Approach(Transform, Transform.Position + new Vector3(12, 0, 0), 2f);
         dino.Transform.SetParent(null, true);
-        LevelLink.PointerToObj(gameManager, Leaf, HintPointer.Tap);
+        LevelLink.PointToTap(gameManager, Leaf);
         AllowJump2 = true;
         BoatStopped = true;
     }

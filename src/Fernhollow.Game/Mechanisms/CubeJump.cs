@@ -2,9 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
-using Fernhollow.Game.Level;
-using Fernhollow.Game.SetPieces;
 using Fernhollow.Game.App;
+using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Mechanisms;
 
@@ -18,13 +17,13 @@ public sealed class CubeJump : Behaviour
 
     private int GameID;
     private GameObject? Dino;
-    private DinoController? dinoController;
-    private GameManager? gameManager;
+    private IPlayerDino? dinoController;
+    private ILevelControls? gameManager;
 
     protected override void Start()
     {
         Dino = LevelLink.Player;
-        dinoController = Dino?.GetComponent<DinoController>();
+        dinoController = LevelLink.Dino;
         gameManager = LevelLink.Manager;
         GameID = Prefs.GetInt(PrefKeys.GameID, 0);
     }

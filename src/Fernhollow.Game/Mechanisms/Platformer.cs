@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
-using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Mechanisms;
@@ -28,7 +27,7 @@ public sealed class Platformer : Behaviour
 
     private AudioSource? audioSource;
     private GameObject? Dino;
-    private GameManager? gameManager;
+    private ILevelControls? gameManager;
 
     protected override void Start()
     {
@@ -64,7 +63,7 @@ public sealed class Platformer : Behaviour
         var p0 = myPlatform.Transform.Position;
         yield return Glide.Move(myPlatform.Transform, p0, p0 + new Vector3(0, -8, 0), 2f);
         gameManager?.SetUpButs();
-        Dino?.GetComponent<DinoController>()?.ResetRoar();
+        Dino?.GetComponent<IPlayerDino>()?.ResetRoar();
     }
 
     public IEnumerator MovePlatform()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Engine;
+using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Mechanisms;
 
@@ -16,8 +17,7 @@ public sealed class WoodenCrate : Breakable
     {
         if (Food == null) return;
         var food = Food.Instantiate(Transform.Position - new Vector3(0, 0.5f, 0), Quaternion.Identity);
-        var pickup = food.GetComponent<Level.Food>();
-        if (pickup != null) pickup.isAvailable = true;
+        LevelLink.FoodReady(food);
         food.Name = "Food";
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Fernhollow.Engine;
-using Fernhollow.Game.Mechanisms;
 
 namespace Fernhollow.Game.SetPieces;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
-using Fernhollow.Game.Level;
 
 namespace Fernhollow.Game.SetPieces;
 
@@ -17,7 +16,7 @@ public sealed class Rexy3 : Behaviour
 
     private Animator? anim;
     private AudioSource? audioSource;
-    private DinoController? dinoController;
+    private IPlayerDino? dinoController;
 
     protected override void Start()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Fernhollow.Content.Checks;
 using Fernhollow.Engine;
+using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Content.Tests.Checks;

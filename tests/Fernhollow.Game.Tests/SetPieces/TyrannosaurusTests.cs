@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Engine;
+using Fernhollow.Game.Level;
 using Fernhollow.Game.SetPieces;
 
 namespace Fernhollow.Game.Tests.SetPieces;

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
-using Fernhollow.Game.SetPieces;
 
-namespace Fernhollow.Game.Mechanisms;
+namespace Fernhollow.Game.SetPieces;
 
 /// <summary>
 /// A pterosaur flying vertical loops with a food (named "Fly" for the tap). Tapped, it straightens out,

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
-using Fernhollow.Game.SetPieces;
 
-namespace Fernhollow.Game.Mechanisms;
+namespace Fernhollow.Game.SetPieces;
 
 /// <summary>
 /// The flights of a pterosaur leaving the route, shared by the perched one and the carrier. Each measures

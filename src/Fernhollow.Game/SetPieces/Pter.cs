@@ -1,6 +1,6 @@
 using Fernhollow.Engine;
 
-namespace Fernhollow.Game.Mechanisms;
+namespace Fernhollow.Game.SetPieces;
 
 /// <summary>A perched or hovering pterosaur that flies off when roared at, scattered or tapped (as "Fly2").</summary>
 public sealed class Pter : Behaviour

@@ -1,6 +1,7 @@
 using Fernhollow.Game.Mechanisms;
+using Fernhollow.Game.SetPieces;
 
-namespace Fernhollow.Game.SetPieces;
+namespace Fernhollow.Game.Level;
 
 /// <summary>
 /// Every animation state that an encounter or machine plays, by behaviour and by the model it plays on,
