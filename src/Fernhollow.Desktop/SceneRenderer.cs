@@ -6,7 +6,8 @@ namespace Fernhollow.Desktop;
 
 /// <summary>
 /// Draws the 3D world into whatever target is bound: sky or clear colour, opaque surfaces, round
-/// shadows on the ground, transparent surfaces from far to near, then particles.
+/// shadows on the ground where the sun's own shadows do not reach (a model's picture, the far ground),
+/// transparent surfaces from far to near, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -106,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
         _surface.SetShadows(shadows);
 
         foreach (var item in _opaque) Draw(item);
-        DrawShadows(view, settings);
+        DrawShadows(view, settings, shadows);
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent) Draw(item);
         if (particles != null) DrawParticles(view, settings, particles);
@@ -154,15 +155,15 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var part in parts) Raylib.DrawMesh(part, _surface.Material, model);
     }
 
-    private void DrawShadows(in ViewSetup view, RenderSettings settings)
+    private void DrawShadows(in ViewSetup view, RenderSettings settings, SunShadows? sunShadows)
     {
         var spot = Textures.Get(_spot, Frame);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(spot.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Shadows(_opaque, view, settings);
-        Shadows(_transparent, view, settings);
+        Shadows(_opaque, view, settings, sunShadows);
+        Shadows(_transparent, view, settings, sunShadows);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
@@ -170,7 +171,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Shadows(List<Item> items, in ViewSetup view, RenderSettings settings)
+    private static void Shadows(List<Item> items, in ViewSetup view, RenderSettings settings, SunShadows? sunShadows)
     {
         foreach (var item in items)
         {
@@ -180,6 +181,8 @@ internal sealed class SceneRenderer : IDisposable
             float strength = LookMath.ShadowStrength(p.Y, radius);
             if (strength <= 0f) continue;
             var ground = new Vector3(p.X, ShadowGroundY, p.Z);
+            // One shadow each: where the sun casts the real one, the round one would lie beside it.
+            if (sunShadows != null && sunShadows.Covers(ground)) continue;
             float alpha = ShadowDarkness * strength * LookMath.FogClearness(settings, Vector3.Distance(ground, view.Position));
             if (alpha <= 0.004f) continue;
             float s = LookMath.ShadowSize(p.Y, radius);

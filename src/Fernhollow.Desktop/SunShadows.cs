@@ -22,12 +22,16 @@ internal sealed unsafe class SunShadows : IDisposable
     /// <summary>Things smaller than this (flowers, pebbles, grass tufts) cast none: their shadows would not be seen.</summary>
     private const float SmallestCaster = 0.4f;
     private const int RecastEvery = 3;
+    /// <summary>The rim of the depth picture, as a share of its half-width, where the surface program fades the shadows out.</summary>
+    private const float FadedRim = 1f / 6f;
 
     private readonly uint _fbo;
     private readonly RenderTexture2D _target;
     private readonly Shader _depthShader;
     private Raylib_cs.Material _depthMaterial;
     private readonly List<(Engine.Mesh Mesh, Matrix4x4 Model)> _casters = new();
+    /// <summary>The middle of the ground the depth picture covers, and its two axes across the sun's view.</summary>
+    private Vector3 _center, _right, _top;
 
     /// <summary>Valid for the view the shadows were last cast for.</summary>
     public bool Ready { get; private set; }
@@ -66,7 +70,9 @@ internal sealed unsafe class SunShadows : IDisposable
         var center = new Vector3(ground.X, 0, ground.Z);
         var light = Vector3.Normalize(sun.Direction);
         var up = MathF.Abs(light.Y) > 0.98f ? MathEx.Forward : MathEx.Up;
-        center = Snap(center, light, up);
+        _right = Vector3.Normalize(Vector3.Cross(up, light));
+        _top = Vector3.Cross(light, _right);
+        _center = center = Snap(center);
 
         _casters.Clear();
         float reach = Span * 0.75f;
@@ -107,6 +113,18 @@ internal sealed unsafe class SunShadows : IDisposable
 
     public void Forget() => Ready = false;
 
+    /// <summary>
+    /// True when the shadows as last cast fall on this point of the ground in full: it lies inside the
+    /// depth picture, short of the rim where they fade out.
+    /// </summary>
+    public bool Covers(Vector3 ground)
+    {
+        if (!Ready) return false;
+        var d = ground - _center;
+        float reach = Span * 0.5f * (1f - FadedRim);
+        return MathF.Abs(Vector3.Dot(d, _right)) <= reach && MathF.Abs(Vector3.Dot(d, _top)) <= reach;
+    }
+
     /// <summary>Neither too big (ground, water) nor too small (flowers, pebbles) to cast a shadow worth drawing.</summary>
     public static bool SizeCasts(in Bounds b)
     {
@@ -123,13 +141,11 @@ internal sealed unsafe class SunShadows : IDisposable
     private static bool MaterialCasts(Engine.Material m) => !m.Transparent && !m.Unlit && m.Color.A >= 0.5f;
 
     /// <summary>Moves the centre to whole depth-picture texels across the sun's view, so shadow edges stay still as the camera glides.</summary>
-    private static Vector3 Snap(Vector3 center, Vector3 light, Vector3 up)
+    private Vector3 Snap(Vector3 center)
     {
-        var right = Vector3.Normalize(Vector3.Cross(up, light));
-        var top = Vector3.Cross(light, right);
         float texel = Span / Size;
-        float u = Vector3.Dot(center, right), v = Vector3.Dot(center, top);
-        return center - right * (u - MathF.Round(u / texel) * texel) - top * (v - MathF.Round(v / texel) * texel);
+        float u = Vector3.Dot(center, _right), v = Vector3.Dot(center, _top);
+        return center - _right * (u - MathF.Round(u / texel) * texel) - _top * (v - MathF.Round(v / texel) * texel);
     }
 
     public void Dispose()

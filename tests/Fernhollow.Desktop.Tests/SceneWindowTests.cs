@@ -107,7 +107,9 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         Mark("RightMarker", new Vector3(3.2f, 1, 1));
         Mark("LeftMarker", new Vector3(-3.2f, 1, 1));
         Mark("FarCube", new Vector3(0, 5, 40));
-        Mark("InShadow", new Vector3(0, 0, -1.3f));
+        // The sun throws the cube's shadow back and to the left; the round one would lie right under it.
+        Mark("InSunShadow", new Vector3(-1.5f, 0, 0.4f));
+        Mark("UnderRoundShadow", new Vector3(0, 0, -1.3f));
         Mark("OutOfShadow", new Vector3(2.6f, 0, -1.3f));
 
         int frame = 0;
@@ -249,12 +251,14 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
     }
 
     [WindowFact]
-    public void Round_shadow_darkens_the_ground_under_the_cube()
+    public void The_sun_casts_the_cube_s_shadow_and_no_round_one_lies_beside_it()
     {
-        float under = Picture.Brightness(R.Picture.Around(R.Screen["InShadow"]));
+        float cast = Picture.Brightness(R.Picture.Around(R.Screen["InSunShadow"]));
+        float round = Picture.Brightness(R.Picture.Around(R.Screen["UnderRoundShadow"]));
         float beside = Picture.Brightness(R.Picture.Around(R.Screen["OutOfShadow"]));
-        Assert.True(under < beside * 0.95f, $"under {under}, beside {beside}");
-        Assert.True(under > beside * 0.5f, "a blob shadow is soft, not a black hole");
+        Assert.True(cast < beside * 0.85f, $"in the sun's shadow {cast}, beside {beside}");
+        Assert.True(cast > beside * 0.4f, "a shadow is soft, not a black hole");
+        Assert.True(round > beside * 0.97f, $"a round shadow darkens the ground under the cube: {round}, beside {beside}");
     }
 
     [WindowFact]
