@@ -2,6 +2,7 @@ using System.Numerics;
 using Fernhollow.Content.Props;
 using Fernhollow.Content.Scenery;
 using Fernhollow.Engine;
+using Fernhollow.Game.Level;
 
 namespace Fernhollow.Content.Effects;
 

@@ -471,18 +471,22 @@ public sealed class DinoController : Behaviour, IPlayerDino
         MiniGame = StillHeld;
     }
 
-    /// <summary>The bite: the food rises toward the mouth and shrinks over 0.25 s, then bursts into stars.</summary>
+    /// <summary>
+    /// The bite: the food rises toward the mouth over 0.25 s, popping as a picked-up star does (stretched,
+    /// squashed, swollen, gone), then bursts into stars.
+    /// </summary>
     private static IEnumerator ShrinkInto(Transform target, Vector3 lift)
     {
         var start = target.Position;
         var end = start + lift;
-        float counter = 0f, scale = 1f;
+        var size = target.LocalScale;
+        float counter = 0f;
         while (counter < 0.25f)
         {
             counter += Time.DeltaTime;
-            scale -= 3f * Time.DeltaTime;
-            target.Position = start + (end - start) * MathEx.Clamp01(counter / 0.25f);
-            target.LocalScale = new Vector3(scale, scale, scale);
+            float t = MathEx.Clamp01(counter / 0.25f);
+            target.Position = start + (end - start) * t;
+            target.LocalScale = size * Pop.Shape(t);
             yield return null;
         }
         target.GetComponent<Food>()?.RunStars();

@@ -33,6 +33,26 @@ public class TapTableTests
         Assert.Equal(3, counter.stars);
     }
 
+    [Fact]
+    public void An_eaten_food_pops_like_a_star_on_its_way_into_the_mouth()
+    {
+        var route = Walkway();
+        var food = route.Food(route.Player.Transform.Position + new Vector3(2, 0, 0), available: true);
+        route.Frames(1);
+        route.Camera.Tap(food.GameObject);
+        var sizes = new List<Vector3>();
+        for (int i = 0; i < 90 && !food.IsDestroyed; i++)
+        {
+            sizes.Add(food.Transform.LocalScale);
+            route.Frames(1);
+        }
+        Assert.True(food.IsDestroyed);
+        Assert.Contains(sizes, s => s.Y > s.X * 1.15f);
+        Assert.Contains(sizes, s => s.X > s.Y * 1.1f);
+        Assert.Contains(sizes, s => s.X > 1.1f);
+        Assert.True(sizes[^1].Length() < 0.3f, $"it is gone when it bursts, not {sizes[^1]}");
+    }
+
     [Theory]
     [InlineData("in the open", true)]
     [InlineData("paused", false)]

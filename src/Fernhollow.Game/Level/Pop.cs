@@ -1,11 +1,12 @@
 using System.Numerics;
 using Fernhollow.Engine;
 
-namespace Fernhollow.Content.Effects;
+namespace Fernhollow.Game.Level;
 
 /// <summary>
 /// A picked-up thing's last moment: it stretches up tall and thin, squashes back wide, swells and shrinks
-/// away to nothing as it rises, a quarter of a second or so, then is hidden.
+/// away to nothing as it rises, a quarter of a second or so, then is hidden. A star pops so on its own;
+/// a bitten food follows the same <see cref="Shape"/> on its way into the mouth.
 /// </summary>
 public sealed class Pop : Behaviour
 {
