@@ -1,6 +1,8 @@
 using System.Text;
 using Fernhollow.Corpus;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
+using Fernhollow.Engine.Services.Images;
 using Fernhollow.Game.FrontEnd;
 
 namespace Fernhollow.Fuzz;

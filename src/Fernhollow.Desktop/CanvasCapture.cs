@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Images;
 using Raylib_cs;
 
 namespace Fernhollow.Desktop;

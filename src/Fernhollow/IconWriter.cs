@@ -1,5 +1,6 @@
 using Fernhollow.Content.Sprites;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Images;
 
 namespace Fernhollow;
 

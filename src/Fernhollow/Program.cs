@@ -4,6 +4,7 @@ using Fernhollow.Content.Checks;
 using Fernhollow.Content.Texts;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 
 var options = CommandLine.Parse(args);
 if (options.Error != null)

@@ -4,6 +4,7 @@ using Fernhollow.Content.Texts;
 using Fernhollow.Desktop;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 
 namespace Fernhollow;
 

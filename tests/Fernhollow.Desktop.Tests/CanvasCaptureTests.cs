@@ -1,3 +1,5 @@
+using Fernhollow.Engine.Services.Images;
+
 namespace Fernhollow.Desktop.Tests;
 
 public class CanvasCaptureTests
@@ -27,7 +29,7 @@ public class CanvasCaptureTests
             var path = Path.Combine(dir, "a", "b", "shot.png");
             var full = CanvasCapture.SavePng(path, 1, 1, new byte[] { 9, 8, 7, 255 });
             Assert.Equal(Path.GetFullPath(path), full);
-            var decoded = Engine.Services.ImageDecoder.DecodePng(File.ReadAllBytes(full), 8, 8, 1024);
+            var decoded = ImageDecoder.DecodePng(File.ReadAllBytes(full), 8, 8, 1024);
             Assert.Equal(new byte[] { 9, 8, 7, 255 }, decoded!.Rgba);
             Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(full)!, "*.part"));
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Images;
 
 namespace Fernhollow.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using Fernhollow.Content;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Images;
 
 namespace Fernhollow.Tests;
 

@@ -2,6 +2,7 @@
 // moment leaves a readable file. Each value set is consistent with "counter", so a file mixing two
 // saves shows up. After each save the counter is printed: that value at least must survive a kill.
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 
 if (args.Length != 1)
 {

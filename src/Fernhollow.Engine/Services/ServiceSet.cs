@@ -1,3 +1,5 @@
+using Fernhollow.Engine.Services.Desktop;
+
 namespace Fernhollow.Engine.Services;
 
 /// <summary>

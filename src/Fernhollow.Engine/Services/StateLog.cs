@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Fernhollow.Engine.Services.Desktop;
 
 namespace Fernhollow.Engine.Services;
 

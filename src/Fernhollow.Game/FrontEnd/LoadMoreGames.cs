@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Images;
 
 namespace Fernhollow.Game.FrontEnd;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Images;
 using Fernhollow.Game.App;
 
 namespace Fernhollow.Game.FrontEnd;

@@ -1,5 +1,6 @@
 using Fernhollow.Content.Texts;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 using Fernhollow.Game.App;
 
 namespace Fernhollow.Content.Tests.Texts;

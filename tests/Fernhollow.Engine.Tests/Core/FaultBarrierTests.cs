@@ -1,5 +1,6 @@
 using System.Collections;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 using Fernhollow.Engine.Tests.Services;
 
 namespace Fernhollow.Engine.Tests.Core;

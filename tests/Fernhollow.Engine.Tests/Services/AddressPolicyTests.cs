@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 
 namespace Fernhollow.Engine.Tests.Services;
 

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 
 namespace Fernhollow.Engine.Tests.Services;
 

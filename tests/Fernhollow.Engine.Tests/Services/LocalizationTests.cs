@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 
 namespace Fernhollow.Engine.Tests.Services;
 

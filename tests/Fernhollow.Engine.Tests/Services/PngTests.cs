@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Fernhollow.Corpus;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Images;
 
 namespace Fernhollow.Engine.Tests.Services;
 

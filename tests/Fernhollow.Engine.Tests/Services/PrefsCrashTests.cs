@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 
 namespace Fernhollow.Engine.Tests.Services;
 

@@ -1,4 +1,5 @@
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
 
 namespace Fernhollow.Engine.Tests.Services;
 

@@ -4,6 +4,8 @@ using System.Numerics;
 using System.Text;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
+using Fernhollow.Engine.Services.Images;
 using Fernhollow.Game.App;
 using Fernhollow.Game.FrontEnd;
 

@@ -1,5 +1,7 @@
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Engine.Services.Desktop;
+using Fernhollow.Engine.Services.Images;
 using Fernhollow.Game.App;
 using Fernhollow.Game.FrontEnd;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Desktop;
 
 /// <summary>
 /// Preferences kept in one JSON file ("prefs.json") in the data folder (format: <see cref="PreferencesFile"/>).

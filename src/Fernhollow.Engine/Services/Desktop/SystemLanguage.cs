@@ -1,4 +1,4 @@
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Desktop;
 
 /// <summary>
 /// The engine's numbers for system languages, the numbering the game's language choice uses,

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Desktop;
 
 /// <summary>
 /// Starts the desktop's handler (xdg-open, open, or the Windows shell handler) with the address as

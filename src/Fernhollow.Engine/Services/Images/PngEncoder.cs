@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Images;
 
 /// <summary>Writes 8-bit RGBA pictures as PNG files (screenshots, the share picture).</summary>
 public static class PngEncoder

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Desktop;
 
 /// <summary>How reading a file of the game's own went.</summary>
 public enum FileReadOutcome { Read, Missing, NotRegular, TooLarge, Unreadable }

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Desktop;
 
 /// <summary>What could be read from a preferences file, and what could not.</summary>
 public sealed class PreferencesReading

@@ -1,4 +1,4 @@
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Desktop;
 
 /// <summary>The game's folders in the user's home, as the XDG rules place them on Linux.</summary>
 internal static class UserFolder

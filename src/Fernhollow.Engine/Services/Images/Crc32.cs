@@ -1,4 +1,4 @@
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Images;
 
 /// <summary>The CRC-32 that PNG chunks carry (polynomial 0xEDB88320).</summary>
 internal static class Crc32

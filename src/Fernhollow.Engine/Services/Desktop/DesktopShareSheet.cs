@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Desktop;
 
 /// <summary>
 /// On Linux, opens a mail form through xdg-email with the picture attached; the subject, text and path

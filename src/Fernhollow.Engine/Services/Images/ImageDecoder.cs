@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Images;
 
 /// <summary>A decoded picture: four bytes per pixel (RGBA), rows from the top row down.</summary>
 public sealed record DecodedImage(int Width, int Height, byte[] Rgba);

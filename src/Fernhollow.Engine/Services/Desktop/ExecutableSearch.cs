@@ -1,4 +1,4 @@
-namespace Fernhollow.Engine.Services;
+namespace Fernhollow.Engine.Services.Desktop;
 
 /// <summary>Finds a program on PATH the way a shell would, without starting a shell.</summary>
 internal static class ExecutableSearch
