@@ -121,7 +121,7 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
                 if (!File.Exists(path)) continue;
                 var bytes = File.ReadAllBytes(path);
                 var info = FontFile.Read(bytes);
-                var mine = wanted.Where(c => info.Codepoints.Contains(c) && !taken.Contains(c)).OrderBy(c => c).ToArray();
+                var mine = wanted.Where(c => info.Has(c) && !taken.Contains(c)).OrderBy(c => c).ToArray();
                 if (mine.Length == 0) continue;
                 // Every face is rasterised at the same pixels per em, so mixed scripts come out the same size;
                 // a font size means the first face's ascent-to-descent height.

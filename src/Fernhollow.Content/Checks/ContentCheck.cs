@@ -140,17 +140,21 @@ public static class ContentCheck
     }
 
     /// <summary>Checks that the fonts draw every character given to the atlas; returns the fonts in the atlas's order.</summary>
-    private static List<FontCoverage> CheckGlyphs(TextWriter output, List<string> problems, string fontDirectory)
+    private static List<FontFile> CheckGlyphs(TextWriter output, List<string> problems, string fontDirectory)
     {
-        var fonts = new List<FontCoverage>();
+        var fonts = new List<FontFile>();
+        var names = new List<string>();
         if (Directory.Exists(fontDirectory))
             foreach (var file in Directory.EnumerateFiles(fontDirectory).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order())
-                fonts.Add(FontCoverage.Read(file));
+            {
+                fonts.Add(FontMeasurer.ReadFace(file));
+                names.Add(Path.GetFileName(file));
+            }
         if (fonts.Count == 0) { problems.Add($"fonts in {fontDirectory}"); return fonts; }
         var needed = Glyphs.ForAtlas().Where(cp => cp > 0x20 && !char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))).ToArray();
         var lacking = needed.Where(cp => !fonts.Any(f => f.Has(cp))).ToArray();
         foreach (var cp in lacking) problems.Add($"glyph U+{cp:X4} '{char.ConvertFromUtf32(cp)}' in the fonts");
-        output.WriteLine($"glyphs: {needed.Length - lacking.Length} of {needed.Length} characters the game draws are in the fonts ({string.Join(", ", fonts.Select(f => f.Name))})");
+        output.WriteLine($"glyphs: {needed.Length - lacking.Length} of {needed.Length} characters the game draws are in the fonts ({string.Join(", ", names)})");
         return fonts;
     }
 }

@@ -15,18 +15,23 @@ public sealed class FontMeasurer : ITextMeasurer
     private const int AtlasEm = 56;
     private const float MinLineSpacing = 1.12f;
 
-    private readonly IReadOnlyList<FontCoverage> _faces;
+    private readonly IReadOnlyList<FontFile> _faces;
     private readonly float _baseSize;
     private readonly float _lineSpacing;
 
-    public FontMeasurer(IReadOnlyList<FontCoverage> faces)
+    public FontMeasurer(IReadOnlyList<FontFile> faces)
     {
         if (faces.Count == 0) throw new ArgumentException("a measurer needs at least one face", nameof(faces));
         _faces = faces;
-        var primary = faces[0];
-        _baseSize = AtlasEm * HeightInEms(primary);
-        int height = primary.Ascent - primary.Descent;
-        _lineSpacing = MathF.Max(height > 0 ? (float)(height + primary.LineGap) / height : 1.2f, MinLineSpacing);
+        _baseSize = AtlasEm * faces[0].HeightInEms;
+        _lineSpacing = MathF.Max(faces[0].LineSpacing, MinLineSpacing);
+    }
+
+    /// <summary>Reads a face to measure with; a file that is not a whole font fails with a clear message.</summary>
+    public static FontFile ReadFace(string path)
+    {
+        var face = FontFile.Read(File.ReadAllBytes(path));
+        return face.Problem == null ? face : throw new FormatException($"{Path.GetFileName(path)} cannot be used: {face.Problem}");
     }
 
     public bool Has(int codepoint) => _faces.Any(f => f.Has(codepoint));
@@ -52,12 +57,9 @@ public sealed class FontMeasurer : ITextMeasurer
             if (face.Has(codepoint))
             {
                 int height = face.Ascent - face.Descent;
-                float loadSize = MathF.Round(AtlasEm * HeightInEms(face));
+                float loadSize = MathF.Round(AtlasEm * face.HeightInEms);
                 return MathF.Floor(face.Advance(codepoint) * loadSize / (height > 0 ? height : face.UnitsPerEm));
             }
         return codepoint == '?' ? 0f : AtlasAdvance('?');
     }
-
-    private static float HeightInEms(FontCoverage f)
-        => f.Ascent - f.Descent > 0 ? (float)(f.Ascent - f.Descent) / f.UnitsPerEm : 1f;
 }

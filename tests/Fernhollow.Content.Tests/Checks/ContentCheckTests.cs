@@ -31,9 +31,21 @@ public class ContentCheckTests
     [InlineData("FernhollowCJK.otf", 'ア', true)]
     [InlineData("FernhollowCJK.otf", '공', true)]
     public void Font_coverage_reads_the_character_maps(string font, char c, bool has)
-        => Assert.Equal(has, FontCoverage.Read(Path.Combine(Fonts, font)).Has(c));
+        => Assert.Equal(has, FontMeasurer.ReadFace(Path.Combine(Fonts, font)).Has(c));
 
-    [Fact]
-    public void A_file_that_is_not_a_font_is_refused_clearly()
-        => Assert.Throws<FormatException>(() => FontCoverage.Parse(new byte[] { 0, 1, 0, 0, 0, 9 }, "broken.ttf"));
+    [Theory]
+    [InlineData(new byte[] { 0, 1, 0, 0, 0, 9 }, "cut short")]
+    [InlineData(new byte[] { (byte)'<', (byte)'h', (byte)'t', (byte)'m', (byte)'l', (byte)'>' }, "not a TrueType")]
+    public void A_file_that_is_not_a_whole_font_is_refused_clearly(byte[] bytes, string why)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"broken-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            var e = Assert.Throws<FormatException>(() => FontMeasurer.ReadFace(path));
+            Assert.Contains(Path.GetFileName(path), e.Message);
+            Assert.Contains(why, e.Message);
+        }
+        finally { File.Delete(path); }
+    }
 }

@@ -11,7 +11,7 @@ namespace Fernhollow.Content.Tests.Checks;
 public class LayoutCheckTests
 {
     private static readonly FontMeasurer Measurer = new(new[] { "Comfortaa-Bold.ttf", "FernhollowCJK.otf" }
-        .Select(f => FontCoverage.Read(Path.Combine(AppContext.BaseDirectory, "Fonts", f))).ToArray());
+        .Select(f => FontMeasurer.ReadFace(Path.Combine(AppContext.BaseDirectory, "Fonts", f))).ToArray());
 
     /// <summary>A 400 × 200 framed panel in the middle of the screen with one text on it.</summary>
     private static (World world, Text text) Panel(string value, float size, Vector2 box, Vector2 at = default)

@@ -1,4 +1,6 @@
-namespace Fernhollow.Desktop.Tests;
+using Fernhollow.Engine;
+
+namespace Fernhollow.Engine.Tests.UI;
 
 public class FontFileTests
 {
@@ -12,8 +14,18 @@ public class FontFileTests
     {
         var f = Face(face);
         foreach (var ch in sample.Where(c => c != ' '))
-            Assert.True(f.Codepoints.Contains(ch), $"{face} lacks U+{(int)ch:X4}");
+            Assert.True(f.Has(ch), $"{face} lacks U+{(int)ch:X4}");
         Assert.True(f.Ascent > 0 && f.Descent < 0 && f.UnitsPerEm > 0);
+        Assert.Null(f.Problem);
+    }
+
+    [Fact]
+    public void A_character_advances_by_its_own_width_and_one_the_face_lacks_by_nothing()
+    {
+        var f = Face("Comfortaa-Bold.ttf");
+        Assert.InRange(f.Advance('i'), 1, f.Advance('W') - 1);
+        Assert.InRange(f.Advance('W'), 1, f.UnitsPerEm * 2);
+        Assert.Equal(0, f.Advance('あ'));
     }
 
     [Fact]
@@ -29,6 +41,8 @@ public class FontFileTests
         var bytes = File.ReadAllBytes(Path.Combine(Fonts, "Comfortaa-Bold.ttf"));
         var f = FontFile.Read(bytes.AsSpan(0, keep));
         Assert.Empty(f.Codepoints);
+        Assert.NotNull(f.Problem);
+        Assert.Equal(0, f.Advance('A'));
     }
 
     [Fact]
@@ -37,6 +51,8 @@ public class FontFileTests
         var bytes = File.ReadAllBytes(Path.Combine(Fonts, "Comfortaa-Bold.ttf"));
         var broken = (byte[])bytes.Clone();
         for (int i = 12; i < 12 + 16 * 4; i++) broken[i] = 0xFF;   // table offsets point far past the end
-        Assert.Empty(FontFile.Read(broken).Codepoints);
+        var f = FontFile.Read(broken);
+        Assert.Empty(f.Codepoints);
+        Assert.Contains("cut short", f.Problem);
     }
 }
