@@ -69,9 +69,14 @@ public static class Heads
                     new Vector3(0, -0.1f * s, 0));
             else
                 Shapes.Ellipsoid(b, snoutC, snoutR, c.Skin, 12, 8);
-            // The roof of the mouth, just under the snout where the closed jaw covers it.
+            // The roof of the mouth, just under the snout where the closed jaw covers it, and the throat
+            // behind it down to the hinge, so an open mouth is a mouth seen from the side as well and
+            // the dropped jaw stays joined to the face rather than standing off it.
             if (!mammal)
+            {
                 Shapes.Ellipsoid(b, new Vector3(0, mouthY + 0.06f * s, snoutC.Z - 0.1f * s), new Vector3(W * 0.72f, 0.07f * s, snoutR.Z * 0.78f), Paint.Plain(Throat), 10, 5);
+                Shapes.Ellipsoid(b, new Vector3(0, mouthY - 0.02f * s, 0.62f * s), new Vector3(W * 0.7f, 0.16f * s, 0.3f * s), Paint.Plain(Throat), 10, 6);
+            }
             foreach (float x in new[] { -1f, 1f })
             {
                 var eye = new Vector3(x * 0.5f * s, 0.78f * s, 0.55f * s);
@@ -171,7 +176,10 @@ public static class Heads
             {
                 var jc = new Vector3(0, -0.02f * s, snoutC.Z - 0.4f * s + 0.02f * s);
                 var jr = new Vector3(W * 0.88f, beak ? 0.16f * s : 0.2f * s, snoutR.Z * 0.92f);
-                Shapes.Ellipsoid(b, jc, jr, beak ? Paint.Plain(c.BeakColor) : new Paint(c.Belly, c.Belly), 12, 7);
+                var outside = beak ? Paint.Plain(c.BeakColor) : c.Skin;
+                Shapes.Ellipsoid(b, jc, jr, outside, 12, 7);
+                // The jaw's round back sits in the cheek round the hinge, so it turns there as a joint.
+                Shapes.Ellipsoid(b, new Vector3(0, -0.04f * s, 0.14f * s), new Vector3(W * 0.86f, 0.19f * s, 0.26f * s), outside, 10, 6);
                 // An open mouth shows a mouth: the dark inside, the tongue on it, and for the meat-eaters a row of small teeth.
                 Shapes.Ellipsoid(b, jc + new Vector3(0, jr.Y * 0.42f, -0.02f * s), new Vector3(jr.X * 0.8f, jr.Y * 0.62f, jr.Z * 0.86f), Paint.Plain(Throat), 10, 6);
                 Shapes.Ellipsoid(b, jc + new Vector3(0, jr.Y * 0.78f, 0.05f * s), new Vector3(W * 0.5f, 0.07f * s, snoutR.Z * 0.55f), Paint.Plain(Tongue), 8, 5);

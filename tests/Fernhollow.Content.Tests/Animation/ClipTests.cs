@@ -78,6 +78,40 @@ public class ClipTests
         }
     }
 
+    /// <summary>Widest the lower jaw may drop, in degrees: any more and its back leaves the cheek.</summary>
+    private const float WidestJaw = 45f;
+
+    [Theory]
+    [MemberData(nameof(AllSpecies))]
+    public void The_lower_jaw_only_swings_on_its_hinge_in_every_state(string species)
+    {
+        var c = new Creature(species);
+        var rig = c.Animator.Rig!;
+        int bone = rig.IndexOf(Bones.Jaw);
+        if (bone < 0) return;
+        var jaw = rig.Bones[bone];
+        var restTurn = rig.RestRotation[bone];
+        var restPlace = rig.RestPosition[bone];
+        foreach (var (name, state) in c.Animator.Controller!.States)
+        {
+            float len = state.Clip.Length;
+            for (int i = 0; i <= 12; i++)
+            {
+                c.Animator.Play(name);
+                c.Animator.Advance(len * i / 12f);
+                var at = $"{species} \"{name}\" at {len * i / 12f:0.00} s";
+                Assert.True(Vector3.Distance(restPlace, jaw.LocalPosition) < 1e-4f, $"{at}: the jaw comes off its hinge to {jaw.LocalPosition}");
+                // The turn from rest, as a swing about the hinge (the jaw's own x axis) and what is left over.
+                var turn = Quaternion.Inverse(restTurn) * jaw.LocalRotation;
+                if (turn.W < 0f) turn = -turn;
+                float swing = 2f * MathF.Atan2(turn.X, turn.W) * MathEx.Rad2Deg;
+                float aside = 2f * MathF.Asin(MathF.Min(1f, MathF.Sqrt(turn.Y * turn.Y + turn.Z * turn.Z))) * MathEx.Rad2Deg;
+                Assert.True(aside < 1f, $"{at}: the jaw turns {aside:0.0}° off its hinge, sideways");
+                Assert.True(swing is > -1f and < WidestJaw, $"{at}: the jaw swings {swing:0.0}°");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(Species.Tyrannosaurus, "T Rex Roar")]
     [InlineData(Species.Triceratops, "Triceratops Roar")]

@@ -13,6 +13,7 @@ public class MeshKitTests
     {
         new object[] { "ellipsoid", (Action<MeshBuilder>)(b => Shapes.Ellipsoid(b, new Vector3(1, 2, 3), new Vector3(0.5f, 1f, 2f), Grey, 10, 7, MathEx.Euler(20, 40, 10))), new Vector3(1, 2, 3) },
         new object[] { "tube", (Action<MeshBuilder>)(b => Shapes.Tube(b, new Vector3(0, 0, -1), new Vector3(0, 1, 1), 0.4f, 0.2f, Grey)), new Vector3(0, 0.5f, 0) },
+        new object[] { "haunch", (Action<MeshBuilder>)(b => Shapes.Haunch(b, Vector3.Zero, new Vector3(0.3f, 0.4f, 0.35f), new Vector3(0, -1f, 0.05f), 0.25f, 0.2f, Grey)), new Vector3(0, -0.3f, 0) },
         new object[] { "spike", (Action<MeshBuilder>)(b => Shapes.Spike(b, Vector3.Zero, new Vector3(0, 1, 0), 0.3f, Grey)), new Vector3(0, 0.2f, 0) },
         new object[] { "rounded box", (Action<MeshBuilder>)(b => Shapes.RoundedBox(b, new Vector3(2, 0, 0), new Vector3(1, 0.5f, 0.7f), 0.4f, Grey)), new Vector3(2, 0, 0) },
         new object[] { "plate", (Action<MeshBuilder>)(b => Shapes.Plate(b, Vector3.Zero, MathEx.Right, MathEx.Up, Shapes.LeafOutline(1f, 1f), 0.1f, Grey)), new Vector3(0, 0.4f, 0) },
@@ -38,6 +39,21 @@ public class MeshKitTests
             Assert.True(Vector3.Dot(n, face) > 0f, $"the {name}'s normals point against its triangle at {centroid}");
         }
         Assert.True(outward >= mesh.TriangleCount * 0.97f, $"only {outward} of {mesh.TriangleCount} triangles of the {name} face out");
+    }
+
+    [Fact]
+    public void A_haunch_is_round_and_wide_at_the_top_and_runs_on_as_its_leg_to_a_round_end()
+    {
+        var b = new MeshBuilder();
+        Shapes.Haunch(b, Vector3.Zero, new Vector3(0.3f, 0.4f, 0.35f), new Vector3(0, -1f, 0), 0.25f, 0.2f, Grey);
+        var v = b.Build("haunch").Vertices;
+        float Widest(float y0, float y1) => v.Where(p => p.Y >= y0 && p.Y <= y1).Max(p => MathF.Abs(p.X));
+        Assert.Equal(0.4f, v.Max(p => p.Y), 3);
+        Assert.Equal(-1.2f, v.Min(p => p.Y), 3);
+        // Across and front to back it is as wide as its haunch, to within the facets of its nine sides.
+        Assert.InRange(Widest(-0.05f, 0.05f), 0.28f, 0.301f);
+        Assert.InRange(v.Where(p => MathF.Abs(p.Y) < 0.05f).Max(p => MathF.Abs(p.Z)), 0.33f, 0.351f);
+        Assert.InRange(Widest(-1f, -0.6f), 0.19f, 0.23f);
     }
 
     [Theory]

@@ -37,6 +37,17 @@ public class ModelCatalogTests
 
     [Theory]
     [MemberData(nameof(AllSpecies))]
+    public void A_lower_jaw_reaches_back_round_its_hinge_so_an_open_mouth_stays_joined_to_the_face(string species)
+    {
+        _ = new World();
+        var root = ModelCatalog.Create(species);
+        if (root.Transform.FindDeep(Bones.Jaw) is not { } jaw || jaw.GameObject.GetComponent<MeshRenderer>() is not { Mesh: { } mesh }) return;
+        var b = mesh.LocalBounds;
+        Assert.True(b.Contains(Vector3.Zero), $"the {species}'s jaw spans {b.Min}..{b.Max}, leaving its hinge bare");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSpecies))]
     public void Animals_stand_on_their_origin_and_face_forward(string species)
     {
         _ = new World();

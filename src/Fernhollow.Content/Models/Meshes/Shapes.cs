@@ -170,6 +170,40 @@ public static class Shapes
         Sweep(b, rings, paint, segments, up);
     }
 
+    /// <summary>
+    /// The top of a leg in one surface: a round haunch about <paramref name="from"/> (its radii across,
+    /// along and front to back in <paramref name="haunch"/>) that tucks in smoothly to a tube running on to
+    /// <paramref name="to"/>, tapering from <paramref name="r0"/> to <paramref name="r1"/>, with a round end.
+    /// Being one surface, it shades without the seam a haunch and a leg pushed into each other would show.
+    /// </summary>
+    public static void Haunch(MeshBuilder b, Vector3 from, Vector3 haunch, Vector3 to, float r0, float r1, Paint paint, int segments = 9)
+    {
+        var d = to - from;
+        float len = d.Length();
+        var dir = len > 1e-6f ? d / len : -MathEx.Up;
+        var rings = new List<Ring> { new(from - dir * haunch.Y, 0, 0) };
+        foreach (float a in new[] { 25f, 50f, 70f, 90f })
+        {
+            float rad = a * MathEx.Deg2Rad;
+            rings.Add(new Ring(from - dir * haunch.Y * MathF.Cos(rad), haunch.Z * MathF.Sin(rad), haunch.X * MathF.Sin(rad)));
+        }
+        float tuck = MathF.Min(haunch.Y, len * 0.6f);
+        for (int i = 1; i <= 3; i++)
+        {
+            float along = tuck * i / 3f, k = MathEx.SmoothStep01(i / 3f);
+            float r = r0 + (r1 - r0) * along / len;
+            rings.Add(new Ring(from + dir * along, haunch.Z + (r - haunch.Z) * k, haunch.X + (r - haunch.X) * k));
+        }
+        rings.Add(new Ring(to, r1, r1));
+        foreach (float a in new[] { 65f, 35f })
+        {
+            float rad = a * MathEx.Deg2Rad;
+            rings.Add(new Ring(to + dir * r1 * MathF.Cos(rad), r1 * MathF.Sin(rad), r1 * MathF.Sin(rad)));
+        }
+        rings.Add(new Ring(to + dir * r1, 0, 0));
+        Sweep(b, rings, paint, segments);
+    }
+
     /// <summary>A pointed cone (horn, spike, claw, tooth) from a round base to a tip, optionally curved toward <paramref name="bend"/>.</summary>
     public static void Spike(MeshBuilder b, Vector3 baseCenter, Vector3 tip, float baseRadius, Paint paint, int segments = 6, Vector3 bend = default, Vector3? up = null)
     {

@@ -76,7 +76,8 @@ public static class BipedPlan
         for (int i = 0; i < 3; i++)
         {
             var t = mb.Bone(tails[i], tailParent, tailAt, MathEx.Euler(i == 0 ? 6f - k.BodyPitch : 3f, 0, 0));
-            float r0 = k.TailRadius * (1f - 0.3f * i), r1 = k.TailRadius * (1f - 0.3f * (i + 1)) + 0.015f;
+            // Each segment starts as thick as the last one ends, so the joints show no step; only the tip is kept from thinning away.
+            float r0 = k.TailRadius * (1f - 0.3f * i), r1 = k.TailRadius * (1f - 0.3f * (i + 1)) + (i == 2 ? 0.015f : 0f);
             int idx = i;
             mb.Part(t, "tail" + i, b =>
             {
@@ -116,15 +117,14 @@ public static class BipedPlan
         float t = k.LegThickness;
         var thigh = mb.Bone(thighName, hips, new Vector3(x * k.BodyWidth * 0.62f, -0.05f, 0), MathEx.Euler(-k.BodyPitch, 0, 0));
         var knee = new Vector3(0, -0.47f, 0.1f);
+        // One colour down to the foot, and the thigh and the leg one surface: a thigh pushed into the
+        // leg, or a pale underside on it, would meet the leg in a hard, zigzag seam.
         mb.Part(thigh, "thigh", b =>
-        {
-            Shapes.Ellipsoid(b, new Vector3(0, -0.12f, 0.02f), new Vector3(t * 1.25f, t * 1.8f, t * 1.6f), c.Skin, 10, 7);
-            Shapes.Tube(b, Vector3.Zero, knee, t * 1.1f, t * 0.85f, c.Skin, 8);
-        });
+            Shapes.Haunch(b, new Vector3(0, -0.12f, 0.02f), new Vector3(t * 1.25f, t * 1.8f, t * 1.6f), knee, t * 1.1f, t * 0.85f, c.Plain, 10));
         var shin = mb.Bone(shinName, thigh, knee);
         var ankle = new Vector3(0, -0.43f, -0.1f);
         // The shin's round end stops inside the foot.
-        mb.Part(shin, "shin", b => Shapes.Tube(b, Vector3.Zero, ankle + new Vector3(0, t * 0.5f, 0), t * 0.8f, t * 0.6f, c.Skin, 8));
+        mb.Part(shin, "shin", b => Shapes.Tube(b, Vector3.Zero, ankle + new Vector3(0, t * 0.5f, 0), t * 0.8f, t * 0.6f, c.Plain, 8));
         var foot = mb.Bone(footName, shin, ankle);
         mb.Part(foot, "foot", b =>
         {

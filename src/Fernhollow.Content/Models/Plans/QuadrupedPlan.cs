@@ -141,14 +141,14 @@ public static class QuadrupedPlan
             float t = k.LegThickness * (front ? 0.95f : 1f);
             var top = mb.Bone(u, parent, new Vector3(x * k.BodyWidth * 0.62f, attachY, 0), unpitch);
             var knee = new Vector3(0, -length * 0.5f, front ? 0.02f : -0.02f);
+            // One colour down to the foot, and the haunch and the leg one surface: a haunch pushed into the
+            // leg, or a pale underside on it, would meet the leg in a hard, zigzag seam.
             mb.Part(top, front ? "upperFront" : "upperBack", b =>
-            {
-                Shapes.Ellipsoid(b, new Vector3(0, length * 0.02f, 0), new Vector3(t * 1.25f, length * 0.26f, t * 1.45f), c.Skin, 10, 7);
-                Shapes.Tube(b, Vector3.Zero, knee, t * 1.15f, t * 0.95f, c.Skin, 9);
-            });
+                Shapes.Haunch(b, new Vector3(0, length * 0.02f, 0), new Vector3(t * 1.25f, length * 0.26f, t * 1.45f), knee, t * 1.15f, t * 0.95f, c.Plain, 12));
             var shin = mb.Bone(l, top, knee);
             var ankle = new Vector3(0, -length * 0.42f, 0);
-            mb.Part(shin, front ? "lowerFront" : "lowerBack", b => Shapes.Tube(b, Vector3.Zero, ankle + new Vector3(0, t * 0.9f, 0), t * 0.95f, t * 0.9f, c.Skin, 9));
+            // A little slimmer than the knee it comes out of, so the two round ends do not cross in a zigzag.
+            mb.Part(shin, front ? "lowerFront" : "lowerBack", b => Shapes.Tube(b, Vector3.Zero, ankle + new Vector3(0, t * 0.9f, 0), t * 0.86f, t * 0.84f, c.Plain, 12));
             var footBone = mb.Bone(f, shin, ankle);
             float footH = length * 0.08f;
             mb.Part(footBone, front ? "footFront" : "footBack", b =>
@@ -182,7 +182,8 @@ public static class QuadrupedPlan
             // Negative pitch lowers a tail (it points backward).
             var rot = i == 0 ? unpitch * MathEx.Euler(k.Extras.HasFlag(QuadExtras.Fur) ? -65f : -14f, 0, 0) : MathEx.Euler(k.Extras.HasFlag(QuadExtras.Fur) ? -10f : 7f, 0, 0);
             var t = mb.Bone(names[i], parent, i == 0 ? at : new Vector3(0, 0, -seg), rot);
-            float r0 = k.TailRadius * (1f - 0.3f * i), r1 = k.TailRadius * (1f - 0.3f * (i + 1)) + 0.02f;
+            // Each segment starts as thick as the last one ends, so the joints show no step; only the tip is kept from thinning away.
+            float r0 = k.TailRadius * (1f - 0.3f * i), r1 = k.TailRadius * (1f - 0.3f * (i + 1)) + (i == 2 ? 0.02f : 0f);
             int idx = i;
             mb.Part(t, "tail" + i, b =>
             {

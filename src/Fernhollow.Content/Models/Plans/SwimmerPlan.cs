@@ -51,7 +51,8 @@ public static class SwimmerPlan
         for (int i = 0; i < 3; i++)
         {
             var t = mb.Bone(names[i], parent, at);
-            float r0 = MathF.Min(k.BodyWidth, k.BodyHeight) * (0.8f - 0.22f * i), r1 = MathF.Min(k.BodyWidth, k.BodyHeight) * (0.8f - 0.22f * (i + 1)) + 0.02f;
+            // Each segment starts as thick as the last one ends, so the joints show no step; only the tip is kept from thinning away.
+            float r0 = MathF.Min(k.BodyWidth, k.BodyHeight) * (0.8f - 0.22f * i), r1 = MathF.Min(k.BodyWidth, k.BodyHeight) * (0.8f - 0.22f * (i + 1)) + (i == 2 ? 0.02f : 0f);
             int idx = i;
             mb.Part(t, "tail" + i, b =>
             {
