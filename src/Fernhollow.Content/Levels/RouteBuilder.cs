@@ -19,6 +19,7 @@ public sealed class RouteBuilder
     public static readonly Vector3 Spawn = new(-8, 0, 0);
 
     private readonly List<PointController> _points = new();
+    private readonly List<Pool> _pools = new();
 
     public int GameID { get; }
     public GameObject Root { get; }
@@ -193,12 +194,12 @@ public sealed class RouteBuilder
         var sun = land.Apply();
         sun.Transform.SetParent(Root.Transform, true);
         var corridor = RouteCorridor();
-        if (ground) Scenery.Ground.Create(land, corridor, GameID, Root.Transform);
+        if (ground) Scenery.Ground.Create(land, corridor, GameID, Root.Transform, _pools);
         var clear = new List<Corridor> { CameraStrip() };
         clear.AddRange(keepClear);
-        var scenery = Scatter.Dress(land, corridor, GameID, Root.Transform, clear);
+        var scenery = Scatter.Dress(land, corridor, GameID, Root.Transform, clear, _pools);
         for (int i = 0; i < scenery.Transform.ChildCount; i++)
-            if (scenery.Transform.GetChild(i).GameObject is { Name: "Water" } water) water.AddComponent(new Scroll { speed = 0.03f });
+            if (scenery.Transform.GetChild(i).GameObject is { Name: "Water" } water) Ripple(water, 0.03f);
         // Under the sea the view fades into the water's haze instead of a sky.
         if (land.Kind == LandscapeKind.UnderSea && Camera.Main is { } cam)
         {
@@ -208,14 +209,25 @@ public sealed class RouteBuilder
         return scenery;
     }
 
-    /// <summary>Water over the route from <paramref name="fromX"/> to <paramref name="toX"/>, joining the landscape's water on the far side; it scrolls its ripples.</summary>
+    /// <summary>
+    /// Water lying in the land from <paramref name="fromX"/> to <paramref name="toX"/> and <paramref name="fromZ"/>
+    /// to <paramref name="toZ"/> (by default across the route and on into the landscape's water on the far
+    /// side), its surface at <paramref name="y"/>. The ground sinks into a bed under it and its shore winds;
+    /// it scrolls its ripples and breathes against its banks. Lay it before <see cref="Dress"/>.
+    /// </summary>
     public GameObject River(float fromX, float toX, float fromZ = -9f, float toZ = 16f, float y = 0.04f)
     {
-        var land = Landscapes.ForLevel(GameID);
-        var w = Scenery.Water.Create(land, toX - fromX, toZ - fromZ, Root.Transform);
-        w.Transform.Position = new Vector3((fromX + toX) * 0.5f, y, (fromZ + toZ) * 0.5f);
-        w.AddComponent(new Scroll { speed = 0.05f });
+        var pool = new Pool((fromX + toX) * 0.5f, (fromZ + toZ) * 0.5f, (toX - fromX) * 0.5f, (toZ - fromZ) * 0.5f, y, GameID * 7 + _pools.Count);
+        _pools.Add(pool);
+        var w = Scenery.Water.CreatePool(pool, Landscapes.ForLevel(GameID).Water, Root.Transform);
+        Ripple(w, 0.05f);
         return w;
+    }
+
+    private static void Ripple(GameObject water, float speed)
+    {
+        water.AddComponent(new Scroll { speed = speed });
+        water.AddComponent(new Swell());
     }
 
     /// <summary>A stone off the route, standing on the ground.</summary>

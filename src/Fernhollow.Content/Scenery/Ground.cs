@@ -24,7 +24,8 @@ public readonly record struct Corridor(float XMin, float XMax, float ZHalfWidth,
 /// <summary>
 /// The ground of a landscape: one big vertex-coloured mesh, flat at y = 0 in and just around the route
 /// corridor and rolling into hills away from it, with a dirt trail along the route and patches of
-/// the landscape's second colour. Landscapes with water sink into a basin on the far (+z) side.
+/// the landscape's second colour. Landscapes with water sink into a basin on the far (+z) side, behind a
+/// shore that winds along the route; pools laid on the land sink into beds of their own.
 /// </summary>
 public static class Ground
 {
@@ -39,17 +40,39 @@ public static class Ground
 
     private static float Smooth(float t) => MathEx.SmoothStep01(t);
 
-    /// <summary>The ground height at (x, z).</summary>
-    public static float HeightAt(Landscape land, Corridor corridor, float x, float z, int seed = 0)
+    /// <summary>How far the basin's shore swings back from the route, at most.</summary>
+    public const float ShoreSwing = 10f;
+
+    /// <summary>The ground height at (x, z), with <paramref name="pools"/> sunk into it.</summary>
+    public static float HeightAt(Landscape land, Corridor corridor, float x, float z, int seed = 0, IReadOnlyList<Pool>? pools = null)
+    {
+        float h = LandAt(land, corridor, x, z, seed);
+        if (pools == null) return h;
+        foreach (var pool in pools)
+            if (pool.Reaches(x, z)) h = pool.Shape(x, z, h, BankAt(corridor, x, z));
+        return h;
+    }
+
+    /// <summary>
+    /// How much of a pool's bank may stand at (x, z): none on the trail itself, which runs level into the
+    /// water where a route crosses it, so nothing walking the trail sinks into a bank.
+    /// </summary>
+    private static float BankAt(Corridor corridor, float x, float z)
+        => x < corridor.XMin || x > corridor.XMax ? 1f : Smooth((MathF.Abs(z - corridor.ZCenter) - 1.5f) / 2f);
+
+    private static float LandAt(Landscape land, Corridor corridor, float x, float z, int seed)
     {
         float d = corridor.DistanceOutside(x, z) - FlatMargin;
         if (d <= 0f) return 0f;
         float rise = Smooth(d / Ramp);
         if (land.Has(Features.Water) && z > corridor.ZCenter)
         {
-            // Past the bank the bed sinks below the water, then climbs to a far shore.
+            // Past the bank the bed sinks below the water, then climbs to a far shore. The bank sets in
+            // further off in some stretches than in others, so the shore winds instead of running straight.
+            float swing = ShoreSwing * Noise.Hills(x, 0.5f, 13f, seed + 41);
+            float sink = Smooth(MathF.Max(d - swing, 0f) / Ramp);
             float far = Smooth((d - 45f) / 25f);
-            return -BasinDepth * rise * (1f - far) + land.Relief * far * Noise.Hills(x, z, 18f, seed);
+            return -BasinDepth * sink * (1f - far) + land.Relief * far * Noise.Hills(x, z, 18f, seed);
         }
         float hills = land.Relief * (0.35f + 0.65f * Noise.Hills(x, z, 16f, seed));
         // Tall hills far off close the view, so the edge of the world never shows.
@@ -58,38 +81,79 @@ public static class Ground
     }
 
     /// <summary>The ground object (named "Ground"): a renderer, no collider.</summary>
-    public static GameObject Create(Landscape land, Corridor corridor, int seed = 0, Transform? parent = null)
+    public static GameObject Create(Landscape land, Corridor corridor, int seed = 0, Transform? parent = null, IReadOnlyList<Pool>? pools = null)
     {
-        var mesh = BuildMesh(land, corridor, seed);
+        var mesh = BuildMesh(land, corridor, seed, pools);
         return Look.Model("Ground", mesh, parent);
     }
 
-    public static Mesh BuildMesh(Landscape land, Corridor corridor, int seed = 0)
+    public static Mesh BuildMesh(Landscape land, Corridor corridor, int seed = 0, IReadOnlyList<Pool>? pools = null)
     {
+        pools ??= Array.Empty<Pool>();
         float x0 = corridor.XMin - Reach, x1 = corridor.XMax + Reach;
         float z0 = corridor.ZCenter - corridor.ZHalfWidth - Reach, z1 = corridor.ZCenter + corridor.ZHalfWidth + Reach;
-        int nx = (int)MathF.Ceiling((x1 - x0) / Cell), nz = (int)MathF.Ceiling((z1 - z0) / Cell);
+        // Even cells over the land, finer ones across each pool, so a narrow stream still gets its bed and bank.
+        var xs = Lines(x0, x1, pools.Select(p => (p.X - p.FineX, p.X + p.FineX, p.Detail)));
+        var zs = Lines(z0, z1, pools.Select(p => (p.Z - p.FineZ, p.Z + p.FineZ, p.Detail)));
         var b = new MeshBuilder();
-        var idx = new int[nx + 1, nz + 1];
+        var idx = new int[xs.Length, zs.Length];
         float trailHalf = MathF.Min(corridor.ZHalfWidth, 1.8f);
-        for (int i = 0; i <= nx; i++)
-            for (int k = 0; k <= nz; k++)
+        for (int i = 0; i < xs.Length; i++)
+            for (int k = 0; k < zs.Length; k++)
             {
-                float x = x0 + i * Cell, z = z0 + k * Cell;
-                float h = HeightAt(land, corridor, x, z, seed);
-                float hx = HeightAt(land, corridor, x + 0.5f, z, seed) - HeightAt(land, corridor, x - 0.5f, z, seed);
-                float hz = HeightAt(land, corridor, x, z + 0.5f, seed) - HeightAt(land, corridor, x, z - 0.5f, seed);
+                float x = xs[i], z = zs[k];
+                float h = HeightAt(land, corridor, x, z, seed, pools);
+                float hx = HeightAt(land, corridor, x + 0.5f, z, seed, pools) - HeightAt(land, corridor, x - 0.5f, z, seed, pools);
+                float hz = HeightAt(land, corridor, x, z + 0.5f, seed, pools) - HeightAt(land, corridor, x, z - 0.5f, seed, pools);
                 var normal = Vector3.Normalize(new Vector3(-hx, 1f, -hz));
                 var color = ColorAt(land, corridor, x, z, h, normal, trailHalf, seed);
+                color = Shore(land, corridor, pools, x, z, h, color);
                 idx[i, k] = b.Vertex(new Vector3(x, h, z), normal, color, new Vector2(x / 8f, z / 8f));
             }
-        for (int i = 0; i < nx; i++)
-            for (int k = 0; k < nz; k++)
+        for (int i = 0; i + 1 < xs.Length; i++)
+            for (int k = 0; k + 1 < zs.Length; k++)
             {
                 b.Triangle(idx[i, k], idx[i + 1, k], idx[i + 1, k + 1], MathEx.Up);
                 b.Triangle(idx[i, k], idx[i + 1, k + 1], idx[i, k + 1], MathEx.Up);
             }
         return b.Build("ground " + land.Name);
+    }
+
+    /// <summary>Grid lines from <paramref name="from"/> to <paramref name="to"/>: one every cell, and closer ones over each fine stretch.</summary>
+    private static float[] Lines(float from, float to, IEnumerable<(float From, float To, float Step)> fine)
+    {
+        var lines = new SortedSet<float>();
+        int n = (int)MathF.Ceiling((to - from) / Cell);
+        for (int i = 0; i <= n; i++) lines.Add(from + i * Cell);
+        foreach (var (a, b, step) in fine)
+            for (float v = MathF.Max(a, from); v <= MathF.Min(b, to); v += step) lines.Add(MathF.Round(v, 3));
+        // Lines closer than a few centimetres make slivers of triangles.
+        var kept = new List<float>();
+        foreach (float v in lines)
+            if (kept.Count == 0 || v - kept[^1] > 0.05f) kept.Add(v);
+        return kept.ToArray();
+    }
+
+    private static readonly Color Sand = Color.Hex("#EBD9A3");
+    private static readonly Color Frost = Color.Hex("#D4E6F0");
+    /// <summary>How high above the water the pale wet edge of a shore reaches.</summary>
+    private const float WetEdge = 0.3f;
+
+    /// <summary>
+    /// The ground's colour by the water: a pale wet edge just above it, the bed sand or frost below it,
+    /// darkening as the water deepens.
+    /// </summary>
+    private static Color Shore(Landscape land, Corridor corridor, IReadOnlyList<Pool> pools, float x, float z, float h, Color c)
+    {
+        float? level = land.Has(Features.Water) && z > corridor.ZCenter + corridor.ZHalfWidth ? land.WaterLevel : null;
+        foreach (var pool in pools)
+            if (pool.Outside(x, z) < Pool.Bank) level = level is { } l ? MathF.Max(l, pool.Level) : pool.Level;
+        if (level is not { } water) return c;
+        var bed = land.Has(Features.Snow) ? Frost : Sand;
+        float above = h - water;
+        if (above >= WetEdge) return c;
+        if (above >= 0f) return Color.Lerp(Color.Lerp(bed, Color.White, 0.35f), c, Smooth(above / WetEdge));
+        return Color.Lerp(bed, bed.Scaled(0.72f), Smooth(-above / 1.2f));
     }
 
     private static Color ColorAt(Landscape land, Corridor corridor, float x, float z, float h, Vector3 normal, float trailHalf, int seed)
@@ -99,8 +163,6 @@ public static class Ground
         // A little light and dark speckle so big fields do not look like plastic.
         c = c.Scaled(0.95f + 0.1f * Noise.Value(x * 0.9f, z * 0.9f, seed + 9));
         if (normal.Y < 0.8f) c = Color.Lerp(c, land.Rock, Smooth((0.8f - normal.Y) / 0.2f));
-        if (land.Has(Features.Water) && h < 0.05f && z > corridor.ZCenter + corridor.ZHalfWidth)
-            c = Color.Lerp(c, Color.Hex("#EBD9A3"), Smooth((0.05f - h) / 0.4f));
         if (land.Has(Features.Snow) && h > land.Relief * 0.9f) c = Color.Lerp(c, Color.White, 0.7f);
         float alongTrail = corridor.DistanceOutside(x, corridor.ZCenter);
         float across = MathF.Abs(z - corridor.ZCenter);

@@ -22,9 +22,11 @@ public static class Scatter
     public const float EndReach = 30f, SideReach = 48f;
 
     /// <param name="keepClear">More strips to leave empty, such as the camera's spot and its line of sight.</param>
-    public static List<Placement> Plan(Landscape land, Corridor corridor, int seed, IReadOnlyList<Corridor>? keepClear = null)
+    /// <param name="pools">Water laid on the land: nothing that stands on land is put in it or on its bank.</param>
+    public static List<Placement> Plan(Landscape land, Corridor corridor, int seed, IReadOnlyList<Corridor>? keepClear = null, IReadOnlyList<Pool>? pools = null)
     {
         var clear = keepClear ?? Array.Empty<Corridor>();
+        pools ??= Array.Empty<Pool>();
         // Floating islands carry their own trees; nothing else grows in the open sky.
         bool sky = land.Has(Features.Islands);
         var rng = new Random(seed);
@@ -47,7 +49,8 @@ public static class Scatter
                 if (corridor.DistanceOutside(x, z) < Clearance + radius * scale) continue;
                 if (clear.Any(k => k.DistanceOutside(x, z) < radius * scale)) continue;
                 if (onLand && sky) return false;
-                float ground = Ground.HeightAt(land, corridor, x, z, seed);
+                if (onLand && pools.Any(p => p.Outside(x, z) < Pool.Bank + radius * scale)) continue;
+                float ground = Ground.HeightAt(land, corridor, x, z, seed, pools);
                 if (onLand && water && ground < land.WaterLevel + 0.2f) continue;
                 float y = height ?? ground - 0.05f;
                 list.Add(new Placement(piece, new Vector3(x, y, z), F(0, 360), scale, radius, variant, tree));
@@ -86,20 +89,21 @@ public static class Scatter
             list.Add(new Placement(Piece.Volcano, new Vector3((corridor.XMin + corridor.XMax) * 0.5f + 20f, -1f, corridor.ZCenter + corridor.ZHalfWidth + 75f), 0, 1f, 30f, 0));
         if (water)
         {
-            // One sheet over the whole basin: it begins where the bank has sunk under the water line.
-            float near = corridor.ZHalfWidth + Ground.FlatMargin + 2f, far = corridor.ZHalfWidth + Ground.Reach;
-            list.Add(new Placement(Piece.Water, new Vector3((x0 + x1) * 0.5f, land.WaterLevel, corridor.ZCenter + (near + far) * 0.5f), 0, 1f, 0f, 0));
+            // One sheet over the whole basin, its pivot on its near edge: it begins before the nearest the shore
+            // ever comes, still under the bank.
+            float near = corridor.ZHalfWidth + Ground.FlatMargin + 2f;
+            list.Add(new Placement(Piece.Water, new Vector3((x0 + x1) * 0.5f, land.WaterLevel, corridor.ZCenter + near), 0, 1f, 0f, 0));
         }
         return list;
     }
 
     /// <summary>Builds the plan under one object named "Scenery".</summary>
-    public static GameObject Dress(Landscape land, Corridor corridor, int seed, Transform? parent = null, IReadOnlyList<Corridor>? keepClear = null)
+    public static GameObject Dress(Landscape land, Corridor corridor, int seed, Transform? parent = null, IReadOnlyList<Corridor>? keepClear = null, IReadOnlyList<Pool>? pools = null)
     {
         var root = new GameObject("Scenery", parent);
-        foreach (var p in Plan(land, corridor, seed, keepClear))
+        foreach (var p in Plan(land, corridor, seed, keepClear, pools))
         {
-            var o = Build(land, corridor, p, root.Transform);
+            var o = Build(land, corridor, seed, pools, p, root.Transform);
             o.Transform.LocalPosition = p.Position;
             if (p.Piece != Piece.Water) o.Transform.LocalRotation = MathEx.AngleAxis(p.Yaw, MathEx.Up);
             if (p.Piece is not (Piece.Water or Piece.Volcano)) o.Transform.LocalScale = new Vector3(p.Scale);
@@ -107,7 +111,7 @@ public static class Scatter
         return root;
     }
 
-    private static GameObject Build(Landscape land, Corridor corridor, Placement p, Transform parent) => p.Piece switch
+    private static GameObject Build(Landscape land, Corridor corridor, int seed, IReadOnlyList<Pool>? pools, Placement p, Transform parent) => p.Piece switch
     {
         Piece.Tree => Trees.Create(p.Tree, p.Variant, parent: parent),
         Piece.Fern => Plants.Fern(p.Variant, parent),
@@ -122,9 +126,17 @@ public static class Scatter
         Piece.Cloud => Sky.Cloud(p.Variant, parent),
         Piece.Island => Sky.Island(land, p.Variant, parent),
         Piece.Volcano => Sky.Volcano(parent),
-        Piece.Water => Water.Create(land, corridor.XMax - corridor.XMin + 2 * EndReach + 2 * Ground.Reach, Ground.Reach - Ground.FlatMargin - 2f, parent),
+        Piece.Water => Lake(land, corridor, seed, pools, p.Position, parent),
         Piece.Ice => Water.CreateIce(5f, 4f, parent),
         Piece.Sand => Water.CreateSand(6f, 4.5f, parent),
         _ => throw new ArgumentOutOfRangeException(nameof(p)),
     };
+
+    /// <summary>The basin's water, from its near edge at <paramref name="at"/> out to the far hills, coloured by the depth of the ground under it.</summary>
+    private static GameObject Lake(Landscape land, Corridor corridor, int seed, IReadOnlyList<Pool>? pools, Vector3 at, Transform parent)
+    {
+        float half = (corridor.XMax - corridor.XMin) * 0.5f + EndReach + Ground.Reach;
+        return Water.CreateLake(land.Water, at.X - half, at.X + half, at.Z, at.Z + Ground.Reach - Ground.FlatMargin - 2f, at.Y,
+            (x, z) => land.WaterLevel - Ground.HeightAt(land, corridor, x, z, seed, pools), parent);
+    }
 }

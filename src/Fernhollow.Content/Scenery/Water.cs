@@ -104,7 +104,112 @@ public static class Water
         return o;
     }
 
-    public static GameObject Create(Landscape land, float sizeX, float sizeZ, Transform? parent = null) => Create(land.Water, sizeX, sizeZ, parent);
+    /// <summary>The see-through material of a water surface whose texture coordinates are its world position over 6 units.</summary>
+    private static Material Surface() => new("water", Color.White.WithAlpha(0.85f))
+    {
+        Texture = Ripples,
+        Transparent = true,
+        Emission = 0.1f,
+    };
+
+    /// <summary>How far water is deep before it shows its full, darkest colour.</summary>
+    private const float DeepWater = 1.4f;
+
+    /// <summary>
+    /// Water's colour over <paramref name="depth"/> units of water (negative where the surface runs on under
+    /// a bank): white foam along the shore, clear pale shallows you half see the bed through, then deeper and darker.
+    /// </summary>
+    public static Color Paint(Color water, float depth)
+    {
+        var foam = Color.Lerp(water, Color.White, 0.75f);
+        var shallow = Color.Lerp(water, Color.White, 0.2f).WithAlpha(0.62f);
+        if (depth < 0.15f) return Color.Lerp(foam, shallow, MathEx.SmoothStep01((depth + 0.05f) / 0.2f));
+        return Color.Lerp(shallow, water.Scaled(0.74f), MathEx.SmoothStep01((depth - 0.15f) / DeepWater));
+    }
+
+    /// <summary>Rings of a pool's surface, as parts of the way from its middle to its shore.</summary>
+    private static readonly float[] PoolRings = { 0f, 0.35f, 0.6f, 0.78f, 0.9f, 0.96f, 1f };
+    /// <summary>How far past the shore the surface runs on, sloping down under the bank, so no edge of it ever shows.</summary>
+    private const float Skirt = 0.7f;
+
+    /// <summary>
+    /// The surface of <paramref name="pool"/>, named "Water" and standing at its middle and level: rings out to
+    /// its shore, coloured by the depth of the pool's bed beneath them, and a skirt that dips under the bank.
+    /// </summary>
+    public static GameObject CreatePool(Pool pool, Color color, Transform? parent = null)
+    {
+        var b = new MeshBuilder();
+        float a = pool.HalfX, c = pool.HalfZ;
+        int rays = Math.Clamp((int)(MathF.Tau * MathF.Sqrt((a * a + c * c) * 0.5f) / 0.8f), 24, 160);
+        int rings = PoolRings.Length + 1;
+        var idx = new int[rays, rings];
+        for (int i = 0; i < rays; i++)
+        {
+            // Rays spread along the rounded outline, not by angle, so a long river's ends get as many as its sides.
+            float t = MathF.Tau * i / rays;
+            float ox = a * MathF.Sign(MathF.Cos(t)) * MathF.Sqrt(MathF.Abs(MathF.Cos(t)));
+            float oz = c * MathF.Sign(MathF.Sin(t)) * MathF.Sqrt(MathF.Abs(MathF.Sin(t)));
+            float len = MathF.Sqrt(ox * ox + oz * oz);
+            float ux = ox / len, uz = oz / len;
+            float reach = pool.ShoreReach(ux, uz);
+            for (int k = 0; k < rings; k++)
+            {
+                bool skirt = k == PoolRings.Length;
+                float r = skirt ? reach + Skirt : reach * PoolRings[k];
+                float x = ux * r, z = uz * r;
+                float depth = pool.Level - pool.Shape(pool.X + x, pool.Z + z, 0f);
+                // The skirt sinks below flat ground as well as below the bank.
+                float y = skirt ? -pool.Level - 0.25f : 0f;
+                idx[i, k] = b.Vertex(new Vector3(x, y, z), MathEx.Up, Paint(color, depth), new Vector2((pool.X + x) / 6f, (pool.Z + z) / 6f));
+            }
+        }
+        for (int i = 0; i < rays; i++)
+        {
+            int j = (i + 1) % rays;
+            for (int k = 0; k + 1 < rings; k++)
+            {
+                if (k > 0) b.Triangle(idx[i, k], idx[j, k], idx[j, k + 1], MathEx.Up);
+                b.Triangle(idx[i, k], idx[j, k + 1], idx[i, k + 1], MathEx.Up);
+            }
+        }
+        var o = new GameObject("Water", parent);
+        o.Transform.Position = new Vector3(pool.X, pool.Level, pool.Z);
+        o.AddComponent(new MeshRenderer { Mesh = b.Build("pool"), Material = Surface() });
+        return o;
+    }
+
+    /// <summary>
+    /// A lake's surface named "Water", from <paramref name="x0"/> to <paramref name="x1"/> and from the shore side
+    /// <paramref name="z0"/> out to <paramref name="z1"/>, its pivot at its near middle. It is coloured by
+    /// <paramref name="depthAt"/>, the depth of water at a world point, so foam and shallows follow the shore
+    /// however it winds; its points lie closest where the shore can run.
+    /// </summary>
+    public static GameObject CreateLake(Color color, float x0, float x1, float z0, float z1, float y, Func<float, float, float> depthAt, Transform? parent = null)
+    {
+        var xs = new List<float>();
+        for (float x = x0; x < x1; x += 2.5f) xs.Add(x);
+        xs.Add(x1);
+        var zs = new List<float>();
+        for (float z = z0; z < MathF.Min(z0 + 14f, z1); z += 1f) zs.Add(z);
+        for (float z = z0 + 14f; z < z1; z += 8f) zs.Add(z);
+        zs.Add(z1);
+        var b = new MeshBuilder();
+        var idx = new int[xs.Count, zs.Count];
+        float cx = (x0 + x1) * 0.5f;
+        for (int i = 0; i < xs.Count; i++)
+            for (int k = 0; k < zs.Count; k++)
+                idx[i, k] = b.Vertex(new Vector3(xs[i] - cx, 0, zs[k] - z0), MathEx.Up, Paint(color, depthAt(xs[i], zs[k])), new Vector2(xs[i] / 6f, zs[k] / 6f));
+        for (int i = 0; i + 1 < xs.Count; i++)
+            for (int k = 0; k + 1 < zs.Count; k++)
+            {
+                b.Triangle(idx[i, k], idx[i + 1, k], idx[i + 1, k + 1], MathEx.Up);
+                b.Triangle(idx[i, k], idx[i + 1, k + 1], idx[i, k + 1], MathEx.Up);
+            }
+        var o = new GameObject("Water", parent);
+        o.Transform.Position = new Vector3(cx, y, z0);
+        o.AddComponent(new MeshRenderer { Mesh = b.Build("lake"), Material = Surface() });
+        return o;
+    }
 
     /// <summary>A pale blue sheet of ice with bright cracks, lying just above the ground.</summary>
     public static GameObject CreateIce(float sizeX, float sizeZ, Transform? parent = null)

@@ -54,8 +54,12 @@ public class LevelSceneryTests
         Assert.NotNull(ground);
         var mesh = ground!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
         float xMin = RouteBuilder.Spawn.X, xMax = points.Max(p => p.X);
+        // Where the route crosses water the ground sinks into its bed and rises into its bank; only there.
+        var pools = level.Transform.Children.Where(c => c.GameObject.Name == "Water")
+            .Select(c => c.GameObject.GetComponent<MeshRenderer>()!.WorldBounds).ToList();
+        bool ByWater(Vector3 v) => pools.Any(b => v.X > b.Min.X - Pool.Bank && v.X < b.Max.X + Pool.Bank && v.Z > b.Min.Z - Pool.Bank && v.Z < b.Max.Z + Pool.Bank);
         foreach (var v in mesh.Vertices.Select(v => ground.TransformPoint(v)))
-            if (v.X >= xMin - 1f && v.X <= xMax + 1f && MathF.Abs(v.Z) <= 6f)
+            if (v.X >= xMin - 1f && v.X <= xMax + 1f && MathF.Abs(v.Z) <= 6f && !ByWater(v))
                 Assert.True(MathF.Abs(v.Y) < 1e-4f, $"ground at ({v.X}, {v.Z}) stands at {v.Y}");
 
         foreach (var piece in Pieces(level))
@@ -96,7 +100,7 @@ public class LevelSceneryTests
         float hullHalf = boat.GameObject.GetComponent<BoxCollider>()!.Size.X * 0.5f;
         Assert.True(bounds.Min.X <= boat.Position.X - hullHalf && bounds.Max.X >= leaf.Position.X + 2f, $"river spans {bounds.Min.X}..{bounds.Max.X}");
         Assert.True(bounds.Min.Z < -6f && bounds.Max.Z > Ground.FlatMargin + 6f);
-        Assert.InRange(bounds.Center.Y, 0.01f, 0.1f);
+        Assert.InRange(river.Transform.Position.Y, 0.01f, 0.1f);
         // The far bank where the hops land is dry.
         var landing = Points(level).First(p => p.X > leaf.Position.X);
         Assert.True(landing.X > bounds.Max.X, $"landing at {landing.X} is in the river");

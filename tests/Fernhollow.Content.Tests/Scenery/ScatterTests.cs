@@ -25,7 +25,7 @@ public class ScatterTests
                     Assert.True(clear >= Scatter.Clearance - 1e-3f, $"{land.Name}: {p.Piece} at {p.Position} is {clear} from the corridor");
                 }
                 foreach (var w in plan.Where(p => p.Piece == Piece.Water))
-                    Assert.True(w.Position.Z - (Ground.Reach - Ground.FlatMargin - 2f) / 2f > corridor.ZCenter + corridor.ZHalfWidth, "the water sheet must begin past the corridor");
+                    Assert.True(w.Position.Z > corridor.ZCenter + corridor.ZHalfWidth, "the water sheet must begin past the corridor");
             }
     }
 
