@@ -105,6 +105,11 @@ public static class Ground
                 float h = HeightAt(land, corridor, x, z, seed, pools);
                 float hx = HeightAt(land, corridor, x + 0.5f, z, seed, pools) - HeightAt(land, corridor, x - 0.5f, z, seed, pools);
                 float hz = HeightAt(land, corridor, x, z + 0.5f, seed, pools) - HeightAt(land, corridor, x, z - 0.5f, seed, pools);
+                if (land.Has(Features.Snow))
+                {
+                    hx += Windblown(x + 0.5f, z, seed) - Windblown(x - 0.5f, z, seed);
+                    hz += Windblown(x, z + 0.5f, seed) - Windblown(x, z - 0.5f, seed);
+                }
                 var normal = Vector3.Normalize(new Vector3(-hx, 1f, -hz));
                 var color = ColorAt(land, corridor, x, z, h, normal, trailHalf, seed);
                 color = Shore(land, corridor, pools, x, z, h, color);
@@ -134,6 +139,13 @@ public static class Ground
         return kept.ToArray();
     }
 
+    /// <summary>
+    /// The soft waves wind lays in snow: they shade the snow as if it rose and fell, even on the level
+    /// ground of the route, which stays flat underfoot.
+    /// </summary>
+    private static float Windblown(float x, float z, int seed) => 1.1f * Noise.Hills(x * 0.8f, z * 1.3f, 6f, seed + 23);
+
+    private static readonly Color SnowShade = Color.Hex("#C9DCEB");
     private static readonly Color Sand = Color.Hex("#EBD9A3");
     private static readonly Color Frost = Color.Hex("#D4E6F0");
     /// <summary>How high above the water the pale wet edge of a shore reaches.</summary>
@@ -163,7 +175,12 @@ public static class Ground
         // A little light and dark speckle so big fields do not look like plastic.
         c = c.Scaled(0.95f + 0.1f * Noise.Value(x * 0.9f, z * 0.9f, seed + 9));
         if (normal.Y < 0.8f) c = Color.Lerp(c, land.Rock, Smooth((0.8f - normal.Y) / 0.2f));
-        if (land.Has(Features.Snow) && h > land.Relief * 0.9f) c = Color.Lerp(c, Color.White, 0.7f);
+        if (land.Has(Features.Snow))
+        {
+            // Hollows between the wind's waves lie in a blue shade, crests and high slopes are white.
+            c = Color.Lerp(c, SnowShade, 0.6f * Smooth((0.5f - Windblown(x, z, seed) / 1.1f) / 0.25f));
+            if (h > land.Relief * 0.9f) c = Color.Lerp(c, Color.White, 0.7f);
+        }
         float alongTrail = corridor.DistanceOutside(x, corridor.ZCenter);
         float across = MathF.Abs(z - corridor.ZCenter);
         if (alongTrail <= 0f)

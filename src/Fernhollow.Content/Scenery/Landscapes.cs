@@ -49,10 +49,10 @@ public static class Landscapes
             new[] { TreeKind.Palm, TreeKind.Round }, Features.Volcano | Features.Ferns,
             C("#E48A5A"), C("#FCD9A8"), C("#9C8E88"), new Vector3(35, -20, 0), C("#FFE3C0"))
             { FogStart = 70f, FogEnd = 220f, FogColor = C("#F8D6B0"), TreeDensity = 0.7f },
-        new(LandscapeKind.UnderSea, "under the sea", C("#E8D9A0"), C("#D5C48A"), C("#F2E6B8"), C("#8CA0A8"), 2f,
+        new(LandscapeKind.UnderSea, "under the sea", C("#E8D9A0"), C("#D5C48A"), C("#F2E6B8"), C("#A8988A"), 2f,
             Array.Empty<TreeKind>(), Features.Seabed,
             C("#1E7FC8"), C("#58C3E8"), C("#7FA8C0"), new Vector3(70, -20, 0), C("#D8F4FF"))
-            { FogStart = 10f, FogEnd = 60f, FogColor = C("#3FA8D8"), TreeDensity = 0f },
+            { FogStart = 20f, FogEnd = 80f, FogColor = C("#3FA8D8"), TreeDensity = 0f },
         new(LandscapeKind.LakeShore, "lake shore", C("#82C85A"), C("#A9D770"), C("#E6D39E"), C("#A6A49E"), 2.5f,
             new[] { TreeKind.Round, TreeKind.Pine }, Features.Water | Features.Flowers | Features.Ferns,
             C("#4EA6EE"), C("#D6EEFF"), C("#93A0AA"), MorningSun, WarmSun) { Water = C("#4AB8E8") },

@@ -18,6 +18,9 @@ public static class Look
     /// <summary>A shared lit material that also glows a little (stars, embers, the volcano's lava).</summary>
     public static Material Glowing { get; } = new("glowing", Color.White) { Emission = 0.55f };
 
+    /// <summary>A shared see-through material that ignores the sun, for light itself (shafts of light under the sea).</summary>
+    public static Material Light { get; } = new("light", Color.White) { Unlit = true, Transparent = true };
+
     /// <summary>The mesh called <paramref name="key"/>, built by <paramref name="build"/> the first time it is asked for.</summary>
     public static Mesh Shared(string key, Action<MeshBuilder> build)
         => Meshes.GetOrAdd(key, k => new Lazy<Mesh>(() =>

@@ -83,9 +83,30 @@ public static class Plants
         }
     });
 
-    public static Mesh CoralMesh(int variant) => Look.Shared("coral." + variant % 3, b =>
+    /// <summary>Kinds of coral: three branching ones, a fan and a round brain coral.</summary>
+    public const int CoralKinds = 5;
+
+    public static Mesh CoralMesh(int variant) => Look.Shared("coral." + variant % CoralKinds, b =>
     {
-        var c = new[] { C("#FF7A8A"), C("#FFB13B"), C("#C86BFA") }[variant % 3];
+        var c = new[] { C("#FF7A8A"), C("#FFB13B"), C("#C86BFA"), C("#FF5FA2"), C("#F2C14E") }[variant % CoralKinds];
+        if (variant % CoralKinds == 3)
+        {
+            // A fan standing across the current, on a short stalk.
+            Shapes.Tube(b, Vector3.Zero, new Vector3(0, 0.35f, 0), 0.1f, 0.07f, Paint.Plain(c.Scaled(0.8f)), 6);
+            Shapes.Plate(b, new Vector3(0, 0.3f, 0), MathEx.Right, MathEx.Up, Shapes.FanOutline(0.9f, 1.1f, 20, 160, 12, 0.08f), 0.06f, new Paint(c.Scaled(1.1f), c.Scaled(0.75f)));
+            return;
+        }
+        if (variant % CoralKinds == 4)
+        {
+            // A round brain coral with ridges.
+            Shapes.Ellipsoid(b, new Vector3(0, 0.3f, 0), new Vector3(0.75f, 0.5f, 0.7f), new Paint(c.Scaled(1.1f), c.Scaled(0.7f)), 12, 8);
+            for (int i = 0; i < 4; i++)
+            {
+                float a = i * 0.8f;
+                Shapes.Tube(b, new Vector3(MathF.Cos(a) * -0.55f, 0.45f, MathF.Sin(a) * -0.5f), new Vector3(MathF.Cos(a) * 0.55f, 0.5f, MathF.Sin(a) * 0.5f), 0.07f, 0.07f, Paint.Plain(c.Scaled(1.25f)), 5);
+            }
+            return;
+        }
         for (int i = 0; i < 6; i++)
         {
             float a = MathF.Tau * i / 6f + variant;
@@ -115,6 +136,37 @@ public static class Plants
         Shapes.Plate(b, new Vector3(0, 0.02f, 0), MathEx.Right, MathEx.Forward, Shapes.FanOutline(0.35f, 0.35f, 20, 160, 10, 0.06f), 0.12f, Paint.Plain(C("#FFC2D1")), Paint.Plain(C("#FFE3EA")));
     });
 
+    /// <summary>A soft heap of wind-blown snow, long and low, bluish where it turns away from the sky.</summary>
+    public static Mesh DriftMesh(int variant) => Look.Shared("drift." + variant % 3, b =>
+    {
+        var paint = new Paint(C("#F2F7FC"), C("#B7CDE0"), 0.5f, -0.2f);
+        float length = 2.2f + 0.6f * (variant % 3);
+        Shapes.Ellipsoid(b, new Vector3(0, -0.35f, 0), new Vector3(length, 1.15f, 1.5f), paint, 14, 8);
+        Shapes.Ellipsoid(b, new Vector3(length * 0.5f, -0.3f, 0.4f), new Vector3(length * 0.6f, 0.85f, 1.1f), paint, 12, 7);
+    });
+
+    /// <summary>
+    /// A shaft of sunlight slanting down through the sea: two crossed ribbons, brightest near the surface and
+    /// fading out before the floor, widening as they go down.
+    /// </summary>
+    public static Mesh ShaftMesh => Look.Shared("light shaft", b =>
+    {
+        const float height = 30f;
+        var lean = new Vector3(height * 0.3f, 0, 0);
+        var top = C("#E8FBFF").WithAlpha(0.34f);
+        var bottom = C("#E8FBFF").WithAlpha(0f);
+        foreach (var across in new[] { MathEx.Forward, MathEx.Right })
+        {
+            var up = new Vector3(0, height, 0) + lean;
+            int a = b.Vertex(up - across * 1.2f, MathEx.Up, top), c = b.Vertex(up + across * 1.2f, MathEx.Up, top);
+            int d = b.Vertex(-across * 2.4f, MathEx.Up, bottom), e = b.Vertex(across * 2.4f, MathEx.Up, bottom);
+            var side = Vector3.Cross(across, MathEx.Up);
+            // Seen from either side.
+            b.Triangle(a, c, e, side); b.Triangle(a, e, d, side);
+            b.Triangle(a, e, c, -side); b.Triangle(a, d, e, -side);
+        }
+    });
+
     public static GameObject Fern(int variant = 0, Transform? parent = null) => Look.Model("Fern", FernMesh(variant), parent, shadow: 0.7f);
     public static GameObject Bush(int variant = 0, Transform? parent = null) => Look.Model("Bush", BushMesh(variant), parent, shadow: 1f);
     public static GameObject Flowers(Landscape land, int variant = 0, Transform? parent = null) => Look.Model("Flowers", FlowersMesh(land.Blossoms, variant), parent);
@@ -124,4 +176,6 @@ public static class Plants
     public static GameObject Coral(int variant = 0, Transform? parent = null) => Look.Model("Coral", CoralMesh(variant), parent, shadow: 0.6f);
     public static GameObject Seaweed(int variant = 0, Transform? parent = null) => Look.Model("Seaweed", SeaweedMesh(variant), parent);
     public static GameObject Shell(Transform? parent = null) => Look.Model("Shell", ShellMesh, parent);
+    public static GameObject Drift(int variant = 0, Transform? parent = null) => Look.Model("Drift", DriftMesh(variant), parent);
+    public static GameObject LightShaft(Transform? parent = null) => Look.Model("LightShaft", ShaftMesh, parent, material: Look.Light);
 }

@@ -4,7 +4,7 @@ using Fernhollow.Engine;
 namespace Fernhollow.Content.Scenery;
 
 /// <summary>What a scattered thing is.</summary>
-public enum Piece { Tree, Fern, Bush, Flowers, Rock, Log, Mushrooms, Coral, Seaweed, Shell, Cloud, Island, Volcano, Water, Ice, Sand }
+public enum Piece { Tree, Fern, Bush, Flowers, Rock, Log, Mushrooms, Coral, Seaweed, Shell, Cloud, Island, Volcano, Water, Ice, Sand, Drift, LightShaft }
 
 /// <summary>One thing to put down: where, turned how far about the vertical, how big, and how far it reaches from its pivot.</summary>
 public readonly record struct Placement(Piece Piece, Vector3 Position, float Yaw, float Scale, float Radius, int Variant, TreeKind Tree = TreeKind.Round);
@@ -38,7 +38,7 @@ public static class Scatter
 
         // Tries a spot at a given distance band from the corridor, on either side, and keeps it only when
         // the whole footprint stays clear of the corridor (and of the water, for things on land).
-        bool Try(Piece piece, float near, float far, float radius, float scale, int variant, TreeKind tree = TreeKind.Round, float? height = null, bool onLand = true)
+        bool Try(Piece piece, float near, float far, float radius, float scale, int variant, TreeKind tree = TreeKind.Round, float? height = null, bool onLand = true, float? yaw = null)
         {
             for (int attempt = 0; attempt < 6; attempt++)
             {
@@ -53,7 +53,7 @@ public static class Scatter
                 float ground = Ground.HeightAt(land, corridor, x, z, seed, pools);
                 if (onLand && water && ground < land.WaterLevel + 0.2f) continue;
                 float y = height ?? ground - 0.05f;
-                list.Add(new Placement(piece, new Vector3(x, y, z), F(0, 360), scale, radius, variant, tree));
+                list.Add(new Placement(piece, new Vector3(x, y, z), yaw ?? F(0, 360), scale, radius, variant, tree));
                 return true;
             }
             return false;
@@ -77,10 +77,15 @@ public static class Scatter
         if (land.Has(Features.Ice)) for (int i = 0, n = Count(0.06f, 14f); i < n; i++) Try(Piece.Ice, 0f, 14f, 3f, F(0.8f, 1.4f), 0);
         if (land.Has(Features.Seabed))
         {
-            for (int i = 0, n = Count(1.2f, 20f); i < n; i++) Try(Piece.Coral, 0f, 20f, 0.7f, F(0.7f, 1.6f), rng.Next(3));
+            for (int i = 0, n = Count(2f, 20f); i < n; i++) Try(Piece.Coral, 0f, 20f, 0.7f, F(0.8f, 1.9f), rng.Next(Plants.CoralKinds));
+            // Boulders on the floor, big enough to read from up in the water.
+            for (int i = 0, n = Count(0.5f, 24f); i < n; i++) Try(Piece.Rock, 0f, 24f, 1.2f, F(1.3f, 3f), rng.Next(3));
             for (int i = 0, n = Count(1.2f, 20f); i < n; i++) Try(Piece.Seaweed, 0f, 20f, 0.5f, F(0.8f, 1.8f), rng.Next(3));
             for (int i = 0, n = Count(0.6f, 10f); i < n; i++) Try(Piece.Shell, 0f, 10f, 0.4f, F(0.8f, 1.5f), 0);
+            // Sunlight slanting down from the surface, beyond the route, all leaning the same way.
+            for (int i = 0, n = Count(0.07f, 26f); i < n; i++) Try(Piece.LightShaft, 2f, 26f, 3f, F(0.8f, 1.3f), 0, yaw: 0f);
         }
+        if (land.Has(Features.Snow)) for (int i = 0, n = Count(0.5f, 18f); i < n; i++) Try(Piece.Drift, 0f, 18f, 2.4f, F(0.6f, 1.4f), rng.Next(3));
         if (land.Has(Features.Clouds))
             for (int i = 0, n = Count(0.25f, 40f); i < n; i++) Try(Piece.Cloud, 2f, 40f, 5f, F(0.8f, 1.8f), rng.Next(3), height: F(4f, 32f), onLand: false);
         if (land.Has(Features.Islands))
@@ -129,6 +134,8 @@ public static class Scatter
         Piece.Water => Lake(land, corridor, seed, pools, p.Position, parent),
         Piece.Ice => Water.CreateIce(5f, 4f, parent),
         Piece.Sand => Water.CreateSand(6f, 4.5f, parent),
+        Piece.Drift => Plants.Drift(p.Variant, parent),
+        Piece.LightShaft => Plants.LightShaft(parent),
         _ => throw new ArgumentOutOfRangeException(nameof(p)),
     };
 

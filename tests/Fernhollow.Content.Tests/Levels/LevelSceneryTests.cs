@@ -79,7 +79,7 @@ public class LevelSceneryTests
         float xMax = Points(level).Max(p => p.X);
         foreach (var piece in Pieces(level))
         {
-            if (piece.GameObject.Name is not ("Tree" or "Cloud" or "Island" or "Bush")) continue;
+            if (piece.GameObject.Name is not ("Tree" or "Cloud" or "Island" or "Bush" or "LightShaft" or "Drift")) continue;
             var at = piece.Position;
             bool inView = at.X > RouteBuilder.Spawn.X - 4f && at.X < xMax + 20f && at.Z < -3f && at.Z > -18f;
             Assert.False(inView, $"{piece.GameObject.Name} at {at} stands in front of the camera");

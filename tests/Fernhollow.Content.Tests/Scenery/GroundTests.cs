@@ -87,6 +87,25 @@ public class GroundTests
     }
 
     [Fact]
+    public void Level_snow_beside_the_route_is_shaded_as_if_the_wind_had_laid_waves_in_it()
+    {
+        var mesh = Ground.BuildMesh(Landscapes.Of(LandscapeKind.IceAgeTundra), Corridors[0], seed: 4);
+        var c = Corridors[0];
+        var level = Enumerable.Range(0, mesh.Vertices.Length)
+            .Where(i => mesh.Vertices[i].Y == 0f && MathF.Abs(mesh.Vertices[i].Z - c.ZCenter) > 2.5f && mesh.Vertices[i].X > c.XMin && mesh.Vertices[i].X < c.XMax)
+            .ToList();
+        Assert.True(level.Count > 50);
+        float tilted = level.Max(i => MathF.Acos(Math.Clamp(mesh.Normals[i].Y, -1f, 1f)) * 180f / MathF.PI);
+        Assert.InRange(tilted, 3f, 30f);
+        float Light(int i) => mesh.Colors[i].R + mesh.Colors[i].G + mesh.Colors[i].B;
+        Assert.True(level.Max(Light) - level.Min(Light) > 0.15f, "the snow is one flat white");
+        // Grass is not shaded so: its level ground lies flat in the light.
+        var grass = Ground.BuildMesh(Landscapes.Of(LandscapeKind.Plains), c, seed: 4);
+        Assert.All(Enumerable.Range(0, grass.Vertices.Length).Where(i => grass.Vertices[i].Y == 0f && grass.Vertices[i].X > c.XMin + 5f && grass.Vertices[i].X < c.XMax - 5f && MathF.Abs(grass.Vertices[i].Z) < c.ZHalfWidth),
+            i => Assert.Equal(1f, grass.Normals[i].Y, 4));
+    }
+
+    [Fact]
     public void Every_ground_triangle_faces_up()
     {
         var mesh = Ground.BuildMesh(Landscapes.Of(LandscapeKind.SnowyPass), Corridors[0]);

@@ -97,6 +97,7 @@ public class PoolTests
         // A route far off, so the whole bank stands.
         var corridor = new Corridor(-400f, -300f, 6f);
         var pools = new[] { pool };
+        _ = new World();
         var water = Water.CreatePool(pool, land.Water);
         var mesh = water.GetComponent<MeshRenderer>()!.Mesh!;
         int covering = 0, under = 0;

@@ -49,6 +49,11 @@ public class ScatterTests
     [InlineData(LandscapeKind.UnderSea, Piece.Tree, false)]
     [InlineData(LandscapeKind.MushroomMeadow, Piece.Mushrooms, true)]
     [InlineData(LandscapeKind.IceAgeTundra, Piece.Ice, true)]
+    [InlineData(LandscapeKind.IceAgeTundra, Piece.Drift, true)]
+    [InlineData(LandscapeKind.SnowyPass, Piece.Drift, true)]
+    [InlineData(LandscapeKind.Plains, Piece.Drift, false)]
+    [InlineData(LandscapeKind.UnderSea, Piece.LightShaft, true)]
+    [InlineData(LandscapeKind.LakeShore, Piece.LightShaft, false)]
     public void Each_landscape_gets_its_own_things(LandscapeKind kind, Piece piece, bool expected)
         => Assert.Equal(expected, Scatter.Plan(Landscapes.Of(kind), Route, 3).Any(p => p.Piece == piece));
 
@@ -60,6 +65,17 @@ public class ScatterTests
         Assert.NotEmpty(trees);
         Assert.All(trees, t => Assert.Contains(t.Tree, land.Trees));
         Assert.All(trees, t => Assert.Equal(Ground.HeightAt(land, Route, t.Position.X, t.Position.Z, 5) - 0.05f, t.Position.Y, 3));
+    }
+
+    [Fact]
+    public void The_sea_floor_has_boulders_and_every_kind_of_coral_and_its_light_slants_one_way_beyond_the_route()
+    {
+        var plan = Scatter.Plan(Landscapes.Of(LandscapeKind.UnderSea), Route, 11);
+        Assert.Contains(plan, p => p.Piece == Piece.Rock && p.Scale >= 1.3f);
+        Assert.Equal(Enumerable.Range(0, Plants.CoralKinds), plan.Where(p => p.Piece == Piece.Coral).Select(p => p.Variant).Distinct().Order());
+        var shafts = plan.Where(p => p.Piece == Piece.LightShaft).ToList();
+        Assert.NotEmpty(shafts);
+        Assert.All(shafts, s => Assert.Equal(0f, s.Yaw));
     }
 
     [Fact]
