@@ -53,7 +53,7 @@ public class LandscapeTests
         Assert.Equal(sea.SkyTop, s.SkyTop);
         Assert.Equal(sea.Ambient, s.Ambient);
         Assert.True(s.Fog);
-        Assert.Equal((10f, 60f), (s.FogStart, s.FogEnd));
+        Assert.Equal((sea.FogStart, sea.FogEnd), (s.FogStart, s.FogEnd));
         Assert.NotNull(sun.GetComponent<Light>());
 
         _ = new World();
