@@ -59,6 +59,8 @@ public sealed class BalloonsScene : ISceneBuilder
         var root = new GameObject("Balloon");
         root.AddComponent(new BoxCollider { Size = new Vector3(1.7f, 2f, 1.7f) });
         root.AddComponent(new AudioSource { Clip = SoundBank.Default.Get("pop") });
+        // The keys ring the balloons (before the home button), and Enter or Space pops the ringed one.
+        root.AddComponent<SceneTarget>();
 
         var skinMaterial = new Material("balloon skin") { Emission = 0.1f };
         var skin = Part(root, "Skin", Primitives.Sphere, skinMaterial, Vector3.Zero, new Vector3(1.5f, 1.75f, 1.5f));

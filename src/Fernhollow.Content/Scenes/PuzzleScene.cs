@@ -96,6 +96,8 @@ public sealed class PuzzleScene : ISceneBuilder
         Ui.Image(slots, "Ghost", puzzle.Outline, BoardCentre, new Vector2(puzzle.Width, puzzle.Height)).NoRaycast();
         var placed = Ui.Element(root, "Placed", Vector2.Zero, new Vector2(1280, 720));
         var loose = Ui.Element(root, "Pieces", Vector2.Zero, new Vector2(1280, 720));
+        // The keys start on a loose piece; they carry it from slot to slot and put it down with Enter.
+        loose.GameObject.AddComponent<FirstFocus>();
 
         var pieces = new List<GameObject>();
         var homes = LoosePlaces(puzzle.Pieces.Select(p => new Vector2(p.Sprite.Width, p.Sprite.Height)).ToArray(),
@@ -105,9 +107,11 @@ public sealed class PuzzleScene : ISceneBuilder
             var size = new Vector2(p.Sprite.Width, p.Sprite.Height);
             var slot = Ui.Image(slots, p.SlotName, p.Slot, BoardCentre + p.Position, size).Tinted(PuzzleCollider.SlotColor).NoRaycast();
             slot.GameObject.AddComponent(new BoxCollider2D { Size = p.ColliderSize, Offset = p.ColliderOffset });
+            slot.GameObject.AddComponent<DropSpot>();
 
             var piece = Ui.Image(loose, p.Name, p.Sprite, homes[p.Index], size);
             piece.GameObject.AddComponent<DragMe>();
+            piece.GameObject.AddComponent<Carryable>();
             pieces.Add(piece.GameObject);
         }
 

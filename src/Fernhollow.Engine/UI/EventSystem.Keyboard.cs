@@ -7,9 +7,11 @@ namespace Fernhollow.Engine;
 /// it; otherwise the arrows and Tab move a focus between the controls a finger could touch now, and
 /// Enter or Space press the focused one once its ring shows, held for as long as the key is (so a hold-to-open control
 /// opens only for a held key, never for a run of taps). The focus starts on the control marked
-/// <see cref="FirstFocus"/>, else the top-left one. A bound key held down presses its control again
-/// whenever it comes back, as a finger kept on the spot would. Its ring shows once a navigation key is used and
-/// hides when the pointer is pressed, so a mouse player never sees it.
+/// <see cref="FirstFocus"/>, else a thing in the scene, else the top-left one, and stays there while the ring is hidden. A bound key held
+/// down presses its control again whenever it comes back, as a finger kept on the spot would. Its ring shows once
+/// a navigation key is used and hides when the pointer is pressed, so a mouse player never sees it. Besides
+/// buttons the ring visits controls the keys can carry (<see cref="Carryable"/>) and things in the scene
+/// (<see cref="SceneTarget"/>); when one of those goes, the ring moves on to the nearest of its kind.
 /// </summary>
 public sealed partial class EventSystem
 {
@@ -33,18 +35,24 @@ public sealed partial class EventSystem
     /// <summary>True when a press of the key this frame went to a control (game code then leaves it alone).</summary>
     public bool TookKey(Key key) => _taken.Contains(key);
 
-    private readonly record struct Focusable(GameObject Target, Rect Bounds);
+    /// <summary>What pressing a focused thing does: press a control, pick it up to carry, or tap a thing in the scene.</summary>
+    private enum FocusKind { Control, Carry, Scene }
+
+    private readonly record struct Focusable(GameObject Target, Rect Bounds, FocusKind Kind);
+
+    private FocusKind _focusedKind;
+    private Vector2 _focusedAt;
 
     private void ProcessKeys()
     {
         var input = _world.Input;
         _taken.Clear();
         if (input.PointerBegan) FocusShown = false;
+        if (_carried != null && (input.PointerBegan || !IsLive(_carried))) PutDown();
         CollectFocusables();
-        // When the ringed control goes (a panel closed, a new screen), the ring goes too, so a key pressed
-        // next never lands on a control the player has not seen ringed.
-        if (_focused != null && IndexOf(_focused) < 0) { _focused = null; FocusShown = false; }
-        _focused ??= StartFocus();
+        if (_focused != null && IndexOf(_focused) < 0) LoseFocused();
+        // Until the ring shows, the focus waits where a child would press first on the screen as it is now.
+        if (!FocusShown || _focused == null) _focused = StartFocus();
 
         foreach (var key in KeysWatched)
         {
@@ -64,24 +72,52 @@ public sealed partial class EventSystem
         }
 
         int shown = _focused != null ? IndexOf(_focused) : -1;
+        if (shown >= 0) (_focusedAt, _focusedKind) = (_focusables[shown].Bounds.Center, _focusables[shown].Kind);
         FocusRect = FocusShown && shown >= 0 ? _focusables[shown].Bounds : null;
+    }
+
+    /// <summary>
+    /// The ringed thing went. A piece or a thing in the scene hands the ring to the nearest one of its kind, so
+    /// a child goes on pressing; when a control goes (a panel closed, a new screen), the ring goes too, so a
+    /// key pressed next never lands on a control the player has not seen ringed.
+    /// </summary>
+    private void LoseFocused()
+    {
+        _focused = null;
+        if (_focusedKind != FocusKind.Control)
+        {
+            float best = float.MaxValue;
+            foreach (var f in _focusables)
+            {
+                float d = Vector2.DistanceSquared(f.Bounds.Center, _focusedAt);
+                if (f.Kind == _focusedKind && d < best) { best = d; _focused = f.Target; }
+            }
+        }
+        if (_focused == null) FocusShown = false;
     }
 
     private void PressKey(Key key)
     {
         if (IsHolding(key)) return;
-        if (BoundTarget(key) is { } bound) { Hold(key, bound); return; }
+        if (_carried == null && BoundTarget(key) is { } bound) { Hold(key, bound); return; }
         switch (key)
         {
             case Key.Enter or Key.Space:
                 // Only a control the player can see ringed is pressed. A first press shows the ring, unless
                 // the screen binds the key (a level's action key between meetings does nothing).
+                if (_carried != null) { _taken.Add(key); PutDown(); return; }
                 if (_focused == null) return;
-                if (FocusShown) Hold(key, _focused);
-                else FocusShown = !BoundAnywhere(key);
+                if (!FocusShown) { FocusShown = !BoundAnywhere(key); return; }
+                _taken.Add(key);
+                switch (_focusables[IndexOf(_focused)].Kind)
+                {
+                    case FocusKind.Carry: PickUp(_focused); break;
+                    case FocusKind.Scene: TapInScene(_focused); break;
+                    default: Hold(key, _focused); break;
+                }
                 break;
             case Key.Tab:
-                if (FocusShown) _focused = NextInReadingOrder();
+                if (FocusShown) CarryTo(NextInReadingOrder());
                 FocusShown = true;
                 break;
             case Key.Left or Key.A: Move(new Vector2(-1, 0)); break;
@@ -146,7 +182,7 @@ public sealed partial class EventSystem
             float score = along + 2f * MathF.Abs(v.X * direction.Y - v.Y * direction.X);
             if (score < bestScore) { bestScore = score; best = f.Target; }
         }
-        if (best != null) _focused = best;
+        if (best != null) CarryTo(best);
     }
 
     private GameObject? NextInReadingOrder()
@@ -161,11 +197,18 @@ public sealed partial class EventSystem
     private static int ReadingOrder(Vector2 a, Vector2 b)
         => MathF.Abs(a.Y - b.Y) > 40f ? b.Y.CompareTo(a.Y) : a.X.CompareTo(b.X);
 
+    /// <summary>
+    /// The control marked <see cref="FirstFocus"/>; else, on a screen with things in the scene to tap, one of
+    /// those in view (none while none is: a child pressing on before a balloon rises must not press the home
+    /// button); else the top-left control.
+    /// </summary>
     private GameObject? StartFocus()
     {
+        if (_carried != null) return _carried;
         foreach (var f in _focusables)
             for (var t = f.Target.Transform; t != null; t = t.Parent)
                 if (t.GameObject.GetComponent<FirstFocus>() is { IsActiveAndEnabled: true }) return f.Target;
+        if (_sceneTargets.Count > 0) return _focusables.Find(f => f.Kind == FocusKind.Scene).Target;
         GameObject? first = null;
         Vector2 at = default;
         foreach (var f in _focusables)
@@ -189,14 +232,19 @@ public sealed partial class EventSystem
         return i >= 0 ? _focusables[i].Bounds.Center : _data.Position;
     }
 
-    /// <summary>Every control a finger could press now (its middle is not covered), with its bounds on the canvas.</summary>
+    /// <summary>
+    /// Every control a finger could press now (its middle is not covered) and every thing in the scene the
+    /// keys can tap, with its bounds on the canvas; while a control is carried, the places it can go instead.
+    /// </summary>
     private void CollectFocusables()
     {
         _focusables.Clear();
+        if (_carried != null) { CollectDropSpots(); return; }
         var collector = new FocusCollector(this);
         UiWalker.Walk(this, ref collector);
         for (int i = _focusables.Count - 1; i >= 0; i--)
             if (!Touchable(_focusables[i].Target, _focusables[i].Bounds.Center)) _focusables.RemoveAt(i);
+        CollectSceneTargets();
     }
 
     private bool Touchable(GameObject target)
@@ -209,7 +257,15 @@ public sealed partial class EventSystem
     {
         if (target.GetComponent<Button>() is { IsInteractable: false }) return false;
         var hit = Raycast(point)?.GameObject;
-        return hit != null && (FindTarget(hit, Kind.Click) ?? FindTarget(hit, Kind.Down)) == target;
+        return hit != null && PressTarget(hit).Target == target;
+    }
+
+    /// <summary>What a finger on <paramref name="hit"/> would work: a control it presses, or one whose drag the keys may carry.</summary>
+    private static (GameObject? Target, FocusKind Kind) PressTarget(GameObject hit)
+    {
+        if ((FindTarget(hit, Kind.Click) ?? FindTarget(hit, Kind.Down)) is { } pressed) return (pressed, FocusKind.Control);
+        var dragged = FindTarget(hit, Kind.BeginDrag);
+        return dragged?.GetComponent<Carryable>() is { IsActiveAndEnabled: true } ? (dragged, FocusKind.Carry) : (null, FocusKind.Control);
     }
 
     private static Rect Span(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
@@ -223,7 +279,7 @@ public sealed partial class EventSystem
         public void Visit(Graphic graphic, in UiVisit visit)
         {
             if (!graphic.RaycastTarget || !visit.BlocksRaycasts) return;
-            var target = FindTarget(graphic.GameObject, Kind.Click) ?? FindTarget(graphic.GameObject, Kind.Down);
+            var (target, kind) = PressTarget(graphic.GameObject);
             var rt = graphic.GameObject.GetComponent<RectTransform>();
             if (target == null || rt == null) return;
             var r = rt.Rect;
@@ -233,7 +289,7 @@ public sealed partial class EventSystem
             var list = _events._focusables;
             int i = IndexOf(list, target);
             // A control is as big as all its pictures together.
-            if (i < 0) list.Add(new Focusable(target, bounds));
+            if (i < 0) list.Add(new Focusable(target, bounds, kind));
             else list[i] = list[i] with { Bounds = Span(Vector2.Min(list[i].Bounds.Min, bounds.Min), Vector2.Max(list[i].Bounds.Max, bounds.Max)) };
         }
     }

@@ -3,8 +3,8 @@ using Fernhollow.Engine;
 
 namespace Fernhollow.Game.MiniGames;
 
-/// <summary>A balloon of the balloon game: rises at its own speed and bursts when tapped.</summary>
-public sealed class Ballon : Behaviour
+/// <summary>A balloon of the balloon game: rises at its own speed and bursts when tapped (or when the keys tap it).</summary>
+public sealed class Ballon : Behaviour, ISceneTapHandler
 {
     /// <summary>The game that released this balloon; it counts the pops.</summary>
     public BalloonSpawner? spawner;
@@ -31,6 +31,8 @@ public sealed class Ballon : Behaviour
         if (cam == null) return;
         if (Physics.Raycast(cam.ScreenPointToRay(Input.MousePosition), out var hit) && hit.GameObject == GameObject) Pop();
     }
+
+    public void OnSceneTap() => Pop();
 
     private void Pop()
     {

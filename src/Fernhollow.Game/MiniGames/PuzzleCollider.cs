@@ -68,7 +68,8 @@ public sealed class PuzzleCollider : Behaviour
             piece.Transform.SetParent(PuzzleParent?.Transform, false);
             piece.Transform.LocalPosition = otherObj.Transform.LocalPosition;
             var drag = piece.GetComponent<DragMe>();
-            if (drag != null) drag.PieceSet = true;
+            // A placed piece takes no more drags, so neither the pointer nor the keys can pick it up again.
+            if (drag != null) { drag.PieceSet = true; drag.Enabled = false; }
             PieceID = -1;
             isOver = false;
             Play(CorrectSound);
@@ -85,9 +86,10 @@ public sealed class PuzzleCollider : Behaviour
     /// <summary>Seconds a piece sent back takes to glide to its start.</summary>
     public const float GlideSeconds = 0.3f;
 
-    /// <summary>Slides a piece home, easing out; picking it up again on the way stops the slide.</summary>
+    /// <summary>Slides a piece home above the other loose pieces, easing out; picking it up again on the way stops the slide.</summary>
     private static IEnumerator GlideHome(GameObject piece, Vector3 home)
     {
+        piece.Transform.SetAsLastSibling();
         var drag = piece.GetComponent<DragMe>();
         var from = piece.Transform.LocalPosition;
         for (float t = 0f; t < GlideSeconds; t += Time.DeltaTime)

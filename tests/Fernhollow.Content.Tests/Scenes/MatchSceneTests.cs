@@ -101,4 +101,32 @@ public class MatchSceneTests
 
     private static bool Overlap(Rect a, Rect b)
         => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Fact]
+    public void A_game_of_six_eggs_is_chosen_and_won_with_the_keys_alone()
+    {
+        var world = SceneFixture.Load(new MatchScene());
+        var manager = GameObject.Find("EggManager")!.GetComponent<EggManager>()!;
+        var events = EventSystem.For(world);
+        void Press(Key key) { world.Input.PressKey(key); world.RunFrame(1 / 30.0); }
+
+        Press(Key.Enter);
+        Assert.Equal("Eggs6", events.FocusedObject?.Name);
+        Press(Key.Enter);
+        world.RunFrame(1 / 30.0);
+        Assert.Equal(6, manager.Eggs.Count(e => e != null));
+
+        var eggs = manager.Eggs.Where(e => e != null).Select(e => e!).ToArray();
+        foreach (var pair in eggs.GroupBy(e => e.GetComponent<Egg>()!.EggID))
+        {
+            foreach (var egg in pair)
+            {
+                for (int i = 0; i < 10 && events.FocusedObject != egg; i++) Press(Key.Tab);
+                Assert.Same(egg, events.FocusedObject);
+                Press(Key.Enter);
+            }
+            for (int i = 0; i < 40; i++) world.RunFrame(1 / 30.0);
+        }
+        Assert.Equal(3, manager.WinCounter);
+    }
 }

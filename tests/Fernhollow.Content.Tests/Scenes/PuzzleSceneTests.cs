@@ -57,4 +57,59 @@ public class PuzzleSceneTests
 
     private static bool Overlap(Rect a, Rect b, float gap)
         => a.X < b.X + b.Width + gap && b.X < a.X + a.Width + gap && a.Y < b.Y + b.Height + gap && b.Y < a.Y + a.Height + gap;
+
+    private static void Press(World world, Key key)
+    {
+        world.Input.PressKey(key);
+        world.RunFrame(1 / 30.0);
+    }
+
+    /// <summary>Tab carries the piece from place to place in reading order; stops on the place whose middle is <paramref name="at"/>.</summary>
+    private static void TabTo(World world, System.Numerics.Vector2 at)
+    {
+        var events = EventSystem.For(world);
+        for (int i = 0; i < 20 && events.FocusRect?.Center != at; i++) Press(world, Key.Tab);
+        Assert.Equal(at, events.FocusRect?.Center);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Every_picture_is_solved_with_the_keys_alone_and_a_piece_put_on_the_wrong_slot_goes_home(int picture)
+    {
+        var world = SceneFixture.Load(new PuzzleScene());
+        var manager = GameObject.Find("PuzzleManager")!.GetComponent<PuzzleManager>()!;
+        manager.SetPuzzle(picture);
+        world.RunFrame(1 / 30.0);
+        var probe = GameObject.FindWithTag(PuzzleCollider.ProbeTag)!.GetComponent<PuzzleCollider>()!;
+        var slots = probe.Transform.Parent!.Find("Slots")!;
+        var events = EventSystem.For(world);
+        System.Numerics.Vector2 SlotOf(GameObject piece) => slots.Find("Piece" + piece.Name)!.GetComponent<RectTransform>()!.WorldCorners.Center;
+
+        // The first key shows the ring on a loose piece, not on the home button.
+        Press(world, Key.Enter);
+        var first = events.FocusedObject!;
+        Assert.Contains(first, probe.PuzzlePiece);
+        var home = first.Transform.LocalPosition;
+
+        var wrong = probe.PuzzlePiece.First(p => p != first);
+        Press(world, Key.Enter);
+        TabTo(world, SlotOf(wrong));
+        Press(world, Key.Enter);
+        for (int i = 0; i < 15; i++) world.RunFrame(1 / 30.0);
+        Assert.Equal(home, first.Transform.LocalPosition);
+        Assert.False(first.GetComponent<DragMe>()!.PieceSet);
+        Assert.Same(first, events.FocusedObject);
+
+        for (int carried = 0; manager.PieceCounter < manager.Pieces; carried++)
+        {
+            Assert.True(carried < manager.Pieces, $"{carried} pieces carried for {manager.PieceCounter} of {manager.Pieces} placed");
+            var piece = events.FocusedObject!;
+            Assert.True(probe.PuzzlePiece.Contains(piece), $"the ring is on {piece.Name} with {manager.PieceCounter} of {manager.Pieces} placed");
+            Press(world, Key.Space);
+            TabTo(world, SlotOf(piece));
+            Press(world, Key.Space);
+            Assert.True(piece.GetComponent<DragMe>()!.PieceSet, $"piece {piece.Name} of picture {picture} was not placed from its slot");
+        }
+        Assert.All(probe.PuzzlePiece, p => Assert.Equal(SlotOf(p), p.GetComponent<RectTransform>()!.WorldCorners.Center));
+    }
 }

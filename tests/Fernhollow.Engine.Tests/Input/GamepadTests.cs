@@ -74,4 +74,32 @@ public class GamepadTests
         Frame(world, keys, pad);
         Assert.True(world.Input.KeyPressed(Key.Up));
     }
+
+    private sealed class Carried : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public readonly List<string> Log = new();
+        public void OnBeginDrag(PointerEventData d) => Log.Add("begin");
+        public void OnDrag(PointerEventData d) => Log.Add("drag " + d.Position);
+        public void OnEndDrag(PointerEventData d) => Log.Add("end " + d.Position);
+    }
+
+    [Fact]
+    public void The_d_pad_and_the_south_button_carry_a_piece_to_a_drop_spot_as_the_keys_do()
+    {
+        var ui = new UI.UiFixture();
+        var piece = Ui.Image(ui.Canvas, "Piece", null, new System.Numerics.Vector2(-300, 0), new System.Numerics.Vector2(80, 80));
+        var log = piece.GameObject.AddComponent<Carried>();
+        piece.GameObject.AddComponent<Carryable>();
+        Ui.Image(ui.Canvas, "Slot", null, new System.Numerics.Vector2(200, 0), new System.Numerics.Vector2(80, 80)).NoRaycast().GameObject.AddComponent<DropSpot>();
+        var keys = new GamepadKeys();
+        var pad = new FakePad();
+        foreach (var button in new[] { PadButton.South, PadButton.South, PadButton.DPadRight, PadButton.South })
+        {
+            pad.Down.Add(button);
+            Frame(ui.World, keys, pad);
+            pad.Down.Clear();
+            Frame(ui.World, keys, pad);
+        }
+        Assert.Equal(new[] { "begin", "drag <840, 360>", "end <840, 360>" }, log.Log);
+    }
 }
