@@ -25,6 +25,9 @@ internal sealed class InputPump
     private readonly RaylibGamepad _pad = new();
     private readonly GamepadKeys _padKeys = new();
 
+    /// <summary>The gamepad the keys are read from, for its rumble.</summary>
+    public IGamepad Pad => _pad;
+
     /// <summary>True when presses come from the window system's event stream rather than the sampled button state.</summary>
     public bool HasEventStream => _events != null;
 

@@ -33,6 +33,14 @@ internal sealed class RaylibGamepad : IGamepad
         _ => GamepadButton.Unknown,
     });
 
+    /// <summary>Both motors at a gentle strength. raylib's desktop (GLFW) build cannot reach a pad's motors and ignores this.</summary>
+    public void Rumble(float seconds)
+    {
+        if (_pad >= 0) Raylib.SetGamepadVibration(_pad, RumbleStrength, RumbleStrength, seconds);
+    }
+
+    private const float RumbleStrength = 0.6f;
+
     public float StickX => _pad >= 0 ? Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX) : 0f;
     public float StickY => _pad >= 0 ? Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY) : 0f;
 }

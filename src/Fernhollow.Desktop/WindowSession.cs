@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fernhollow.Engine;
+using Fernhollow.Engine.Services;
 using Raylib_cs;
 
 namespace Fernhollow.Desktop;
@@ -40,6 +41,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         ModelPortraits.Current = _portraits;
         ScreenCapture.Current = this;
         _audio = options.Audio ? AudioOutput.Open(world.Mixer.Output) : null;
+        if (world.Services.Vibration is GamepadVibration rumble) rumble.Pad = _input.Pad;
         world.Draw += DrawCanvas;
     }
 

@@ -2,13 +2,15 @@ namespace Fernhollow.Engine;
 
 public enum PadButton { DPadUp, DPadDown, DPadLeft, DPadRight, South, East, West, North, Start, Select }
 
-/// <summary>A gamepad as the host sees it now: its buttons and its left stick (x right, y down, -1..1).</summary>
+/// <summary>A gamepad as the host sees it now: its buttons and its left stick (x right, y down, -1..1), and its rumble.</summary>
 public interface IGamepad
 {
     bool Connected { get; }
     bool IsDown(PadButton button);
     float StickX { get; }
     float StickY { get; }
+    /// <summary>Shakes the pad for a while (both motors), where the pad and its driver can.</summary>
+    void Rumble(float seconds);
 }
 
 /// <summary>

@@ -44,7 +44,7 @@ public sealed record ServiceSet
     /// <summary>
     /// The services of a desktop run: preferences in <paramref name="dataDir"/> (see
     /// <see cref="FilePreferences.DefaultDataDir"/>), the system language and region, the network,
-    /// the desktop's URL and mail helpers.
+    /// the desktop's URL and mail helpers, a gamepad's rumble for vibration.
     /// </summary>
     /// <param name="errors">Where problems are reported; stderr when null.</param>
     public static ServiceSet Desktop(string dataDir, TextWriter? errors = null)
@@ -57,7 +57,7 @@ public sealed record ServiceSet
             Http = new HttpService(),
             Urls = new DesktopUrlOpener(errors),
             ShareSheet = new DesktopShareSheet(errors),
-            Vibration = new NoVibration(),
+            Vibration = new GamepadVibration(),
             Locale = new SystemLocale(),
         };
     }

@@ -12,6 +12,8 @@ public class GamepadTests
         public float StickX { get; set; }
         public float StickY { get; set; }
         public bool IsDown(PadButton button) => Down.Contains(button);
+        public readonly List<float> Rumbles = new();
+        public void Rumble(float seconds) => Rumbles.Add(seconds);
     }
 
     /// <summary>One frame as the host runs it: the keyboard reported first (nothing held), then the pad.</summary>
@@ -101,5 +103,19 @@ public class GamepadTests
             Frame(ui.World, keys, pad);
         }
         Assert.Equal(new[] { "begin", "drag <840, 360>", "end <840, 360>" }, log.Log);
+    }
+
+    [Fact]
+    public void A_vibration_shakes_the_pad_while_one_is_plugged_in_and_nothing_else()
+    {
+        var pad = new FakePad();
+        var vibration = new Fernhollow.Engine.Services.GamepadVibration();
+        vibration.Vibrate(300);
+        vibration.Pad = pad;
+        vibration.Vibrate(300);
+        vibration.Vibrate(0);
+        pad.Connected = false;
+        vibration.Vibrate(300);
+        Assert.Equal(new[] { 0.3f }, pad.Rumbles);
     }
 }
