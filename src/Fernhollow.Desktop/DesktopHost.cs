@@ -45,7 +45,8 @@ public static class DesktopHost
 
     private static int Open(World world, DesktopOptions options, Task<FontAtlas.Rasterised> glyphs, Task work)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // High-DPI: the window gets the screen's real pixels (not a stretched low-resolution copy).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         // Unless the command line says otherwise, the window opens as the player left it.
         var placement = options.PlacementFile != null && !options.SizeGiven ? WindowPlacement.Load(options.PlacementFile) : null;
         // A window larger than the screen would only cost memory for pixels no one can see.

@@ -10,9 +10,11 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 {
     private readonly World _world;
     private readonly DesktopOptions _options;
-    private readonly RenderTexture2D _canvas;
+    private RenderTexture2D _canvas;
     private readonly SceneRenderer _scene;
-    private readonly EdgeSmoother _smoother;
+    private EdgeSmoother _smoother;
+    /// <summary>Canvas pixels per screen unit (see <see cref="CanvasResolution"/>).</summary>
+    private float _pixelScale = 1f;
     private readonly PortraitRenderer _portraits;
     private readonly FontAtlas _atlas;
     private readonly UiPainter _ui;
@@ -30,10 +32,8 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         _world = world;
         _options = options;
         _showTimes = options.Timings is { } timings ? new ShowTimes(timings) : null;
-        _canvas = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        (_canvas, _smoother) = LoadTargets(CanvasResolution.Scale(Raylib.GetWindowScaleDPI()));
         _scene = new SceneRenderer();
-        _smoother = new EdgeSmoother(world.ScreenWidth, world.ScreenHeight);
         _portraits = new PortraitRenderer(_scene, world);
         _atlas = FontAtlas.Load(glyphs);
         TextMetrics.Measurer = _atlas;
@@ -55,7 +55,9 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
 
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas.Texture.Width, _canvas.Texture.Height);
+            FollowDisplayScale();
+            // The window's size, the pointer and the letterbox are in screen units; only the drawing has more pixels.
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.ScreenWidth, _world.ScreenHeight);
             _input.Poll(_world.Input, box, pointer: !_options.ScriptedPointer);
             NoteWindowed();
             // A scripted run has no player to look away; for a player, a window behind others or minimised is not being watched.
@@ -79,7 +81,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             if (!_shown)
             {
                 _shown = true;
-                Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
+                Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, drawn at {_canvas.Texture.Width}x{_canvas.Texture.Height} pixels, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
             }
             double work = _pacer.Now - start;
             _stats.Add(dt, work);
@@ -99,6 +101,26 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         return 0;
     }
 
+    private (RenderTexture2D Canvas, EdgeSmoother Smoother) LoadTargets(float scale)
+    {
+        _pixelScale = scale;
+        var (w, h) = CanvasResolution.Size(_world.ScreenWidth, _world.ScreenHeight, scale);
+        var canvas = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        return (canvas, new EdgeSmoother(w, h));
+    }
+
+    /// <summary>A window moved to a screen of another density gets a canvas of that density.</summary>
+    private void FollowDisplayScale()
+    {
+        float scale = CanvasResolution.Scale(Raylib.GetWindowScaleDPI());
+        if (scale == _pixelScale) return;
+        Raylib.UnloadRenderTexture(_canvas);
+        _smoother.Dispose();
+        (_canvas, _smoother) = LoadTargets(scale);
+        Engine.Services.StateLog.Note($"window: drawn at {_canvas.Texture.Width}x{_canvas.Texture.Height} pixels for a display scale of {scale.ToString(CultureInfo.InvariantCulture)}");
+    }
+
     private void DrawCanvas()
     {
         int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
@@ -108,7 +130,11 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(_canvas);
         _smoother.CopyOnto(w, h);
-        _ui.Paint(_world, h, _scene.Frame);
+        // The UI is laid out in screen units and drawn at the canvas's density.
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(_pixelScale, _pixelScale, 1f);
+        _ui.Paint(_world, _world.ScreenHeight, _scene.Frame);
+        Rlgl.PopMatrix();
         Raylib.EndTextureMode();
     }
 

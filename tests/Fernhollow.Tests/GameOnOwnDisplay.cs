@@ -18,10 +18,13 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
     public string DataDir { get; }
     public string LogPath => Path.Combine(DataDir, "fernhollow.log");
 
-    public GameOnOwnDisplay(string dataDir, params string[] args)
+    public GameOnOwnDisplay(string dataDir, params string[] args) : this(dataDir, 1, args) { }
+
+    /// <param name="displayScale">The screen's density as the desktop tells programs (2 for a high-DPI screen of 2560×1440 pixels).</param>
+    public GameOnOwnDisplay(string dataDir, int displayScale, params string[] args)
     {
         DataDir = dataDir;
-        (_server, _display) = StartServer();
+        (_server, _display) = StartServer(displayScale);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Fernhollow.dll"));
         psi.ArgumentList.Add("--data-dir");
@@ -35,20 +38,25 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
         _game.BeginErrorReadLine();
     }
 
-    private static (Process, string) StartServer()
+    private static (Process, string) StartServer(int displayScale)
     {
         for (int attempt = 0; attempt < 20; attempt++)
         {
             int n = Random.Shared.Next(200, 2000);
             if (File.Exists($"/tmp/.X{n}-lock")) continue;
             var psi = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            // The server keeps the desktop's settings written before the game connects (it would reset when that writer leaves).
+            foreach (var a in new[] { $":{n}", "-noreset", "-screen", "0", $"{1280 * displayScale}x{720 * displayScale}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var server = Process.Start(psi)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             for (int i = 0; i < 100 && !server.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return (server, $":{n}");
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    if (displayScale != 1) SetDesktopDpi($":{n}", 96 * displayScale);
+                    return (server, $":{n}");
+                }
                 Thread.Sleep(50);
             }
             if (!server.HasExited) server.Kill();
@@ -126,8 +134,37 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
         finally { XCloseDisplay(display); }
     }
 
+    /// <summary>Says the screen's density as a desktop does, in the server's resources (what toolkits read as the display scale).</summary>
+    private static void SetDesktopDpi(string name, int dpi)
+    {
+        var display = IntPtr.Zero;
+        for (int i = 0; i < 50 && display == IntPtr.Zero; i++)
+        {
+            display = XOpenDisplay(name);
+            if (display == IntPtr.Zero) Thread.Sleep(50);
+        }
+        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot reach the test's X server");
+        try
+        {
+            var resources = System.Text.Encoding.ASCII.GetBytes($"Xft.dpi:\t{dpi}\n");
+            const nint String = 31;
+            XChangeProperty(display, XDefaultRootWindow(display), XInternAtom(display, "RESOURCE_MANAGER", 0), String, 8, 0, resources, resources.Length);
+            XSync(display, 0);
+        }
+        finally { XCloseDisplay(display); }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(IntPtr display, nint window, nint property, nint type, int format, int mode, byte[] data, int elements);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, IntPtr time);

@@ -38,4 +38,17 @@ public class WindowBehaviourTests
         using var second = new GameOnOwnDisplay(dir, "--scene", "Menu");
         Assert.True(second.WaitFor("window: 900x560"), second.Log);
     }
+
+    [WindowFact]
+    public void On_a_high_dpi_screen_the_game_is_drawn_with_its_pixels_and_a_click_lands_where_it_is_shown()
+    {
+        var dir = NewDataDir();
+        var shot = Path.Combine(dir, "menu.png");
+        using var game = new GameOnOwnDisplay(dir, displayScale: 2, "--scene", "Menu", "--windowed", "1280x720");
+        Assert.True(game.WaitFor("window: 1280x720, first frame shown, drawn at 2560x1440 pixels"), game.Log);
+        Thread.Sleep(2000);
+        // Play stands at (640, 290) of the game's screen, (1280, 580) of the screen's pixels.
+        game.Tool("mousemove", "1280", "580", "click", "1");
+        Assert.True(game.WaitFor("scene Map", 30), game.Log);
+    }
 }
