@@ -9,8 +9,8 @@ public interface IGamepad
     bool IsDown(PadButton button);
     float StickX { get; }
     float StickY { get; }
-    /// <summary>Shakes the pad for a while (both motors), where the pad and its driver can.</summary>
-    void Rumble(float seconds);
+    /// <summary>Shakes the pad for a while (both motors), where the pad and its driver can; a pad without motors ignores it.</summary>
+    void Rumble(float seconds) { }
 }
 
 /// <summary>
