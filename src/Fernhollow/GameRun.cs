@@ -25,7 +25,8 @@ internal static class GameRun
             HeadlessHost.Run(world, new HostOptions { QuitAfter = options.QuitAfter, BeforeFrame = beforeFrame, Done = done });
             code = 0;
         }
-        else code = WindowRun.Run(world, options, () => Prepare(world, options), beforeFrame, done);
+        // A screen opened for a picture is still played by the mouse; only the pilot drives the pointer itself.
+        else code = WindowRun.Run(world, options, () => Prepare(world, options), beforeFrame, done, scriptedPointer: pilot != null);
 
         if (pilot == null) return code;
         if (options.Pilot!.Length > 1)

@@ -14,7 +14,8 @@ internal static class WindowRun
     /// <summary>Beside the preferences: the window's size, position and full screen.</summary>
     public const string WindowPlacementFile = "window.json";
 
-    public static int Run(World world, CommandLine options, Action whileOpening, Action<World>? beforeFrame = null, Func<World, bool>? done = null)
+    /// <param name="scriptedPointer">The pointer is the level pilot's alone (the player's mouse and the window's focus are left out).</param>
+    public static int Run(World world, CommandLine options, Action whileOpening, Action<World>? beforeFrame = null, Func<World, bool>? done = null, bool scriptedPointer = false)
     {
         var desktop = new DesktopOptions
         {
@@ -29,7 +30,7 @@ internal static class WindowRun
             Timings = options.Timings ? Console.Out : null,
             Codepoints = Glyphs.ForAtlas,
             BeforeFrame = beforeFrame,
-            ScriptedPointer = beforeFrame != null,
+            ScriptedPointer = scriptedPointer,
             Done = done,
             WhileOpening = whileOpening,
         };

@@ -18,10 +18,13 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
     public string DataDir { get; }
     public string LogPath => Path.Combine(DataDir, "fernhollow.log");
 
-    public GameOnOwnDisplay(string dataDir, params string[] args) : this(dataDir, 1, args) { }
+    public GameOnOwnDisplay(string dataDir, params string[] args) : this(dataDir, 1, null, args) { }
+
+    public GameOnOwnDisplay(string dataDir, int displayScale, params string[] args) : this(dataDir, displayScale, null, args) { }
 
     /// <param name="displayScale">The screen's density as the desktop tells programs (2 for a high-DPI screen of 2560×1440 pixels).</param>
-    public GameOnOwnDisplay(string dataDir, int displayScale, params string[] args)
+    /// <param name="environment">Variables set for the game besides the display.</param>
+    public GameOnOwnDisplay(string dataDir, int displayScale, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         DataDir = dataDir;
         (_server, _display) = StartServer(displayScale);
@@ -30,6 +33,7 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         psi.Environment["DISPLAY"] = _display;
         _game = Process.Start(psi)!;
         _game.OutputDataReceived += (_, _) => { };

@@ -13,6 +13,17 @@ public class PressesInAWindowTests
     private static string NewDataDir() => Directory.CreateTempSubdirectory("fernhollow-presses").FullName;
 
     [WindowFact]
+    public void A_screen_opened_for_a_picture_still_takes_the_mouse()
+    {
+        var screen = new Dictionary<string, string> { ["FERNHOLLOW_SCREEN"] = "Menu/main" };
+        using var game = new GameOnOwnDisplay(NewDataDir(), 1, screen, "--scene", "Menu");
+        Assert.True(game.WaitFor("scene Menu"), game.Log);
+        Thread.Sleep(2500);
+        game.Click(PlayX, PlayY);
+        Assert.True(game.WaitFor("scene Map", 60), game.Log);
+    }
+
+    [WindowFact]
     public void An_instant_click_on_play_opens_the_map_and_an_instant_back_key_returns_even_during_a_long_frame()
     {
         using var game = new GameOnOwnDisplay(NewDataDir(), "--scene", "Menu");
