@@ -172,6 +172,11 @@ public static class Ground
     {
         float patch = Noise.Hills(x + 100f, z - 50f, 7f, seed + 3);
         var c = Color.Lerp(land.Grass, land.Patch, Smooth((patch - 0.45f) / 0.2f));
+        if (land.Scree is { } scree)
+        {
+            float bits = Noise.Hills(x - 40f, z + 70f, 4f, seed + 29);
+            c = Color.Lerp(c, scree, 0.8f * Smooth((bits - 0.52f) / 0.1f));
+        }
         // A little light and dark speckle so big fields do not look like plastic.
         c = c.Scaled(0.95f + 0.1f * Noise.Value(x * 0.9f, z * 0.9f, seed + 9));
         if (normal.Y < 0.8f) c = Color.Lerp(c, land.Rock, Smooth((0.8f - normal.Y) / 0.2f));

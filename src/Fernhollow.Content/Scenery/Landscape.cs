@@ -49,6 +49,8 @@ public sealed record Landscape(
     public float WaterLevel { get; init; } = -0.35f;
     public Color Water { get; init; } = Color.Hex("#3FB6E8");
     public Color[] Blossoms { get; init; } = { Color.Hex("#FF6FA8"), Color.Hex("#FFE45C"), Color.Hex("#FFFFFF") };
+    /// <summary>A third colour of the ground in small scattered patches (pebbles, dark earth, dry grass); none when null.</summary>
+    public Color? Scree { get; init; }
     /// <summary>Trees per 100 square units of scenery band.</summary>
     public float TreeDensity { get; init; } = 1.2f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernhollow.Content.Scenery;
+using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Tests.Scenery;
 
@@ -103,6 +104,23 @@ public class GroundTests
         var grass = Ground.BuildMesh(Landscapes.Of(LandscapeKind.Plains), c, seed: 4);
         Assert.All(Enumerable.Range(0, grass.Vertices.Length).Where(i => grass.Vertices[i].Y == 0f && grass.Vertices[i].X > c.XMin + 5f && grass.Vertices[i].X < c.XMax - 5f && MathF.Abs(grass.Vertices[i].Z) < c.ZHalfWidth),
             i => Assert.Equal(1f, grass.Normals[i].Y, 4));
+    }
+
+    [Theory]
+    [InlineData(LandscapeKind.RedCanyon)]
+    [InlineData(LandscapeKind.AshFields)]
+    [InlineData(LandscapeKind.GoldenSavanna)]
+    public void A_third_colour_lies_in_scattered_patches_where_the_landscape_has_one(LandscapeKind kind)
+    {
+        var land = Landscapes.Of(kind);
+        var scree = land.Scree!.Value;
+        var mesh = Ground.BuildMesh(land, Corridors[0], seed: 6);
+        float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+        // On the level ground off the trail, where neither slopes nor the trail change the colour.
+        var level = Enumerable.Range(0, mesh.Vertices.Length).Where(i => mesh.Vertices[i].Y == 0f && MathF.Abs(mesh.Vertices[i].Z) > 3f).ToList();
+        double share = level.Count(i => Distance(mesh.Colors[i], scree) < Distance(mesh.Colors[i], land.Grass)) / (double)level.Count;
+        Assert.InRange(share, 0.05, 0.5);
+        Assert.Null(Landscapes.Of(LandscapeKind.Plains).Scree);
     }
 
     [Fact]
