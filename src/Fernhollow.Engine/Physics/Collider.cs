@@ -28,7 +28,7 @@ public abstract class Collider : Component, IContactVolume<Collider>
     private int _stepTransformVersion, _stepSettingsVersion;
     private bool _isTrigger = true;
     private int _contactId;
-    private Vector3 _prevCenter, _motion, _sweptMin, _sweptMax;
+    private Vector3 _prevCenter, _motion;
     private Shape3D _shape;
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
 
@@ -98,12 +98,10 @@ public abstract class Collider : Component, IContactVolume<Collider>
     GameObject IContactVolume<Collider>.Owner => GameObject;
     bool IContactVolume<Collider>.Still => _still;
     static int IContactVolume<Collider>.Axes => 3;
-    float IContactVolume<Collider>.SweptMin(int axis) => _sweptMin[axis];
-    float IContactVolume<Collider>.SweptMax(int axis) => _sweptMax[axis];
-
-    bool IContactVolume<Collider>.BeginStep()
+    bool IContactVolume<Collider>.BeginStep(out Vector3 sweptMin, out Vector3 sweptMax)
     {
         _still = false;
+        sweptMin = sweptMax = default;
         if (!IsLive)
         {
             // Back in play later, it starts a new path instead of sweeping from where it was switched off.
@@ -114,8 +112,8 @@ public abstract class Collider : Component, IContactVolume<Collider>
         _motion = _hasPrev ? _prevCenter - s.Center : Vector3.Zero;
         _prevCenter = s.Center;
         _hasPrev = true;
-        _sweptMin = Vector3.Min(s.Min, s.Min + _motion);
-        _sweptMax = Vector3.Max(s.Max, s.Max + _motion);
+        sweptMin = Vector3.Min(s.Min, s.Min + _motion);
+        sweptMax = Vector3.Max(s.Max, s.Max + _motion);
         // The path is followed from the first step, but contacts wait until the listeners are set up.
         if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: false))) return false;
         int version = Transform.Version;
@@ -125,11 +123,6 @@ public abstract class Collider : Component, IContactVolume<Collider>
         _wasLive = true;
         return true;
     }
-
-    bool IContactVolume<Collider>.SweptBoundsOverlap(Collider o)
-        => _sweptMin.X <= o._sweptMax.X && o._sweptMin.X <= _sweptMax.X
-        && _sweptMin.Y <= o._sweptMax.Y && o._sweptMin.Y <= _sweptMax.Y
-        && _sweptMin.Z <= o._sweptMax.Z && o._sweptMin.Z <= _sweptMax.Z;
 
     bool IContactVolume<Collider>.Touches(Collider o, bool alongPath)
     {

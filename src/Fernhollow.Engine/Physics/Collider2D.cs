@@ -14,7 +14,7 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
     private int _stepTransformVersion, _stepSettingsVersion;
     private bool _isTrigger = true;
     private int _contactId;
-    private Vector2 _prevCenter, _motion, _sweptMin, _sweptMax;
+    private Vector2 _prevCenter, _motion;
     private Shape2D _shape;
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
     private Vector2 _offset;
@@ -82,12 +82,10 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
     GameObject IContactVolume<Collider2D>.Owner => GameObject;
     bool IContactVolume<Collider2D>.Still => _still;
     static int IContactVolume<Collider2D>.Axes => 2;
-    float IContactVolume<Collider2D>.SweptMin(int axis) => _sweptMin[axis];
-    float IContactVolume<Collider2D>.SweptMax(int axis) => _sweptMax[axis];
-
-    bool IContactVolume<Collider2D>.BeginStep()
+    bool IContactVolume<Collider2D>.BeginStep(out Vector3 sweptMin, out Vector3 sweptMax)
     {
         _still = false;
+        sweptMin = sweptMax = default;
         if (!IsLive)
         {
             // Back in play later, it starts a new path instead of sweeping from where it was switched off.
@@ -98,8 +96,8 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
         _motion = _hasPrev ? _prevCenter - s.Center : Vector2.Zero;
         _prevCenter = s.Center;
         _hasPrev = true;
-        _sweptMin = Vector2.Min(s.Min, s.Min + _motion);
-        _sweptMax = Vector2.Max(s.Max, s.Max + _motion);
+        sweptMin = new Vector3(Vector2.Min(s.Min, s.Min + _motion), 0);
+        sweptMax = new Vector3(Vector2.Max(s.Max, s.Max + _motion), 0);
         // The path is followed from the first step, but contacts wait until the listeners are set up.
         if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: true))) return false;
         int version = Transform.Version;
@@ -109,10 +107,6 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
         _wasLive = true;
         return true;
     }
-
-    bool IContactVolume<Collider2D>.SweptBoundsOverlap(Collider2D o)
-        => _sweptMin.X <= o._sweptMax.X && o._sweptMin.X <= _sweptMax.X
-        && _sweptMin.Y <= o._sweptMax.Y && o._sweptMin.Y <= _sweptMax.Y;
 
     bool IContactVolume<Collider2D>.Touches(Collider2D o, bool alongPath)
     {

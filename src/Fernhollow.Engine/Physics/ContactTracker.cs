@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Fernhollow.Engine;
@@ -17,13 +18,12 @@ internal interface IContactVolume<T> where T : class
     bool Still { get; }
     /// <summary>How many axes the volumes live in (2 or 3).</summary>
     static abstract int Axes { get; }
-    /// <summary>The swept bounds of this step along one axis (0 = x, 1 = y, 2 = z).</summary>
-    float SweptMin(int axis);
-    float SweptMax(int axis);
 
-    /// <summary>Takes this step's pose and motion; false when the volume takes no part in contacts now.</summary>
-    bool BeginStep();
-    bool SweptBoundsOverlap(T other);
+    /// <summary>
+    /// Takes this step's pose and motion, with the box it sweeps through since the previous step (z is 0
+    /// in 2D); false when the volume takes no part in contacts now.
+    /// </summary>
+    bool BeginStep(out Vector3 sweptMin, out Vector3 sweptMax);
     /// <summary>
     /// Whether the two volumes overlap now, or, with <paramref name="alongPath"/>, anywhere on their paths
     /// since the previous step.
@@ -36,7 +36,9 @@ internal interface IContactVolume<T> where T : class
 /// Tracks which pairs of volumes overlap from one fixed step to the next and reports the changes.
 /// Candidates come from sort-and-sweep along the axis on which the volumes are most spread out (a trail
 /// laid along z sweeps z): the list stays nearly sorted between steps, so an insertion sort keeps it cheap,
-/// and only a change of axis sorts it afresh. Nothing is allocated once the lists have grown.
+/// and only a change of axis sorts it afresh. Nothing is allocated once the lists have grown. What the sweep
+/// reads of a volume is copied into its entry once a step, so the sweep walks one array instead of
+/// thousands of objects spread over memory.
 /// </summary>
 internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
 {
@@ -54,12 +56,14 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         public T A, B;
     }
 
-    /// <summary>A volume in sweep order with its extent along the sweep axis; idle ones sort last.</summary>
+    /// <summary>A volume in sweep order with its swept box and its extent along the sweep axis; idle ones sort last.</summary>
     private struct Entry
     {
         public T Volume;
+        public GameObject Owner;
+        public Vector3 Low, High;
         public float Min, Max;
-        public bool Live;
+        public bool Live, Still, Trigger;
     }
 
     private readonly struct ByMin : IComparer<Entry>
@@ -75,7 +79,7 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
     private readonly List<Pair> _pairs = new();
     private readonly Dictionary<long, int> _pairIndex = new(new ContactPairKey());
     private readonly List<Change> _enters = new(), _exits = new();
-    private int _nextId = 1, _stamp, _axis;
+    private int _nextId = 1, _stamp, _axis, _idle;
 
     /// <summary>Every volume ever added and not yet forgotten, destroyed ones included until the next step.</summary>
     public IReadOnlyList<T> Volumes => _volumes;
@@ -84,7 +88,7 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
     {
         volume.ContactId = _nextId++;
         _volumes.Add(volume);
-        _entries.Add(new Entry { Volume = volume, Min = float.PositiveInfinity });
+        _entries.Add(new Entry { Volume = volume, Owner = volume.Owner, Min = float.PositiveInfinity });
     }
 
     /// <summary>The axis the last step swept along.</summary>
@@ -103,14 +107,14 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         for (int i = 0; i < entries.Length; i++)
         {
             ref var e = ref entries[i];
-            e.Min = e.Live ? e.Volume.SweptMin(_axis) : float.PositiveInfinity;
-            e.Max = e.Live ? e.Volume.SweptMax(_axis) : float.PositiveInfinity;
+            e.Min = e.Live ? e.Low[_axis] : float.PositiveInfinity;
+            e.Max = e.Live ? e.High[_axis] : float.PositiveInfinity;
         }
         if (axisChanged) entries.Sort(new ByMin());
         else SortByMin(entries);
         FindOverlaps(entries);
         CollectEnded();
-        ForgetRemoved();
+        if (_idle > 0) ForgetRemoved();
 
         // Changes are reported after the bookkeeping so handlers may move, add or remove colliders freely.
         for (int i = 0; i < _exits.Count; i++)
@@ -136,16 +140,22 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         for (int i = 0; i < entries.Length; i++)
         {
             ref var e = ref entries[i];
-            e.Live = e.Volume.BeginStep();
+            var v = e.Volume;
+            e.Live = v.BeginStep(out e.Low, out e.High);
             if (!e.Live) continue;
             live++;
+            e.Still = v.Still;
+            e.Trigger = v.IsTrigger;
+            var centre = 0.5f * (e.Low + e.High);
             for (int a = 0; a < T.Axes; a++)
             {
-                double c = 0.5 * ((double)e.Volume.SweptMin(a) + e.Volume.SweptMax(a));
+                double c = centre[a];
                 sum[a] += c;
                 squares[a] += c * c;
             }
         }
+        // Only a volume out of play can have been removed: the others need no look when none is.
+        _idle = entries.Length - live;
         if (live < 2) return false;
         // The spread of an axis is the variance of the volumes' centres along it.
         for (int a = 0; a < T.Axes; a++)
@@ -176,37 +186,48 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
     {
         for (int i = 0; i < entries.Length; i++)
         {
-            if (!entries[i].Live) break;
-            var a = entries[i].Volume;
-            float max = entries[i].Max;
+            ref readonly var ea = ref entries[i];
+            if (!ea.Live) break;
+            float max = ea.Max;
             for (int j = i + 1; j < entries.Length; j++)
             {
-                if (entries[j].Min > max) break;
-                var b = entries[j].Volume;
-                if (a.Still && b.Still) continue;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (ReferenceEquals(a.Owner, b.Owner)) continue;
-                if (!a.SweptBoundsOverlap(b)) continue;
+                ref readonly var eb = ref entries[j];
+                if (eb.Min > max) break;
+                if (ea.Still && eb.Still) continue;
+                if (!ea.Trigger && !eb.Trigger) continue;
+                if (ReferenceEquals(ea.Owner, eb.Owner)) continue;
+                if (!BoxesOverlap(ea, eb)) continue;
+                var a = ea.Volume;
+                var b = eb.Volume;
+                // Volumes that met nowhere on their paths neither begin a contact nor keep one (touching where
+                // they stand is touching on the path too), so most near misses need no look in the pair table.
+                if (!a.Touches(b, true)) continue;
                 long key = Key(a, b);
+                bool standing = a.Touches(b, false);
                 if (_pairIndex.TryGetValue(key, out int index))
                 {
                     // An ongoing contact lasts while the volumes overlap where they stand now.
-                    if (a.Touches(b, false))
+                    if (standing)
                     {
                         ref var pair = ref CollectionsMarshal.AsSpan(_pairs)[index];
                         pair.Seen = _stamp;
                         pair.Standing = true;
                     }
                 }
-                else if (a.Touches(b, true))
+                else
                 {
                     _pairIndex.Add(key, _pairs.Count);
-                    _pairs.Add(new Pair { A = a, B = b, Key = key, Seen = _stamp, Standing = a.Touches(b, false) });
+                    _pairs.Add(new Pair { A = a, B = b, Key = key, Seen = _stamp, Standing = standing });
                     _enters.Add(new Change { A = a, B = b });
                 }
             }
         }
     }
+
+    private static bool BoxesOverlap(in Entry a, in Entry b)
+        => a.Low.X <= b.High.X && b.Low.X <= a.High.X
+        && a.Low.Y <= b.High.Y && b.Low.Y <= a.High.Y
+        && a.Low.Z <= b.High.Z && b.Low.Z <= a.High.Z;
 
     private void CollectEnded()
     {
