@@ -18,6 +18,28 @@ public class TextTablesTests
         Assert.Empty(missing);
     }
 
+    [Fact]
+    public void Every_text_in_capitals_is_written_as_its_own_language_would_write_it()
+    {
+        var names = new Dictionary<SupportedLanguages, string>
+        {
+            [SupportedLanguages.English] = "en", [SupportedLanguages.French] = "fr", [SupportedLanguages.German] = "de",
+            [SupportedLanguages.Italian] = "it", [SupportedLanguages.Japanese] = "ja", [SupportedLanguages.Korean] = "ko",
+            [SupportedLanguages.Portuguese] = "pt", [SupportedLanguages.Russian] = "ru", [SupportedLanguages.Spanish] = "es",
+            [SupportedLanguages.ChineseSimplified] = "zh-Hans", [SupportedLanguages.ChineseTraditional] = "zh-Hant",
+        };
+        Assert.Equal(Enum.GetValues<SupportedLanguages>().Length, names.Count);
+        var differ = new List<string>();
+        foreach (var (language, texts) in TextTables.All)
+        {
+            var culture = System.Globalization.CultureInfo.GetCultureInfo(names[language]);
+            foreach (var (word, text) in texts)
+                if (TextCase.Upper(text, language) != text.ToUpper(culture).Replace("ß", "SS", StringComparison.Ordinal))
+                    differ.Add($"{language}.{word}");
+        }
+        Assert.Empty(differ);
+    }
+
     [Theory]
     [InlineData("MENU\tMenu\nMENU\tAgain", "appears twice")]
     [InlineData("NOPE\tText", "unknown word id")]
