@@ -91,12 +91,7 @@ internal sealed class SceneRenderer : IDisposable
     private void RenderView(in ViewSetup view, CameraClear clear, Engine.Color background, IReadOnlyList<MeshRenderer> renderers,
         IReadOnlyList<StaticBatches.Batch> batches, Sunlight? sun, RenderSettings settings, IReadOnlyList<ParticleSystem>? particles, int width, int height, SunShadows? shadows)
     {
-        if (clear == CameraClear.Sky)
-        {
-            Raylib.ClearBackground(ToRl(settings.SkyHorizon));
-            _sky.Paint(view, settings, width, height);
-        }
-        else Raylib.ClearBackground(ToRl(background));
+        Raylib.ClearBackground(ToRl(clear == CameraClear.Sky ? settings.SkyHorizon : background));
 
         Collect(view, renderers, batches);
         var eye = Handedness.ToGpu(view.Position);
@@ -107,6 +102,8 @@ internal sealed class SceneRenderer : IDisposable
         _surface.SetShadows(shadows);
 
         foreach (var item in _opaque) Draw(item);
+        // The sky goes in behind the solid things already drawn, so its shading is paid only where it shows.
+        if (clear == CameraClear.Sky) _sky.Paint(view, settings, width, height);
         DrawShadows(view, settings, shadows);
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent) Draw(item);

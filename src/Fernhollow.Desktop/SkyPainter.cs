@@ -23,9 +23,14 @@ internal sealed class SkyPainter : IDisposable
         _time = Raylib.GetShaderLocation(_shader, "uTime");
     }
 
-    /// <summary>Fills the whole target; call before the 3D pass, with nothing else drawn yet.</summary>
+    /// <summary>
+    /// Fills what the 3D pass has left empty: call inside it, after the solid things and before the
+    /// see-through ones. The sky lies on the far plane, so the depth test leaves every pixel already
+    /// drawn alone, and it writes no depth of its own.
+    /// </summary>
     public void Paint(in ViewSetup view, RenderSettings settings, int width, int height)
     {
+        Rlgl.DrawRenderBatchActive();
         float th = view.TanHalf;
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValue(_shader, _resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
@@ -35,8 +40,26 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _horizon, Rgb(settings.SkyHorizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _top, Rgb(settings.SkyTop), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _time, (float)Raylib.GetTime(), ShaderUniformDataType.Float);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        // Set outright rather than pushed: a pushed model-view applies to the vertices only, and the
+        // camera's view would still be applied when the batch is drawn.
+        var (modelView, projection) = (Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // The whole view in clip space, on the far plane (depth 1, which passes against a cleared depth).
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixModelView(modelView);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);

@@ -140,7 +140,8 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 
     private void Present(in Letterbox box)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Bars only when the canvas leaves some of the window uncovered; the copy below covers the rest.
+        if (box.OffsetX > 0 || box.OffsetY > 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         var tex = _canvas.Texture;
         // The canvas is stored bottom row first; a negative source height shows it upright.
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
