@@ -24,8 +24,8 @@ namespace Fernhollow.Engine;
 /// </summary>
 public abstract class Collider : Component, IContactVolume<Collider>
 {
-    private bool _registered, _removed, _ready, _hasPrev, _wasLive, _still;
-    private int _stepTransformVersion, _stepSettingsVersion;
+    private bool _registered, _removed;
+    private ContactStep _step;
     private bool _isTrigger = true;
     private int _contactId;
     private Vector3 _prevCenter, _motion;
@@ -96,32 +96,18 @@ public abstract class Collider : Component, IContactVolume<Collider>
     int IContactVolume<Collider>.ContactId { get => _contactId; set => _contactId = value; }
     bool IContactVolume<Collider>.Removed => _removed || IsDestroyed;
     GameObject IContactVolume<Collider>.Owner => GameObject;
-    bool IContactVolume<Collider>.Still => _still;
+    bool IContactVolume<Collider>.Still => _step.Still;
     static int IContactVolume<Collider>.Axes => 3;
     bool IContactVolume<Collider>.BeginStep(out Vector3 sweptMin, out Vector3 sweptMax)
     {
-        _still = false;
         sweptMin = sweptMax = default;
-        if (!IsLive)
-        {
-            // Back in play later, it starts a new path instead of sweeping from where it was switched off.
-            _hasPrev = _wasLive = false;
-            return false;
-        }
+        if (!_step.Begin(IsLive, out bool hadPath)) return false;
         ref readonly var s = ref Shape;
-        _motion = _hasPrev ? _prevCenter - s.Center : Vector3.Zero;
+        _motion = hadPath ? _prevCenter - s.Center : Vector3.Zero;
         _prevCenter = s.Center;
-        _hasPrev = true;
         sweptMin = Vector3.Min(s.Min, s.Min + _motion);
         sweptMax = Vector3.Max(s.Max, s.Max + _motion);
-        // The path is followed from the first step, but contacts wait until the listeners are set up.
-        if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: false))) return false;
-        int version = Transform.Version;
-        _still = _wasLive && version == _stepTransformVersion && _settingsVersion == _stepSettingsVersion;
-        _stepTransformVersion = version;
-        _stepSettingsVersion = _settingsVersion;
-        _wasLive = true;
-        return true;
+        return _step.Join(GameObject, twoD: false, Transform.Version, _settingsVersion);
     }
 
     bool IContactVolume<Collider>.Touches(Collider o, bool alongPath)

@@ -10,8 +10,8 @@ namespace Fernhollow.Engine;
 /// </summary>
 public abstract class Collider2D : Component, IContactVolume<Collider2D>
 {
-    private bool _registered, _removed, _ready, _hasPrev, _wasLive, _still;
-    private int _stepTransformVersion, _stepSettingsVersion;
+    private bool _registered, _removed;
+    private ContactStep _step;
     private bool _isTrigger = true;
     private int _contactId;
     private Vector2 _prevCenter, _motion;
@@ -80,32 +80,18 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
     int IContactVolume<Collider2D>.ContactId { get => _contactId; set => _contactId = value; }
     bool IContactVolume<Collider2D>.Removed => _removed || IsDestroyed;
     GameObject IContactVolume<Collider2D>.Owner => GameObject;
-    bool IContactVolume<Collider2D>.Still => _still;
+    bool IContactVolume<Collider2D>.Still => _step.Still;
     static int IContactVolume<Collider2D>.Axes => 2;
     bool IContactVolume<Collider2D>.BeginStep(out Vector3 sweptMin, out Vector3 sweptMax)
     {
-        _still = false;
         sweptMin = sweptMax = default;
-        if (!IsLive)
-        {
-            // Back in play later, it starts a new path instead of sweeping from where it was switched off.
-            _hasPrev = _wasLive = false;
-            return false;
-        }
+        if (!_step.Begin(IsLive, out bool hadPath)) return false;
         ref readonly var s = ref Shape;
-        _motion = _hasPrev ? _prevCenter - s.Center : Vector2.Zero;
+        _motion = hadPath ? _prevCenter - s.Center : Vector2.Zero;
         _prevCenter = s.Center;
-        _hasPrev = true;
         sweptMin = new Vector3(Vector2.Min(s.Min, s.Min + _motion), 0);
         sweptMax = new Vector3(Vector2.Max(s.Max, s.Max + _motion), 0);
-        // The path is followed from the first step, but contacts wait until the listeners are set up.
-        if (!_ready && !(_ready = ContactDelivery.ListenersStarted(GameObject, twoD: true))) return false;
-        int version = Transform.Version;
-        _still = _wasLive && version == _stepTransformVersion && _settingsVersion == _stepSettingsVersion;
-        _stepTransformVersion = version;
-        _stepSettingsVersion = _settingsVersion;
-        _wasLive = true;
-        return true;
+        return _step.Join(GameObject, twoD: true, Transform.Version, _settingsVersion);
     }
 
     bool IContactVolume<Collider2D>.Touches(Collider2D o, bool alongPath)
