@@ -39,6 +39,11 @@ public sealed class CameraFollow : Behaviour
     public Transform? target;
     public Vector3 target_Offset;
     private float _backOff = 1f;
+    private Camera? _eye;
+    private readonly List<MeshRenderer> _parts = new();
+    private GameObject? _partsOf;
+    private int _partsAt;
+    private const int PartsEvery = 30;
     /// <summary>Filled afresh at each look, kept so looking every frame makes no garbage.</summary>
     private readonly List<MeshRenderer> _renderers = new();
 
@@ -66,8 +71,8 @@ public sealed class CameraFollow : Behaviour
         float dt = Time.DeltaTime;
         if (gameManager != null && gameManager.GameOver) target_Offset += FinishDrift * dt;
         float ease = 1f - MathF.Exp(-FollowRate * dt);
-        var cam = GetComponentInChildren<Camera>();
-        Bounds? player = cam != null && Dino != null && DrawnBounds(Dino, out var p) ? p : null;
+        var cam = Eye();
+        Bounds? player = cam != null && Dino != null && PlayerBounds(Dino, out var p) ? p : null;
         var sight = cam != null ? new Sight(cam, Transform.Position) : default;
         // Eases out and back in at the pace of the trailing itself.
         _backOff += (BackOffFor(cam, sight, player, gameManager?.HintedObject) - _backOff) * ease;
@@ -143,14 +148,38 @@ public sealed class CameraFollow : Behaviour
         }
     }
 
+    /// <summary>The camera the rig carries, looked up once.</summary>
+    private Camera? Eye() => _eye != null && !_eye.IsDestroyed ? _eye : _eye = GetComponentInChildren<Camera>();
+
     /// <summary>The box around everything drawn of an object; false when it draws nothing.</summary>
     private bool DrawnBounds(GameObject o, out Bounds bounds)
     {
-        bounds = default;
-        bool any = false;
         _renderers.Clear();
         o.GetComponentsInChildren(_renderers);
-        foreach (var r in _renderers)
+        return DrawnBounds(_renderers, out bounds);
+    }
+
+    /// <summary>
+    /// The box around everything drawn of the player. Its parts are gathered once a second rather than
+    /// every frame: a model keeps its parts, and one shown or hidden is seen at once.
+    /// </summary>
+    private bool PlayerBounds(GameObject player, out Bounds bounds)
+    {
+        if (player != _partsOf || Time.FrameCount - _partsAt >= PartsEvery)
+        {
+            _partsOf = player;
+            _partsAt = Time.FrameCount;
+            _parts.Clear();
+            player.GetComponentsInChildren(_parts);
+        }
+        return DrawnBounds(_parts, out bounds);
+    }
+
+    private static bool DrawnBounds(List<MeshRenderer> renderers, out Bounds bounds)
+    {
+        bounds = default;
+        bool any = false;
+        foreach (var r in renderers)
         {
             if (!r.IsDrawn) continue;
             var b = r.WorldBounds;
@@ -163,7 +192,7 @@ public sealed class CameraFollow : Behaviour
     /// <summary>How far along its line of sight the camera comes in, from 1 (not at all) down to <see cref="NearestPull"/>.</summary>
     private float Pull(float distance)
     {
-        var cam = GetComponentInChildren<Camera>();
+        var cam = Eye();
         float size = PlayerSize();
         if (cam == null || size <= 0f || distance <= 0f) return 1f;
         float farthest = size / (2f * MathF.Tan(cam.FieldOfView * 0.5f * MathEx.Deg2Rad) * PlayerShare);
