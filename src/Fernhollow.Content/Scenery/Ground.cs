@@ -37,6 +37,8 @@ public static class Ground
     /// <summary>How far the ground reaches past the corridor on every side.</summary>
     public const float Reach = 90f;
     public const float BasinDepth = 2.5f;
+    /// <summary>How far a sea cliff falls, and over how short a way.</summary>
+    public const float CliffDrop = 7f, CliffWidth = 5f;
 
     private static float Smooth(float t) => MathEx.SmoothStep01(t);
 
@@ -70,6 +72,11 @@ public static class Ground
             // Past the bank the bed sinks below the water, then climbs to a far shore. The bank sets in
             // further off in some stretches than in others, so the shore winds instead of running straight.
             float swing = ShoreSwing * Noise.Hills(x, 0.5f, 13f, seed + 41);
+            if (land.Has(Features.Cliffs))
+            {
+                // The sea: the land breaks off in a rock face and the water runs on to the sky.
+                return -CliffDrop * Smooth(MathF.Max(d - swing, 0f) / CliffWidth);
+            }
             float sink = Smooth(MathF.Max(d - swing, 0f) / Ramp);
             float far = Smooth((d - 45f) / 25f);
             return -BasinDepth * sink * (1f - far) + land.Relief * far * Noise.Hills(x, z, 18f, seed);

@@ -74,7 +74,7 @@ public static class Landscapes
             { TreeDensity = 1.1f, Blossoms = new[] { C("#FF7AC8"), C("#FFE45C"), C("#9B8CFF") } },
         new(LandscapeKind.SeaCliffs, "sea cliffs", C("#86C65C"), C("#A8D26E"), C("#E2D2A0"), C("#B8B0A4"), 6f,
             new[] { TreeKind.Pine, TreeKind.Round }, Features.Water | Features.Cliffs | Features.Flowers,
-            C("#409EEA"), C("#D2EEFF"), C("#96A2AC"), MorningSun, WarmSun) { Water = C("#2FA8E0"), TreeDensity = 0.5f },
+            C("#409EEA"), C("#D2EEFF"), C("#96A2AC"), MorningSun, WarmSun) { Water = C("#2FA8E0"), WaterLevel = -4.5f, TreeDensity = 0.5f },
         new(LandscapeKind.DesertRun, "desert run", C("#F0CF86"), C("#E4B96C"), C("#F6E0A8"), C("#CC9A66"), 3.5f,
             new[] { TreeKind.Cactus, TreeKind.Palm }, Features.Sand,
             C("#3F9BEA"), C("#FFE9C2"), C("#A69C8E"), new Vector3(55, -15, 0), C("#FFF0D0")) { TreeDensity = 0.3f },

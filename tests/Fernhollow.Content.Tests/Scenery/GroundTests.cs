@@ -63,6 +63,30 @@ public class GroundTests
         else if (land.Relief > 0f) Assert.True(basin > 0f);
     }
 
+    [Theory]
+    [InlineData(LandscapeKind.SeaCliffs, true)]
+    [InlineData(LandscapeKind.LakeShore, false)]
+    [InlineData(LandscapeKind.Lagoon, false)]
+    public void The_sea_breaks_off_in_a_cliff_and_runs_to_the_sky_where_a_lake_has_a_far_shore(LandscapeKind kind, bool sea)
+    {
+        var land = Landscapes.Of(kind);
+        var c = Corridors[0];
+        float steepest = 0f;
+        for (float z = c.ZHalfWidth; z < c.ZHalfWidth + 30f; z += 0.25f)
+            steepest = MathF.Max(steepest, (Ground.HeightAt(land, c, 30f, z) - Ground.HeightAt(land, c, 30f, z + 0.25f)) / 0.25f);
+        float farOut = Ground.HeightAt(land, c, 30f, c.ZCenter + c.ZHalfWidth + Ground.Reach - 2f);
+        if (sea)
+        {
+            Assert.True(steepest > 1.5f, $"the drop to the sea is a slope of {steepest}");
+            Assert.True(farOut < land.WaterLevel - 1f, $"the sea ends in land at {farOut}");
+        }
+        else
+        {
+            Assert.True(steepest < 1f, $"a lake's bank falls at {steepest}");
+            Assert.True(farOut > land.WaterLevel, "a lake has a far shore");
+        }
+    }
+
     [Fact]
     public void Slopes_away_from_the_route_are_gentle()
     {
