@@ -33,6 +33,8 @@ public sealed class CameraFollow : Behaviour
     /// <summary>How far the camera drifts each second once the level is over.</summary>
     public static readonly Vector3 FinishDrift = new(0, 0.3f, -1.05f);
     private const float BackOffStep = 0.05f, CatchUpStep = 0.05f;
+    /// <summary>Frames between gatherings of the player's parts.</summary>
+    private const int PartsEvery = 30;
 
     public GameObject? Dino;
     public GameManager? gameManager;
@@ -43,7 +45,6 @@ public sealed class CameraFollow : Behaviour
     private readonly List<MeshRenderer> _parts = new();
     private GameObject? _partsOf;
     private int _partsAt;
-    private const int PartsEvery = 30;
     /// <summary>Filled afresh at each look, kept so looking every frame makes no garbage.</summary>
     private readonly List<MeshRenderer> _renderers = new();
 
