@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Fernhollow.Desktop;
 
@@ -15,7 +16,7 @@ internal sealed record WindowPlacement(int Width, int Height, int X, int Y, bool
     {
         try
         {
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            var p = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
             return p != null && p.Width is >= MinWidth and <= MaxSide && p.Height is >= MinHeight and <= MaxSide
                 && Math.Abs((long)p.X) <= MaxSide * 4L && Math.Abs((long)p.Y) <= MaxSide * 4L ? p : null;
         }
@@ -31,7 +32,7 @@ internal sealed record WindowPlacement(int Width, int Height, int X, int Y, bool
         try
         {
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -39,4 +40,10 @@ internal sealed record WindowPlacement(int Width, int Height, int X, int Y, bool
             Console.Error.WriteLine($"Fernhollow: could not keep the window's size in {path}: {e.Message}");
         }
     }
+}
+
+/// <summary>The file's reader and writer, made when the game is built: a trimmed release has no reflection to make them at run time.</summary>
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJson : JsonSerializerContext
+{
 }
