@@ -4,7 +4,8 @@
 #   bash scripts/publish.sh [OUT]          every system, into OUT (dist/ by default)
 #   RIDS=linux-x64 bash scripts/publish.sh  only the systems named
 # Linux: a .tar.gz with a launcher entry, the icon in the usual sizes, AppStream metadata and
-# install.sh (a user install, no root). Windows: a .zip. macOS: a .tar.gz holding an app bundle.
+# install.sh (a user install, no root). Windows: a .zip, the program with the game's icon. macOS: a
+# .tar.gz holding an app bundle with its .icns icon.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(realpath -m "${1:-dist}")
@@ -23,9 +24,15 @@ dotnet "$work/tool/Fernhollow.dll" --write-icons "$work/icons" >/dev/null
 for rid in $rids; do
   name="fernhollow-trails-$version-$rid"
   app="$work/$rid/$name"
-  # ReadyToRun compiles the game ahead of time, so the first frames do not wait for the JIT.
+  # ReadyToRun compiles the game ahead of time, so the first frames do not wait for the JIT. Partial
+  # trimming leaves out the unused parts of the runtime's own libraries (those made to be trimmed) and keeps
+  # the game's assemblies whole, so nothing the game reaches by name goes missing; it starts sooner and
+  # the archive is smaller.
+  icon=()
+  case "$rid" in win-*) icon=(-p:ApplicationIcon="$work/icons/fernhollow.ico") ;; esac
   dotnet publish src/Fernhollow -c Release -r "$rid" --self-contained true -nologo -v q \
-    -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$app"
+    -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+    -p:DebugType=none -p:GenerateDocumentationFile=false "${icon[@]}" -o "$app"
   # The fonts' licence travels with them.
   cp src/Fernhollow.Content/Fonts/*-OFL.txt "$app/Fonts/"
   case "$rid" in
@@ -51,7 +58,7 @@ for rid in $rids; do
       mkdir -p "$bundle/Contents/Resources"
       mv "$app" "$bundle/Contents/MacOS"
       sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$bundle/Contents/Info.plist"
-      cp "$work/icons/fernhollow-512.png" "$bundle/Contents/Resources/fernhollow-trails.png"
+      cp "$work/icons/fernhollow.icns" "$bundle/Contents/Resources/fernhollow-trails.icns"
       tar -C "$work/$rid" -czf "$out/$name.tar.gz" "Fernhollow Trails.app"
       ;;
   esac

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the Linux release archive and starts it as a player would: unpacked in a fresh folder
-# outside the checkout, with no .NET SDK on the PATH, headless and then in a window (a picture
-# of the menu is saved and checked).
+# outside the checkout, with no .NET SDK on the PATH, headless (a level played, every screen laid
+# out) and then in a window (a picture of the menu is saved and checked), twice.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 work=$(mktemp -d)
@@ -24,7 +24,12 @@ run() { env -u DOTNET_ROOT -u DOTNET_HOST_PATH PATH="$work/bin" HOME="$work/home
 if run sh -c 'command -v dotnet' >/dev/null; then echo "dotnet is still on the PATH" >&2; exit 1; fi
 
 run "$game" --headless --data-dir "$work/data" --scene Menu --quit-after 3
+# The trimmed build plays a whole level, and lays out every screen in every language.
+run "$game" --headless --data-dir "$work/pilot" --pilot 0 >/dev/null
+run "$game" --check-content >/dev/null
 run xvfb-run -a -s "-screen 0 1280x720x24" "$game" --data-dir "$work/data" --scene Menu --screenshot "$work/menu.png" --after 3
+# Opened again, the window reads back the size it kept.
+run xvfb-run -a -s "-screen 0 1280x720x24" "$game" --data-dir "$work/data" --scene Puzzle --quit-after 2
 # The user install puts a command, a launcher entry and icons under the home folder, and takes them away again.
 run sh "$(dirname "$game")/install.sh" >/dev/null
 run "$work/home/.local/bin/fernhollow" --help >/dev/null

@@ -4,7 +4,10 @@ using Fernhollow.Engine.Services.Images;
 
 namespace Fernhollow;
 
-/// <summary>Writes the game's icon as PNG files in the sizes a launcher asks for (fernhollow-48.png, ...), for the release archives.</summary>
+/// <summary>
+/// Writes the game's icon for the release archives: PNG files in the sizes a launcher asks for
+/// (fernhollow-48.png, ...), and the same pictures as a Windows icon (fernhollow.ico) and a macOS one (fernhollow.icns).
+/// </summary>
 internal static class IconWriter
 {
     public static int Write(string dir, TextWriter output, TextWriter errors)
@@ -12,13 +15,15 @@ internal static class IconWriter
         try
         {
             Directory.CreateDirectory(dir);
+            var pictures = new List<(int Size, byte[] Png)>();
             foreach (int size in GameIcon.Sizes)
             {
-                var icon = GameIcon.Draw(size);
-                var file = Path.Combine(dir, $"fernhollow-{size}.png");
-                File.WriteAllBytes(file, PngEncoder.Encode(size, size, icon.Pixels));
-                output.WriteLine(file);
+                var png = PngEncoder.Encode(size, size, GameIcon.Draw(size).Pixels);
+                pictures.Add((size, png));
+                Save(Path.Combine(dir, $"fernhollow-{size}.png"), png, output);
             }
+            Save(Path.Combine(dir, "fernhollow.ico"), IconFiles.Ico(pictures), output);
+            Save(Path.Combine(dir, "fernhollow.icns"), IconFiles.Icns(pictures), output);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -26,5 +31,11 @@ internal static class IconWriter
             errors.WriteLine($"Fernhollow: cannot write the icons into {dir}: {e.Message}");
             return 2;
         }
+    }
+
+    private static void Save(string file, byte[] bytes, TextWriter output)
+    {
+        File.WriteAllBytes(file, bytes);
+        output.WriteLine(file);
     }
 }
