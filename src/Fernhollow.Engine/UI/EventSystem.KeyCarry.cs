@@ -86,7 +86,7 @@ public sealed partial class EventSystem
         return false;
     }
 
-    /// <summary>The scene's tap targets whose middle the main camera shows on the screen, clear of the UI.</summary>
+    /// <summary>The scene's tap targets whose middle the main camera shows on the screen, with no control on it.</summary>
     private void CollectSceneTargets()
     {
         if (_sceneTargets.Count == 0 || Camera.Main is not { } cam) return;
@@ -95,7 +95,9 @@ public sealed partial class EventSystem
             if (!target.IsActiveAndEnabled || target.GetComponent<Collider>() is not { IsLive: true } collider) continue;
             if (ScreenBox(cam, collider.Bounds) is not { } box) continue;
             var c = box.Center;
-            if (c.X < 0 || c.Y < 0 || c.X > _world.ScreenWidth || c.Y > _world.ScreenHeight || Raycast(c) != null) continue;
+            if (c.X < 0 || c.Y < 0 || c.X > _world.ScreenWidth || c.Y > _world.ScreenHeight) continue;
+            // A control lying on it would take the press; a picture over the scene (a cheer, confetti) does not.
+            if (Raycast(c)?.GameObject is { } over && PressTarget(over).Target != null) continue;
             _focusables.Add(new Focusable(target.GameObject, box, FocusKind.Scene));
         }
     }

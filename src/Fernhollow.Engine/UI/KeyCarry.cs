@@ -24,7 +24,7 @@ public interface ISceneTapHandler { void OnSceneTap(); }
 /// <summary>
 /// Puts a thing of the 3D scene among the controls the ring visits: the ring goes round its collider
 /// as the main camera shows it, and Enter or Space calls the object's <see cref="ISceneTapHandler"/>s.
-/// Offered only while its collider is live and its middle is on the screen and not under the UI.
+/// Offered only while its collider is live and its middle is on the screen with no control lying on it.
 /// When the ringed thing goes (popped, or off the screen), the ring moves on to the nearest other one.
 /// </summary>
 public sealed class SceneTarget : Behaviour

@@ -22,8 +22,8 @@ public struct UiDrawItem
     public Color Color;
     /// <summary>Local pixels of the element to canvas pixels, as drawn (held buttons shrink).</summary>
     public Matrix3x2 LocalToCanvas;
-    /// <summary>The graphic this came from (for tests, tools and the pilot).</summary>
-    public Graphic Source;
+    /// <summary>The graphic this came from (for tests, tools and the pilot); for the keyboard's ring, the ringed control's, and none round a thing in the scene.</summary>
+    public Graphic? Source;
 
     public Sprite? Sprite;
     public Vector2 UvMin, UvMax;

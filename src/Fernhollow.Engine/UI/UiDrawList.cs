@@ -15,18 +15,18 @@ public static class UiDrawList
         var events = EventSystem.For(world);
         var collector = new Collector(items);
         UiWalker.Walk(events, ref collector);
-        if (events.FocusRect is Rect ring && events.FocusedObject?.GetComponentInChildren<Graphic>() is { } source)
-            AddFocusRing(items, ring, source);
+        if (events.FocusRect is Rect ring && events.FocusedObject is { } focused)
+            AddFocusRing(items, ring, focused.GetComponentInChildren<Graphic>());
     }
 
     /// <summary>The keyboard's focus: a thick gold frame with a dark rim round the focused control, drawn above everything.</summary>
-    private static void AddFocusRing(List<UiDrawItem> items, Rect around, Graphic source)
+    private static void AddFocusRing(List<UiDrawItem> items, Rect around, Graphic? source)
     {
         Frame(items, around, 18f, 16f, new Color(0.23f, 0.16f, 0.29f, 1f), source);
         Frame(items, around, 14f, 8f, new Color(1f, 0.8f, 0.2f, 1f), source);
     }
 
-    private static void Frame(List<UiDrawItem> items, Rect around, float gap, float width, Color color, Graphic source)
+    private static void Frame(List<UiDrawItem> items, Rect around, float gap, float width, Color color, Graphic? source)
     {
         float x0 = around.X - gap, y0 = around.Y - gap, x1 = around.X + around.Width + gap, y1 = around.Y + around.Height + gap;
         Bar(items, x0, y1 - width, x1, y1, color, source);
@@ -35,7 +35,7 @@ public static class UiDrawList
         Bar(items, x1 - width, y0 + width, x1, y1 - width, color, source);
     }
 
-    private static void Bar(List<UiDrawItem> items, float x0, float y0, float x1, float y1, Color color, Graphic source)
+    private static void Bar(List<UiDrawItem> items, float x0, float y0, float x1, float y1, Color color, Graphic? source)
         => items.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Image,

@@ -8,7 +8,7 @@ public class DrawListTests
     private static Image Box(Component parent, string name, float x = 0, float y = 0, float w = 100, float h = 100, Sprite? sprite = null)
         => Ui.Image(parent, name, sprite, new Vector2(x, y), new Vector2(w, h));
 
-    private static string[] Names(List<UiDrawItem> items) => items.Select(i => i.Source.Name).ToArray();
+    private static string[] Names(List<UiDrawItem> items) => items.Select(i => i.Source!.Name).ToArray();
 
     [Fact]
     public void Canvases_draw_by_sort_order_then_hierarchy_with_later_siblings_and_children_on_top()

@@ -159,10 +159,11 @@ public class KeyCarryTests
         var far = Thing("FarRight", new Vector3(7, 0, 0));
         var behind = Thing("Behind", new Vector3(0, 0, -20));
         var offScreen = Thing("OffScreen", new Vector3(0, 30, 0));
-        // Under the UI: a finger there would press the panel, not the thing.
+        // Under a button: a finger there would press the button, not the thing. A picture over the scene does not hide it.
         Thing("Covered", new Vector3(-3, 0, 0));
-        var panelAt = cam.GetComponent<Camera>()!.WorldToScreenPoint(new Vector3(-3, 0, 0));
-        Ui.Image(ui.Canvas, "Panel", null, new Vector2(panelAt.X - 640, panelAt.Y - 360), new Vector2(150, 150));
+        var buttonAt = cam.GetComponent<Camera>()!.WorldToScreenPoint(new Vector3(-3, 0, 0));
+        Ui.Button(ui.Canvas, "OnTop", null, new Vector2(buttonAt.X - 640, buttonAt.Y - 360), new Vector2(150, 150));
+        Ui.Image(ui.Canvas, "Cheer", null, Vector2.Zero, new Vector2(200, 200));
         ui.Frame();
 
         Press(ui, Key.Space);
@@ -171,6 +172,8 @@ public class KeyCarryTests
         var centre = cam.GetComponent<Camera>()!.WorldToScreenPoint(Vector3.Zero);
         Assert.Equal(centre.X, box.Center.X, 2);
         Assert.Equal(centre.Y, box.Center.Y, 2);
+        // The ring is drawn round it though it has no picture of its own: two frames of four bars.
+        Assert.Equal(8, ui.Draw().Count(i => i.Source == null));
         Press(ui, Key.Space);
         Assert.Equal(1, middle.Taps);
 
