@@ -32,7 +32,8 @@ public enum HeadExtras
 }
 
 /// <summary>A head's proportions in design units: skull size, snout, eyes, teeth and extras.</summary>
-public sealed record HeadLook(float Size, float SnoutLength, float SnoutWidth, float SnoutHeight, float EyeSize = 0.34f, int Teeth = 4, HeadExtras Extras = HeadExtras.None);
+/// <remarks><paramref name="EyesShut"/> makes the sleeping face of the rest screen.</remarks>
+public sealed record HeadLook(float Size, float SnoutLength, float SnoutWidth, float SnoutHeight, float EyeSize = 0.34f, int Teeth = 4, HeadExtras Extras = HeadExtras.None, bool EyesShut = false);
 
 /// <summary>
 /// Builds heads: a big round skull with big eyes, a short smiling snout over a hinged jaw, and the
@@ -59,7 +60,8 @@ public static class Heads
         bool beak = h.Extras.HasFlag(HeadExtras.Beak) || h.Extras.HasFlag(HeadExtras.DuckBill);
         bool mammal = h.Extras.HasFlag(HeadExtras.CatNose) || h.Extras.HasFlag(HeadExtras.Trunk);
 
-        mb.Part(head, "head", b =>
+        // The sleeping face is a mesh of its own; every other copy of the species shares the waking one.
+        mb.Part(head, h.EyesShut ? "head asleep" : "head", b =>
         {
             Shapes.Ellipsoid(b, skullC, skullR, c.Skin, 14, 10);
             if (h.Extras.HasFlag(HeadExtras.DuckBill))
@@ -80,7 +82,8 @@ public static class Heads
             foreach (float x in new[] { -1f, 1f })
             {
                 var eye = new Vector3(x * 0.5f * s, 0.78f * s, 0.55f * s);
-                Shapes.Eye(b, eye, h.EyeSize * s, new Vector3(x * 0.62f, 0.12f, 1f), c.Iris);
+                if (h.EyesShut) Shapes.ShutEye(b, eye, h.EyeSize * s, new Vector3(x * 0.62f, 0.12f, 1f), c.Skin);
+                else Shapes.Eye(b, eye, h.EyeSize * s, new Vector3(x * 0.62f, 0.12f, 1f), c.Iris);
                 // Brows give the face its friendly look.
                 Shapes.Spot(b, eye + new Vector3(x * 0.05f * s, h.EyeSize * s * 1.05f, -0.02f * s), new Vector3(x * 0.4f, 1f, 0.3f), h.EyeSize * s * 0.6f, h.EyeSize * s * 0.18f, c.Mark, new Vector3(x, 0.15f, 0));
                 if (c.Cheek is Color blush || !mammal)

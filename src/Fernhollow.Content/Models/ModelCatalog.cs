@@ -19,17 +19,20 @@ public static class ModelCatalog
 
     public static bool Has(string species) => Species.All.Contains(species);
 
-    /// <summary>A new model of the species in the current world, in its own colours or in the hide <paramref name="skin"/>.</summary>
-    public static GameObject Create(string species, Color? skin = null) => Template(species, skin).Instantiate();
+    /// <summary>
+    /// A new model of the species in the current world, in its own colours or in the hide <paramref name="skin"/>,
+    /// its eyes open or, <paramref name="asleep"/>, shut.
+    /// </summary>
+    public static GameObject Create(string species, Color? skin = null, bool asleep = false) => Template(species, skin, asleep).Instantiate();
 
-    public static ObjectTemplate Template(string species, Color? skin = null)
+    public static ObjectTemplate Template(string species, Color? skin = null, bool asleep = false)
     {
-        string key = skin is Color c ? $"{species}~{c.R8:X2}{c.G8:X2}{c.B8:X2}" : species;
+        string key = (skin is Color c ? $"{species}~{c.R8:X2}{c.G8:X2}{c.B8:X2}" : species) + (asleep ? "~asleep" : "");
         lock (Templates)
         {
             if (Templates.TryGetValue(key, out var t)) return t;
             if (!Has(species)) throw new ArgumentException($"no such species: {species}", nameof(species));
-            return Templates[key] = new ObjectTemplate(species, () => Build(species, skin));
+            return Templates[key] = new ObjectTemplate(species, () => Build(species, skin, asleep));
         }
     }
 
@@ -59,13 +62,14 @@ public static class ModelCatalog
         _ => ControllerBuilder.WalkState,
     };
 
-    private static GameObject Build(string species, Color? skin)
+    private static GameObject Build(string species, Color? skin, bool asleep)
     {
         Colors Hide(Colors own) => skin is Color c ? own.InSkin(c) : own;
-        if (BipedLooks.For(species) is { } biped) return BipedPlan.Build(species, biped with { Colors = Hide(biped.Colors) }, Controller(species));
-        if (OtherLooks.Quad(species) is { } quad) return QuadrupedPlan.Build(species, quad with { Colors = Hide(quad.Colors) }, Controller(species));
-        if (OtherLooks.Flyer(species) is { } flyer) return FlyerPlan.Build(species, flyer with { Colors = Hide(flyer.Colors) }, Controller(species));
-        if (OtherLooks.Swimmer(species) is { } swimmer) return SwimmerPlan.Build(species, swimmer with { Colors = Hide(swimmer.Colors) }, Controller(species));
+        HeadLook Face(HeadLook own) => own with { EyesShut = asleep };
+        if (BipedLooks.For(species) is { } biped) return BipedPlan.Build(species, biped with { Colors = Hide(biped.Colors), Head = Face(biped.Head) }, Controller(species));
+        if (OtherLooks.Quad(species) is { } quad) return QuadrupedPlan.Build(species, quad with { Colors = Hide(quad.Colors), Head = Face(quad.Head) }, Controller(species));
+        if (OtherLooks.Flyer(species) is { } flyer) return FlyerPlan.Build(species, flyer with { Colors = Hide(flyer.Colors), Head = Face(flyer.Head) }, Controller(species));
+        if (OtherLooks.Swimmer(species) is { } swimmer) return SwimmerPlan.Build(species, swimmer with { Colors = Hide(swimmer.Colors), Head = Face(swimmer.Head) }, Controller(species));
         throw new ArgumentException($"no such species: {species}", nameof(species));
     }
 }

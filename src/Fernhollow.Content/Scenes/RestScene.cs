@@ -10,7 +10,7 @@ namespace Fernhollow.Content.Scenes;
 
 /// <summary>
 /// The rest screen the day's play time ends on: the valley at dusk, the tyrannosaurus asleep with its
-/// head down, breathing slowly, a lullaby in place of the run's music, and a quiet word for the child.
+/// eyes shut and head down, breathing slowly, a lullaby in place of the run's music, and a quiet word for the child.
 /// Only the parents' gate leads on.
 /// </summary>
 public sealed class RestScene : ISceneBuilder
@@ -29,7 +29,7 @@ public sealed class RestScene : ISceneBuilder
         cam.Transform.LookAt(new Vector3(0, 1.0f, 0));
 
         // Curled down on the grass: sunk a little, head bowed, its idle breathing slowed to sleep.
-        var rex = ModelCatalog.Create(Species.Tyrannosaurus);
+        var rex = ModelCatalog.Create(Species.Tyrannosaurus, asleep: true);
         rex.Name = "Sleeper";
         rex.Transform.Position = new Vector3(0.6f, -0.9f, 0f);
         rex.Transform.Rotation = MathEx.Euler(24f, 250f, 0f);

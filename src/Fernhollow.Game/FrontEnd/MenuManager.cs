@@ -113,7 +113,8 @@ public sealed class MenuManager : Behaviour
         {
             Prefs.SetInt(PrefKeys.Vibration, 1);
             ShowSwitch(VibeSwitch, off: false);
-            Vibrator.Vibrate(VibeMilliseconds);
+            // Calm play buzzes nothing, not even to show the switch works.
+            if (!ParentsChoices.Calm) Vibrator.Vibrate(VibeMilliseconds);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fernhollow.Content.Animation;
 using Fernhollow.Content.Models;
+using Fernhollow.Content.Models.Meshes;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Tests.Models;
@@ -33,6 +34,24 @@ public class ModelCatalogTests
         foreach (var part in new[] { Bones.Body, Bones.Head })
             Assert.True(box.Contains(root.Transform.FindDeep(part)!.Position), $"the {part} is outside the tap volume");
         Assert.True(root.GetComponentsInChildren<MeshRenderer>().Count > 8, "an animal is made of parts");
+    }
+
+    [Theory]
+    [InlineData(Species.Tyrannosaurus)]
+    [InlineData(Species.Triceratops)]
+    public void An_animal_made_asleep_has_its_eyes_shut_and_the_waking_ones_keep_theirs_open(string species)
+    {
+        _ = new World();
+        Mesh Head(GameObject animal) => animal.Transform.FindDeep(Bones.Head)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var awake = ModelCatalog.Create(species);
+        var asleep = ModelCatalog.Create(species, asleep: true);
+        var awakeAgain = ModelCatalog.Create(species);
+
+        Assert.Contains(Shapes.EyeWhite, Head(awake).Colors);
+        Assert.DoesNotContain(Shapes.EyeWhite, Head(asleep).Colors);
+        Assert.Contains(Shapes.Pupil, Head(asleep).Colors);
+        Assert.Same(Head(awake), Head(awakeAgain));
+        Assert.Equal(awake.GetComponentsInChildren<MeshRenderer>().Count, asleep.GetComponentsInChildren<MeshRenderer>().Count);
     }
 
     [Theory]

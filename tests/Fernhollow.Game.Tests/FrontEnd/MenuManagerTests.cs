@@ -53,6 +53,12 @@ public class MenuManagerTests
         f.Menu.SetVibe();
         Assert.Equal(new[] { MenuManager.VibeMilliseconds }, f.Vibration.Requests);
         Assert.Equal(100, MenuManager.VibeMilliseconds);
+
+        var calm = new MenuFixture(stored: p => p.SetInt(PrefKeys.CalmMode, 1));
+        calm.Menu.SetVibe();
+        calm.Menu.SetVibe();
+        Assert.Equal(1, calm.Prefs.GetInt(PrefKeys.Vibration));
+        Assert.Empty(calm.Vibration.Requests);
     }
 
     [Fact]

@@ -305,6 +305,27 @@ public static class Shapes
         Ellipsoid(b, center + look * radius * 0.97f - up * radius * 0.2f - side * radius * 0.18f, new Vector3(radius * 0.08f), Paint.Plain(Color.White), 5, 3);
     }
 
+    /// <summary>
+    /// An eye shut in sleep, where <see cref="Eye"/> would be: the lid in the hide's colours over the
+    /// ball, and the dark line of the closed lids curving down across it.
+    /// </summary>
+    public static void ShutEye(MeshBuilder b, Vector3 center, float radius, Vector3 look, Paint lid)
+    {
+        look = Vector3.Normalize(look);
+        var side = Vector3.Cross(MathEx.Up, look);
+        if (side.LengthSquared() < 1e-6f) side = MathEx.Right;
+        side = Vector3.Normalize(side);
+        Ellipsoid(b, center, new Vector3(radius * 1.04f), lid, 10, 6);
+        var lashes = new Vector3[5];
+        for (int i = 0; i < lashes.Length; i++)
+        {
+            float t = -1f + 2f * i / (lashes.Length - 1);
+            // On the front of the lid, a little below its middle, lowest in the middle.
+            lashes[i] = center + look * radius * (1.02f - 0.25f * t * t) + side * radius * 0.72f * t - MathEx.Up * radius * (0.12f + 0.18f * (1f - t * t));
+        }
+        Line(b, lashes, radius * 0.09f, Pupil);
+    }
+
     /// <summary>A marking: a small flattened ellipsoid lying on a surface with the given normal.</summary>
     public static void Spot(MeshBuilder b, Vector3 at, Vector3 normal, float width, float length, Color color, Vector3? along = null)
     {
