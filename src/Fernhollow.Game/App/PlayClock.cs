@@ -7,7 +7,9 @@ namespace Fernhollow.Game.App;
 /// rest screen while the window is in front, so a paused level (its time stopped) and a window left in
 /// the background or minimised do not count. When the parents' limit for the
 /// day is used up, the next change of screen, the one that ends a level, a game or a round, leads to
-/// the rest screen instead; nothing is cut off in the middle.
+/// the rest screen instead; nothing is cut off in the middle. The screens between games (the menu, the
+/// map, the info cards) and the balloons, which never end, have nothing to finish: they go to rest
+/// by themselves, at the next writing down of the play.
 /// </summary>
 public sealed class PlayClock : Behaviour
 {
@@ -16,6 +18,7 @@ public sealed class PlayClock : Behaviour
     /// <summary>Play is written down this often (and whenever the screen changes), not every frame.</summary>
     public const float WriteEvery = 10f;
     private static readonly string[] NotPlay = { "Boot", RestScene };
+    private static readonly string[] NothingToFinish = { "Menu", "Map", "Info", "Balloons" };
 
     /// <summary>The local time; tests set their own clock.</summary>
     public Func<DateTime> localNow = () => DateTime.Now;
@@ -37,7 +40,11 @@ public sealed class PlayClock : Behaviour
         var world = World.Current;
         if (!world.Input.HasFocus || NotPlay.Contains(world.Scenes.ActiveSceneName, StringComparer.Ordinal)) return;
         _unwritten += Time.DeltaTime;
-        if (_unwritten >= WriteEvery) Write();
+        if (_unwritten < WriteEvery) return;
+        Write();
+        if (NothingToFinish.Contains(world.Scenes.ActiveSceneName, StringComparer.Ordinal) && PlayDiary.TimeIsUp(Today)
+            && SceneManager.IsRegistered(RestScene))
+            world.Scenes.LoadScene(RestScene);
     }
 
     protected override void OnDestroy() => Write();

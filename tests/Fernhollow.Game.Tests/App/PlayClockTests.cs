@@ -13,6 +13,8 @@ public class PlayClockTests
     {
         SceneManager.Register(Level, () => { });
         SceneManager.Register(PlayClock.RestScene, () => { });
+        foreach (var between in new[] { "Menu", "Map", "Balloons", "Match" })
+            if (!SceneManager.IsRegistered(between)) SceneManager.Register(between, () => { });
     }
 
     /// <summary>A run of the game on a store that outlives it (the preferences file), at a local time the test moves.</summary>
@@ -69,6 +71,22 @@ public class PlayClockTests
         float before = run.Clock.SecondsToday;
         run.Play(60);
         Assert.Equal(before, run.Clock.SecondsToday);
+    }
+
+    [Theory]
+    [InlineData("Menu", true)]
+    [InlineData("Map", true)]
+    [InlineData("Balloons", true)]
+    [InlineData("Match", false)]   // an egg game ends its round first
+    [InlineData(Level, false)]
+    public void Once_the_time_is_up_the_screens_with_nothing_to_finish_go_to_rest_by_themselves(string scene, bool rests)
+    {
+        var run = new Run(new MemoryPreferences(), Morning);
+        run.World.Scenes.LoadSceneNow(scene);
+        run.Play(15 * 60 - 1);
+        Assert.Equal(scene, run.World.Scenes.ActiveSceneName);
+        run.Play(PlayClock.WriteEvery + 1);
+        Assert.Equal(rests ? PlayClock.RestScene : scene, run.World.Scenes.ActiveSceneName);
     }
 
     [Fact]
