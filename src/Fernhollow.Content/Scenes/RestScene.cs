@@ -40,7 +40,7 @@ public sealed class RestScene : ISceneBuilder
         }
 
         var lullaby = new GameObject("Lullaby");
-        lullaby.AddComponent(new AudioSource { OutputGroup = AudioMixer.MusicGroup });
+        lullaby.AddComponent(new AudioSource { OutputGroup = AudioMixer.MusicGroup, Loop = true });
         lullaby.AddComponent(new RestMusic { Tune = SoundBank.Default.GetLater(MusicTracks.Rest.Name) });
 
         var canvas = Ui.Canvas("Rest Canvas");

@@ -22,13 +22,23 @@ public sealed class MusicController : Behaviour
 
     protected override void Update()
     {
-        if (Tune is not { IsCompleted: true } made) return;
-        Tune = null;
-        Enabled = false;
+        if (PlayWhenMade(ref Tune, GetComponent<AudioSource>())) Enabled = false;
+    }
+
+    /// <summary>
+    /// Plays a tune that was still in the making on <paramref name="source"/> at the first call after it is
+    /// made, and forgets the task; true from then on. Nothing plays without a source.
+    /// </summary>
+    public static bool PlayWhenMade(ref Task<AudioClip>? tune, AudioSource? source)
+    {
+        if (tune == null) return true;
+        if (!tune.IsCompleted) return false;
         // A tune that failed to build is a fault of the game's own content: let it surface.
-        var clip = made.GetAwaiter().GetResult();
-        if (GetComponent<AudioSource>() is not { } source) return;
+        var clip = tune.GetAwaiter().GetResult();
+        tune = null;
+        if (source == null) return true;
         source.Clip = clip;
         source.Play();
+        return true;
     }
 }

@@ -5,7 +5,7 @@ namespace Fernhollow.Game.FrontEnd;
 
 /// <summary>
 /// The rest screen's lullaby: while the screen shows, the run's music is hushed and a soft tune plays
-/// from this object instead; leaving the screen gives the run's music its volume back, where it was.
+/// from this object's looping source instead; leaving the screen gives the run's music its volume back, where it was.
 /// The tune may still be in the making when the screen opens; it starts on the first frame it is ready.
 /// </summary>
 public sealed class RestMusic : Behaviour
@@ -25,15 +25,7 @@ public sealed class RestMusic : Behaviour
 
     protected override void Update()
     {
-        if (Tune is not { IsCompleted: true } made) return;
-        Tune = null;
-        Enabled = false;
-        // A tune that failed to build is a fault of the game's own content: let it surface.
-        var clip = made.GetAwaiter().GetResult();
-        if (GetComponent<AudioSource>() is not { } source) return;
-        source.Clip = clip;
-        source.Loop = true;
-        source.Play();
+        if (MusicController.PlayWhenMade(ref Tune, GetComponent<AudioSource>())) Enabled = false;
     }
 
     protected override void OnDestroy()
