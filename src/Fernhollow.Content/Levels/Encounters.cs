@@ -63,6 +63,19 @@ public static class Encounters
         => r.Place(Creature<dilo>(name, Species.Dilophosaurus, Plum, 0.8f), x, z).GameObject;
 
     /// <summary>
+    /// A stream across the path: the jump point at <paramref name="x"/> carries the player from the near
+    /// bank to the far one six units on, over the water between two stones, catching two stars on the way.
+    /// </summary>
+    public static void Stream(RouteBuilder r, float x)
+    {
+        r.Jump(x, landX: x + 6f);
+        r.River(x + 1.2f, x + 4.8f);
+        r.Stone(x + 1f, -4.2f, 0.8f, 1);
+        r.Stone(x + 5.2f, 4.6f, 0.9f, 2);
+        r.Stars(x + 2f, x + 4.5f, 2);
+    }
+
+    /// <summary>
     /// A round fruit tree by the path at <paramref name="x"/>, its fruit in the crown; the tap four units
     /// before it makes the player strike the tree and the fruit drops.
     /// </summary>

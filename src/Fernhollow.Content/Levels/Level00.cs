@@ -28,11 +28,7 @@ public static class Level00
         r.Action(12, saber.GameObject, r.Food(15.5f, -1.8f));
 
         // The stream: jump from its near bank to the far one.
-        r.Jump(22, landX: 28);
-        r.River(23.2f, 26.8f);
-        r.Stone(23f, -4.2f, 0.8f, 1);
-        r.Stone(27.2f, 4.6f, 0.9f, 2);
-        r.Stars(24, 26.5f, 2);
+        Encounters.Stream(r, 22);
         r.Stars(32, 34, 2);
 
         // A pack of dilophosaurs; the stomp sends them down and frees the food they guarded.

@@ -29,11 +29,7 @@ public static class Level19
         r.Stars(18, 21, 3);
 
         // A frozen stream: jump from its near bank to the far one.
-        r.Jump(22, landX: 28);
-        r.River(23.2f, 26.8f);
-        r.Stone(23f, -4.2f, 0.8f, 1);
-        r.Stone(27.2f, 4.6f, 0.9f, 2);
-        r.Stars(24, 26.5f, 2);
+        Encounters.Stream(r, 22);
         r.Stars(31, 38, 4);
 
         // The jumping cube stays hidden until the sabertooth reaches its point; a tap and it leaps on top.

@@ -30,11 +30,7 @@ public static class Level20
         r.Stars(22, 25, 3);
 
         // A stream: jump from the near bank to the far one.
-        r.Jump(27, landX: 33);
-        r.River(28.2f, 31.8f);
-        r.Stone(28f, -4.4f, 0.8f, 1);
-        r.Stone(32.2f, 4.8f, 0.9f, 2);
-        r.Stars(29, 31, 2);
+        Encounters.Stream(r, 27);
         r.Plain(35);
         r.Stars(36, 40, 4);
 
