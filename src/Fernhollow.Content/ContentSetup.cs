@@ -20,7 +20,7 @@ public static class ContentSetup
     {
         if (_done) return;
         _done = true;
-        foreach (var s in Scenes) SceneManager.Register(s.Name, s.Build);
+        foreach (var s in Scenes) SceneManager.RegisterForEveryWorld(s.Name, s.Build);
         LoadingCurtain.Look = LoadingLook.Template;
     }
 }

@@ -29,9 +29,9 @@ if (options.WriteIconsDir != null)
 if (options.CheckContent)
     return ContentCheck.Run(Console.Out, Path.Combine(AppContext.BaseDirectory, "Fonts")) == 0 ? 0 : 1;
 
-if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+if (options.Scene != null && !SceneManager.GameSceneNames.Contains(options.Scene))
 {
-    Console.Error.WriteLine($"Fernhollow: there is no scene called \"{Printable.Quote(options.Scene)}\"; scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+    Console.Error.WriteLine($"Fernhollow: there is no scene called \"{Printable.Quote(options.Scene)}\"; scenes: {string.Join(", ", SceneManager.GameSceneNames.Order())}");
     return 2;
 }
 

@@ -66,7 +66,7 @@ public sealed class BootScene : ISceneBuilder
     /// <summary>The play button skips the wait for the menu.</summary>
     private static void GoToMenu()
     {
-        if (!SceneManager.IsRegistered("Menu")) return;
+        if (!World.Current.Scenes.IsRegistered("Menu")) return;
         InitGame.CancelGotoMenu(World.Current);
         World.Current.Scenes.LoadScene(PlayClock.Next(World.Current, "Menu"));
     }

@@ -3,10 +3,13 @@ namespace Fernhollow.Engine;
 /// <summary>
 /// Scenes by name. A scene is a builder that creates its objects; loading one replaces every object
 /// that is not kept across loads. A load asked for during a frame happens at the end of that frame.
+/// The game's own scenes are registered once for every world of the process; a world may add or
+/// replace scenes of its own (tests, tools), which no other world sees.
 /// </summary>
 public sealed class SceneManager
 {
-    private static readonly Dictionary<string, Action> Builders = new();
+    private static readonly Dictionary<string, Action> GameScenes = new();
+    private readonly Dictionary<string, Action> _own = new();
     private readonly World _world;
     private string? _pending;
 
@@ -17,15 +20,27 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
     public string? PendingScene => _pending;
 
-    /// <summary>Registers (or replaces) the builder of a scene for every world of the process.</summary>
-    public static void Register(string name, Action build)
+    /// <summary>Registers (or replaces) the builder of one of the game's scenes, for every world of the process.</summary>
+    public static void RegisterForEveryWorld(string name, Action build)
     {
-        lock (Builders) Builders[name] = build;
+        lock (GameScenes) GameScenes[name] = build;
     }
 
-    public static bool IsRegistered(string name) { lock (Builders) return Builders.ContainsKey(name); }
+    /// <summary>The game's scenes, as registered for every world.</summary>
+    public static IReadOnlyCollection<string> GameSceneNames { get { lock (GameScenes) return GameScenes.Keys.ToArray(); } }
 
-    public static IReadOnlyCollection<string> RegisteredNames { get { lock (Builders) return Builders.Keys.ToArray(); } }
+    /// <summary>Registers (or replaces) a scene in this world only, before the game's scene of that name.</summary>
+    public void Register(string name, Action build) => _own[name] = build;
+
+    public bool IsRegistered(string name) => TryGetBuilder(name, out _);
+
+    public IReadOnlyCollection<string> RegisteredNames => _own.Keys.Union(GameSceneNames).ToArray();
+
+    private bool TryGetBuilder(string name, out Action build)
+    {
+        if (_own.TryGetValue(name, out build!)) return true;
+        lock (GameScenes) return GameScenes.TryGetValue(name, out build!);
+    }
 
     /// <summary>Asks for a scene; the current frame finishes first. An unknown name fails at once.</summary>
     public void LoadScene(string name)
@@ -37,9 +52,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene now; for hosts starting the first scene and for tests.</summary>
     public void LoadSceneNow(string name)
     {
-        Action build;
-        lock (Builders)
-            if (!Builders.TryGetValue(name, out build!)) throw new ArgumentException($"no scene is called \"{name}\"", nameof(name));
+        if (!TryGetBuilder(name, out var build)) throw new ArgumentException($"no scene is called \"{name}\"", nameof(name));
         _pending = null;
         _world.UnloadSceneObjects();
         ActiveSceneName = name;

@@ -43,7 +43,7 @@ public sealed class PlayClock : Behaviour
         if (_unwritten < WriteEvery) return;
         Write();
         if (NothingToFinish.Contains(world.Scenes.ActiveSceneName, StringComparer.Ordinal) && PlayDiary.TimeIsUp(Today)
-            && SceneManager.IsRegistered(RestScene))
+            && world.Scenes.IsRegistered(RestScene))
             world.Scenes.LoadScene(RestScene);
     }
 
@@ -73,7 +73,7 @@ public sealed class PlayClock : Behaviour
     /// <summary>The screen to open when <paramref name="wanted"/> is asked for: the rest screen once the day's time is up.</summary>
     public static string Next(World world, string wanted)
     {
-        if (wanted == RestScene || !SceneManager.IsRegistered(RestScene)) return wanted;
+        if (wanted == RestScene || !world.Scenes.IsRegistered(RestScene)) return wanted;
         return Of(world) is { TimeIsUp: true } ? RestScene : wanted;
     }
 

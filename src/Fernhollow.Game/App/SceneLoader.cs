@@ -18,6 +18,6 @@ public static class SceneLoader
     {
         yield return new WaitForSeconds(delay);
         LoadingCurtain.Show();
-        Scenes.Load(PlayClock.Next(World.Current, SceneManager.IsRegistered(SceneToGo) ? SceneToGo : Fallback));
+        Scenes.Load(PlayClock.Next(World.Current, World.Current.Scenes.IsRegistered(SceneToGo) ? SceneToGo : Fallback));
     }
 }

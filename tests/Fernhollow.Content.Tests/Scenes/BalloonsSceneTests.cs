@@ -20,8 +20,8 @@ public class BalloonsSceneTests
     [Fact]
     public void A_child_mashing_the_space_bar_pops_the_ringed_balloons_one_a_press_and_never_presses_the_home_button()
     {
-        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
         var world = new World();
+        world.Scenes.Register("Menu", () => new GameObject("MenuThing"));
         world.Random.Seed(5);
         Prefs.SetInt("BalloonMenu", 1);
         new BalloonsScene().Build();

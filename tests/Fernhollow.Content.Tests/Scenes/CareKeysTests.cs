@@ -32,10 +32,10 @@ public class CareKeysTests
             World = new World(ServiceSet.Offline() with { Prefs = Prefs });
             TextTables.RegisterWith(World.Services.Localization);
             foreach (var other in new[] { "Map", "Match", MenuScene.InfoScene })
-                if (!SceneManager.IsRegistered(other)) SceneManager.Register(other, () => new GameObject(other + "Stand-in"));
-            // The registry outlives the test: the menu the rest screen wakes up to is the real one.
-            SceneManager.Register("Menu", new MenuScene().Build);
-            SceneManager.Register(scene, builder.Build);
+                if (other != scene) World.Scenes.Register(other, () => new GameObject(other + "Stand-in"));
+            // The menu the rest screen wakes up to is the real one.
+            World.Scenes.Register("Menu", new MenuScene().Build);
+            World.Scenes.Register(scene, builder.Build);
             World.Scenes.LoadScene(scene);
             Run(2);
         }

@@ -24,8 +24,8 @@ public class MenuSceneTests
             World = new World(ServiceSet.Offline() with { Prefs = Prefs, Urls = Urls, Http = http ?? new MemoryHttpService() });
             TextTables.RegisterWith(World.Services.Localization);
             foreach (var scene in new[] { "Map", "Match", MenuScene.InfoScene })
-                if (!SceneManager.IsRegistered(scene)) SceneManager.Register(scene, () => new GameObject(scene + "Stand-in"));
-            SceneManager.Register("Menu", new MenuScene().Build);
+                World.Scenes.Register(scene, () => new GameObject(scene + "Stand-in"));
+            World.Scenes.Register("Menu", new MenuScene().Build);
             World.Scenes.LoadScene("Menu");
             Run(2);
         }

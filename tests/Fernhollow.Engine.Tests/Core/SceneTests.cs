@@ -14,8 +14,8 @@ public class SceneTests
     public void A_load_happens_at_the_end_of_the_frame_and_keeps_only_kept_objects()
     {
         var world = new World();
-        SceneManager.Register("SceneTests.A", () => { new GameObject("a1").AddComponent<Keeper>(); new GameObject("a2"); });
-        SceneManager.Register("SceneTests.B", () => new GameObject("b1"));
+        world.Scenes.Register("SceneTests.A", () => { new GameObject("a1").AddComponent<Keeper>(); new GameObject("a2"); });
+        world.Scenes.Register("SceneTests.B", () => new GameObject("b1"));
         world.Scenes.LoadSceneNow("SceneTests.A");
         var kept = new GameObject("music");
         kept.Transform.SetParent(null);
@@ -34,6 +34,29 @@ public class SceneTests
         Assert.Equal(1, Keeper.Destroyed);
         Assert.Equal("SceneTests.B", Scenes.Active);
         Assert.Throws<ArgumentException>(() => Scenes.Load("SceneTests.Nowhere"));
+    }
+
+    [Fact]
+    public void A_scene_a_world_registers_is_its_own_and_stands_before_the_game_s_scene_of_that_name()
+    {
+        SceneManager.RegisterForEveryWorld("SceneTests.Shared", () => new GameObject("shared"));
+        var first = new World();
+        first.Scenes.Register("SceneTests.Shared", () => new GameObject("stand-in"));
+        first.Scenes.Register("SceneTests.Own", () => new GameObject("own"));
+        var second = new World();
+
+        Assert.True(first.Scenes.IsRegistered("SceneTests.Own"));
+        Assert.False(second.Scenes.IsRegistered("SceneTests.Own"));
+        Assert.Throws<ArgumentException>(() => second.Scenes.LoadScene("SceneTests.Own"));
+        Assert.Contains("SceneTests.Shared", second.Scenes.RegisteredNames);
+        Assert.DoesNotContain("SceneTests.Own", SceneManager.GameSceneNames);
+
+        second.Scenes.LoadSceneNow("SceneTests.Shared");
+        Assert.NotNull(second.FindByName("shared"));
+        World.Current = first;
+        first.Scenes.LoadSceneNow("SceneTests.Shared");
+        Assert.NotNull(first.FindByName("stand-in"));
+        Assert.Null(first.FindByName("shared"));
     }
 
     [Fact]

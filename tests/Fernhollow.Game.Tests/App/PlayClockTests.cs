@@ -9,14 +9,6 @@ public class PlayClockTests
     private const string Level = "PlayClockLevel";
     private static readonly DateTime Morning = new(2026, 3, 10, 9, 0, 0);
 
-    static PlayClockTests()
-    {
-        SceneManager.Register(Level, () => { });
-        SceneManager.Register(PlayClock.RestScene, () => { });
-        foreach (var between in new[] { "Menu", "Map", "Balloons", "Match" })
-            if (!SceneManager.IsRegistered(between)) SceneManager.Register(between, () => { });
-    }
-
     /// <summary>A run of the game on a store that outlives it (the preferences file), at a local time the test moves.</summary>
     private sealed class Run
     {
@@ -29,6 +21,9 @@ public class PlayClockTests
             Now = now;
             prefs.SetInt(PrefKeys.PlayLimit, limitMinutes);
             World = new World(ServiceSet.Offline() with { Prefs = prefs });
+            World.Scenes.Register(Level, () => { });
+            World.Scenes.Register(PlayClock.RestScene, () => { });
+            foreach (var between in new[] { "Menu", "Map", "Balloons", "Match" }) World.Scenes.Register(between, () => { });
             World.Scenes.LoadSceneNow(Level);
             Clock = new GameObject("PlayClock") { Tag = PlayClock.ClockTag }.AddComponent(new PlayClock { localNow = () => Now });
         }

@@ -99,8 +99,8 @@ public class StartupTests
     [Fact]
     public void The_menu_follows_four_seconds_after_the_first_frame_and_the_start_up_object_and_music_stay()
     {
-        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
         var world = Start(new MemoryPreferences(), "US");
+        world.Scenes.Register("Menu", () => new GameObject("MenuThing"));
         var music = new GameObject("Music") { Tag = MusicController.MusicTag };
         music.AddComponent<MusicController>();
         world.RunFrame(1 / 30.0);
@@ -164,8 +164,8 @@ public class StartupTests
     [InlineData("NoSuchScreen", "Menu")]
     public void The_scene_loader_waits_its_delay_and_goes_where_it_can(string target, string reached)
     {
-        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
         var world = new World();
+        world.Scenes.Register("Menu", () => new GameObject("MenuThing"));
         var host = new GameObject("Screen").AddComponent<Screen>();
         host.StartCoroutine(SceneLoader.GetScene(target, 0.2f));
         for (int i = 0; i < 5; i++) world.RunFrame(1 / 30.0);
@@ -177,12 +177,12 @@ public class StartupTests
     [Fact]
     public void A_loading_curtain_is_drawn_over_the_old_screen_while_the_next_is_built_and_goes_when_it_has_started()
     {
-        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
         var previous = LoadingCurtain.Look;
         LoadingCurtain.Look = new ObjectTemplate("Curtain", () => new GameObject("Curtain"));
         try
         {
             var world = new World();
+            world.Scenes.Register("Menu", () => new GameObject("MenuThing"));
             var host = new GameObject("Screen").AddComponent<Screen>();
             host.StartCoroutine(SceneLoader.GetScene("Menu", 0.2f));
             bool curtainWhileLeaving = false;

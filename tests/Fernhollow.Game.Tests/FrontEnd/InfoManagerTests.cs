@@ -13,8 +13,6 @@ public class InfoManagerTests
     private static readonly Vector3 StandAt = new(-1.5f, 0.2f, 0f);
     private static readonly Quaternion StandTurn = MathEx.Euler(0, 150, 0);
 
-    static InfoManagerTests() => SceneManager.Register("Menu", () => new GameObject("MenuThing"));
-
     private sealed class Info
     {
         public World World = null!;
@@ -40,6 +38,7 @@ public class InfoManagerTests
     {
         var prefs = new MemoryPreferences();
         var world = new World(ServiceSet.Offline() with { Prefs = prefs });
+        world.Scenes.Register("Menu", () => new GameObject("MenuThing"));
         foreach (var lang in new[] { SupportedLanguages.English, SupportedLanguages.Korean, SupportedLanguages.Japanese, SupportedLanguages.ChineseTraditional, SupportedLanguages.French })
             world.Services.Localization.Register((int)lang, Enumerable.Range(1, 12).ToDictionary(i => (int)WordIDs.DinoTxt1 + i - 1, i => $"{lang} card {i}: big and strong"));
         if (language is { } l) world.Services.Localization.SetLanguage((int)l);

@@ -18,15 +18,11 @@ internal sealed class MapFixture
     public readonly GameObject[] PageButtons;
     public readonly PageSwiper Swiper;
 
-    static MapFixture()
-    {
-        SceneManager.Register("Game", () => new GameObject("GameThing"));
-        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
-    }
-
     public MapFixture(Action<MemoryPreferences>? stored = null, Action<GameObject[]>? arrange = null)
     {
         World = new World(ServiceSet.Offline() with { Prefs = Prefs });
+        World.Scenes.Register("Game", () => new GameObject("GameThing"));
+        World.Scenes.Register("Menu", () => new GameObject("MenuThing"));
         stored?.Invoke(Prefs);
         var canvasObj = new GameObject("Canvas");
         canvasObj.AddComponent<RectTransform>();

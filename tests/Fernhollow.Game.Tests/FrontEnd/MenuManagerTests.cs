@@ -119,8 +119,8 @@ public class MenuManagerTests
     [Fact]
     public void Leaving_for_a_scene_stores_the_balloon_flag_and_the_panel_and_loads_after_a_fifth_of_a_second()
     {
-        SceneManager.Register("Map", () => new GameObject("MapThing"));
         var f = new MenuFixture();
+        f.World.Scenes.Register("Map", () => new GameObject("MapThing"));
         f.Menu.MenuOnOff();
         Assert.Equal("ParentMenuTurnOff", f.Panel.CurrentStateName);
         Assert.Equal(1, f.Prefs.GetInt("ShowParent", 1));

@@ -10,16 +10,19 @@ public class RestMusicTests
     private static readonly AudioClip Song = new("song", new float[44100]);
     private static readonly AudioClip Lullaby = new("lullaby", new float[44100]);
 
-    static RestMusicTests()
+    /// <summary>A world with the rest screen and the menu to leave it for.</summary>
+    private static World WithScreens()
     {
-        SceneManager.Register(Menu, () => { });
-        SceneManager.Register(Rest, () => { });
+        var world = new World();
+        world.Scenes.Register(Menu, () => { });
+        world.Scenes.Register(Rest, () => { });
+        return world;
     }
 
     [Fact]
     public void The_lullaby_waits_for_its_tune_hushes_the_run_s_music_meanwhile_and_gives_it_back_on_leaving()
     {
-        var world = new World();
+        var world = WithScreens();
         var musicObj = new GameObject("Music") { Tag = MusicController.MusicTag };
         GameObject.DontDestroyOnLoad(musicObj);
         var music = musicObj.AddComponent(new AudioSource { Clip = Song, Loop = true, OutputGroup = AudioMixer.MusicGroup, Volume = 0.8f });

@@ -20,9 +20,9 @@ public class BalloonTests
 
     private static (World world, BalloonSpawner spawner, GameObject back) Start(int balloonMenu, int balloons = 1)
     {
-        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
-        SceneManager.Register("Map", () => new GameObject("MapThing"));
         var world = new World();
+        world.Scenes.Register("Menu", () => new GameObject("MenuThing"));
+        world.Scenes.Register("Map", () => new GameObject("MapThing"));
         world.Random.Seed(3);
         Prefs.SetInt("BalloonMenu", balloonMenu);
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -219,8 +219,8 @@ public class EggManagerTests
     [Fact]
     public void The_back_key_leaves_for_the_menu_without_storing_a_time()
     {
-        SceneManager.Register("Menu", () => new GameObject("MenuThing"));
         var g = Playing(6);
+        g.World.Scenes.Register("Menu", () => new GameObject("MenuThing"));
         g.World.Input.PressKey(Key.Escape);
         Run(g.World, 0.4f);
         Assert.Equal("Menu", g.World.Scenes.ActiveSceneName);
