@@ -68,6 +68,8 @@ try
     Summary("pilot", piloted);
     Console.WriteLine($"gen-2 collections after start-up: {GC.CollectionCount(2) - gen2AtStart}");
     sampler?.Print();
+    // The last frame's save may still be on its worker: the folder goes only once it is written.
+    services.Prefs.Save();
     return piloted.All(s => s.Finished) ? 0 : 1;
 }
 finally
