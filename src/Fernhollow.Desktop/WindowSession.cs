@@ -36,10 +36,10 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         _scene = new SceneRenderer();
         _portraits = new PortraitRenderer(_scene, world);
         _atlas = FontAtlas.Load(glyphs);
-        TextMetrics.Measurer = _atlas;
+        world.TextMeasurer = _atlas;
         _ui = new UiPainter(_scene.Textures, _atlas);
-        ModelPortraits.Current = _portraits;
-        ScreenCapture.Current = this;
+        world.Portraits = _portraits;
+        world.ScreenCapture = this;
         _audio = options.Audio ? AudioOutput.Open(world.Mixer.Output) : null;
         if (world.Services.Vibration is GamepadVibration rumble) rumble.Pad = _input.Pad;
         world.Draw += DrawCanvas;
@@ -201,10 +201,10 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     {
         KeepPlacement();
         _world.Draw -= DrawCanvas;
-        if (ModelPortraits.Current == _portraits) ModelPortraits.Current = null;
-        if (ScreenCapture.Current == this) ScreenCapture.Current = null;
+        if (_world.Portraits == _portraits) _world.Portraits = null;
+        if (_world.ScreenCapture == this) _world.ScreenCapture = null;
         _audio?.Dispose();
-        if (TextMetrics.Measurer == _atlas) TextMetrics.Measurer = TextMetrics.Approximate;
+        if (_world.TextMeasurer == _atlas) _world.TextMeasurer = TextMetrics.Approximate;
         _atlas.Dispose();
         _scene.Dispose();
         _smoother.Dispose();

@@ -133,19 +133,19 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
                 w.Clock.TimeScale = frame <= 8 ? 0f : 1f;
                 if (frame == 1)
                 {
-                    measured = TextMetrics.Measurer is not ApproximateTextMeasurer;
-                    textSize = TextMetrics.Measurer.Measure("Hello Ёж", 48);
-                    kana = TextMetrics.Measurer.LineWidth("あ", 48);
-                    latin = TextMetrics.Measurer.LineWidth("Hi", 48);
-                    latinReturn = TextMetrics.Measurer.LineWidth("Hi\r", 48);
-                    missing = ((FontAtlas)TextMetrics.Measurer).Missing.Order().ToArray();
-                    portrait = ModelPortraits.Current?.Render(cube, 64, 48, new Vector3(0, -0.3f, 1), Color.Clear);
+                    measured = w.TextMeasurer is not ApproximateTextMeasurer;
+                    textSize = w.TextMeasurer.Measure("Hello Ёж", 48);
+                    kana = w.TextMeasurer.LineWidth("あ", 48);
+                    latin = w.TextMeasurer.LineWidth("Hi", 48);
+                    latinReturn = w.TextMeasurer.LineWidth("Hi\r", 48);
+                    missing = ((FontAtlas)w.TextMeasurer).Missing.Order().ToArray();
+                    portrait = w.Portraits?.Render(cube, 64, 48, new Vector3(0, -0.3f, 1), Color.Clear);
                     source.Play();
                 }
                 // Moved once the window's own first pointer events have come in, read a few frames on.
                 if (frame == 3) Raylib.SetMousePosition(100, 50);
                 if (frame == 6) pointer = w.Input.PointerPosition;
-                if (frame == 8) capture = ScreenCapture.Current?.CaptureScreen();
+                if (frame == 8) capture = w.ScreenCapture?.CaptureScreen();
             },
         };
         var output = new StringWriter();
@@ -164,14 +164,14 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
             Screen = screen,
             MeasuredWithAtlas = measured,
             KanaWidth = kana, LatinWidth = latin, LatinWidthWithReturn = latinReturn, AtlasMissing = missing,
-            MeasurerRestored = TextMetrics.Measurer is ApproximateTextMeasurer,
+            MeasurerRestored = world.TextMeasurer is ApproximateTextMeasurer,
             TextSize = textSize,
             ApproximateTextSize = approximate,
             PointerSeen = pointer,
             Portrait = portrait,
-            PortraitHookCleared = ModelPortraits.Current == null,
+            PortraitHookCleared = world.Portraits == null,
             Capture = capture,
-            CaptureHookCleared = ScreenCapture.Current == null,
+            CaptureHookCleared = world.ScreenCapture == null,
             OneShotStillPlaying = source.IsPlaying,
         };
 

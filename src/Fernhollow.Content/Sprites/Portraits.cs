@@ -21,7 +21,7 @@ public static class Portraits
     public static Sprite Of(string species, int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
-        bool canRender = ModelPortraits.Current != null && Models != null && World.HasCurrent;
+        bool canRender = World.HasCurrent && World.Current.Portraits != null && Models != null;
         var key = (species, size, canRender);
         lock (Cache)
         {
@@ -57,7 +57,7 @@ public static class Portraits
             var right = Vector3.Cross(MathEx.Up, forward);
             var view = Vector3.Normalize(-forward * 0.85f - right * 0.55f - MathEx.Up * 0.3f);
             int big = Math.Min(MaxRender, size * 5);
-            var whole = ModelPortraits.Current!.Render(model, big, big, view, Color.Clear);
+            var whole = World.Current.Portraits!.Render(model, big, big, view, Color.Clear);
             return FindHead(model.Transform) is Transform head ? CloseUp(whole, model, head, view, size) : Shrink(whole, 0, 0, big, size);
         }
         finally { World.Current.DestroyImmediate(model); }

@@ -37,6 +37,12 @@ public sealed class World
     public FaultBarrier? Faults { get; set; }
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
+    /// <summary>How texts are measured: the window's font atlas, or without one the approximation.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = TextMetrics.Approximate;
+    /// <summary>The host's model picture maker; null without a window.</summary>
+    public IModelPortraits? Portraits { get; set; }
+    /// <summary>The host's screen capture; null without a window.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
     /// <summary>Fixed steps run at most this often per frame, so a long frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 17;
 

@@ -13,9 +13,3 @@ public interface IModelPortraits
     /// <param name="background">Fills the picture behind the model; a clear colour leaves it see-through.</param>
     Texture2D Render(GameObject model, int width, int height, Vector3 viewDirection, Color background);
 }
-
-/// <summary>The model picture maker of the running host, if it has one.</summary>
-public static class ModelPortraits
-{
-    public static IModelPortraits? Current { get; set; }
-}

@@ -8,9 +8,3 @@ public interface IScreenCapture
 {
     Texture2D CaptureScreen();
 }
-
-/// <summary>The screen capture of the running host, if it has one.</summary>
-public static class ScreenCapture
-{
-    public static IScreenCapture? Current { get; set; }
-}

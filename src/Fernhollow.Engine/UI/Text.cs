@@ -52,7 +52,7 @@ public sealed class Text : Graphic
     private void Layout()
     {
         var r = RectTransform.Rect;
-        var key = new TextLayout.Key(Value ?? "", r.Width, r.Height, FontSize, BestFit, MinSize, MaxSize, Wrap, TextMetrics.Measurer, WholeWords);
+        var key = new TextLayout.Key(Value ?? "", r.Width, r.Height, FontSize, BestFit, MinSize, MaxSize, Wrap, GameObject.World.TextMeasurer, WholeWords);
         if (key.Equals(_layoutKey) && _layoutKey.Measurer != null) return;
         _layoutKey = key;
         (_laidOut, _finalSize) = TextLayout.Run(key);

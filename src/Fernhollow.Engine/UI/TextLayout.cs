@@ -16,7 +16,7 @@ internal static class TextLayout
 
     public static (string text, float size) Run(in Key key)
     {
-        var m = key.Measurer ?? TextMetrics.Measurer;
+        var m = key.Measurer ?? TextMetrics.Approximate;
         // Without best fit a word wider than the box overflows rather than being cut (counters, short labels).
         if (!key.BestFit)
             return (Break(key.Value, key.Width, key.FontSize, m, key.Wrap, hardBreaks: false, out _, key.WholeWords), key.FontSize);

@@ -37,10 +37,8 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     public float LineHeight(float fontSize) => 1.2f * fontSize;
 }
 
-/// <summary>The text measurer in use; headless runs keep the approximation.</summary>
+/// <summary>The measurer of a world without fonts (see <see cref="World.TextMeasurer"/>).</summary>
 public static class TextMetrics
 {
     public static readonly ITextMeasurer Approximate = new ApproximateTextMeasurer();
-
-    public static ITextMeasurer Measurer { get; set; } = Approximate;
 }

@@ -204,7 +204,7 @@ public sealed class ParentalManager : Behaviour
     /// </summary>
     private static string? WriteScreenshot()
     {
-        if (ScreenCapture.Current is not { } capture) return null;
+        if (World.Current.ScreenCapture is not { } capture) return null;
         if (CacheFolder.Get() is not { } folder) return null;
         try
         {

@@ -24,7 +24,7 @@ public class PortraitTests
     [Fact]
     public void Without_a_window_the_portrait_is_the_drawn_face()
     {
-        ModelPortraits.Current = null;
+        _ = new World();
         var sprite = Portraits.Of(Species.Triceratops, 64);
         Assert.Equal(Portraits.Drawn(Species.Triceratops, 64).ToTexture("x").Pixels, sprite.Texture.Pixels);
         Assert.Same(sprite, Portraits.Of(Species.Triceratops, 64));
@@ -62,7 +62,7 @@ public class PortraitTests
         var models = Portraits.Models;
         try
         {
-            ModelPortraits.Current = renderer;
+            world.Portraits = renderer;
             Portraits.Models = name => Beast(name);
             int before = world.Objects.Count;
             var sprite = Portraits.Of("Rendered Beast", 48);
@@ -78,7 +78,6 @@ public class PortraitTests
         }
         finally
         {
-            ModelPortraits.Current = null;
             Portraits.Models = models;
         }
     }
@@ -86,12 +85,12 @@ public class PortraitTests
     [Fact]
     public void A_species_without_a_model_is_drawn_even_with_a_window()
     {
-        _ = new World();
+        var world = new World();
         var renderer = new FakeRenderer();
         var models = Portraits.Models;
         try
         {
-            ModelPortraits.Current = renderer;
+            world.Portraits = renderer;
             Portraits.Models = _ => null;
             var sprite = Portraits.Of(Species.Mammoth, 40);
             Assert.Empty(renderer.Calls);
@@ -99,7 +98,6 @@ public class PortraitTests
         }
         finally
         {
-            ModelPortraits.Current = null;
             Portraits.Models = models;
         }
     }

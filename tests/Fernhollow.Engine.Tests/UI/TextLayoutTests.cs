@@ -91,7 +91,7 @@ public class TextLayoutTests
         Assert.Equal(expected, text.FinalFontSize);
         if (expected > min)
         {
-            var size = TextMetrics.Measurer.Measure(text.LaidOutText, text.FinalFontSize);
+            var size = TextMetrics.Approximate.Measure(text.LaidOutText, text.FinalFontSize);
             Assert.True(size.X <= width && size.Y <= height, $"{size} should fit {width}x{height}");
         }
     }
@@ -119,14 +119,9 @@ public class TextLayoutTests
         text.Value = "roar roar roar roar roar roar roar roar roar roar";
         Assert.True(text.FinalFontSize < 40);
 
-        var previous = TextMetrics.Measurer;
-        try
-        {
-            TextMetrics.Measurer = new WideMeasurer();
-            text.Value = "roar";
-            Assert.Equal(25, text.FinalFontSize); // 4 × 5 × 25 = 500
-        }
-        finally { TextMetrics.Measurer = previous; }
+        World.Current.TextMeasurer = new WideMeasurer();
+        text.Value = "roar";
+        Assert.Equal(25, text.FinalFontSize); // 4 × 5 × 25 = 500
     }
 
     private sealed class WideMeasurer : ITextMeasurer

@@ -212,11 +212,11 @@ public class GateTests
     {
         var dir = Directory.CreateTempSubdirectory("fernhollow-share-");
         var capture = new FakeCapture();
-        ScreenCapture.Current = capture;
         var prefs = new FilePreferences(dir.FullName);
         try
         {
             var f = new MenuFixture(prefs: prefs);
+            f.World.ScreenCapture = capture;
             f.ShareSheet.HasHelper = mailHelper;
             f.Menu.OpenParent("Share");
             for (int i = 0; i < 150 && f.MainAlpha > 0f; i++) f.Run(1);
@@ -239,7 +239,6 @@ public class GateTests
         }
         finally
         {
-            ScreenCapture.Current = null;
             // The frames' saves are written on a worker; let them land before the folder goes.
             prefs.WaitForSaves();
             dir.Delete(recursive: true);
@@ -249,7 +248,6 @@ public class GateTests
     [Fact]
     public void Without_a_window_sharing_skips_the_picture_and_still_brings_the_menu_back()
     {
-        ScreenCapture.Current = null;
         var f = new MenuFixture();
         f.Menu.OpenParent("Share");
         f.RunSeconds(7f);
