@@ -118,7 +118,7 @@ public static class Ground
                     hz += Windblown(x, z + 0.5f, seed) - Windblown(x, z - 0.5f, seed);
                 }
                 var normal = Vector3.Normalize(new Vector3(-hx, 1f, -hz));
-                var color = ColorAt(land, corridor, x, z, h, normal, trailHalf, seed);
+                var color = ColorAt(land, corridor, x, z, h, normal, trailHalf, seed, byWater: pools.Any(p => p.Reaches(x, z)));
                 color = Shore(land, corridor, pools, x, z, h, color);
                 idx[i, k] = b.Vertex(new Vector3(x, h, z), normal, color, new Vector2(x / 8f, z / 8f));
             }
@@ -175,7 +175,8 @@ public static class Ground
         return Color.Lerp(bed, bed.Scaled(0.72f), Smooth(-above / 1.2f));
     }
 
-    private static Color ColorAt(Landscape land, Corridor corridor, float x, float z, float h, Vector3 normal, float trailHalf, int seed)
+    /// <param name="byWater">On a pool's bank, where a slope is earth or snow worn by the water, not a rock face.</param>
+    private static Color ColorAt(Landscape land, Corridor corridor, float x, float z, float h, Vector3 normal, float trailHalf, int seed, bool byWater)
     {
         float patch = Noise.Hills(x + 100f, z - 50f, 7f, seed + 3);
         var c = Color.Lerp(land.Grass, land.Patch, Smooth((patch - 0.45f) / 0.2f));
@@ -186,7 +187,7 @@ public static class Ground
         }
         // A little light and dark speckle so big fields do not look like plastic.
         c = c.Scaled(0.95f + 0.1f * Noise.Value(x * 0.9f, z * 0.9f, seed + 9));
-        if (normal.Y < 0.8f) c = Color.Lerp(c, land.Rock, Smooth((0.8f - normal.Y) / 0.2f));
+        if (normal.Y < 0.8f) c = Color.Lerp(c, byWater ? land.Patch : land.Rock, Smooth((0.8f - normal.Y) / 0.2f));
         if (land.Has(Features.Snow))
         {
             // Hollows between the wind's waves lie in a blue shade, crests and high slopes are white.

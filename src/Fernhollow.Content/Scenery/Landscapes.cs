@@ -24,7 +24,7 @@ public static class Landscapes
             Blossoms = new[] { C("#FF4F7B"), C("#FFB400"), C("#C86BFA") } },
         new(LandscapeKind.RockyHills, "rocky hills", C("#93C467"), C("#B4D876"), C("#E2D2A8"), C("#9B9590"), 7f,
             new[] { TreeKind.Pine, TreeKind.Round }, Features.Bushes | Features.Flowers,
-            C("#5CA4E6"), C("#D7ECFA"), C("#8F98A3"), MorningSun, WarmSun) { TreeDensity = 0.6f, Scree = C("#B3AEA4") },
+            C("#5CA4E6"), C("#D7ECFA"), C("#8F98A3"), MorningSun, WarmSun) { TreeDensity = 0.6f },
         new(LandscapeKind.SwampForest, "swamp forest", C("#6E9F4A"), C("#8A8E4F"), C("#B9A97A"), C("#7F8A78"), 2f,
             new[] { TreeKind.Bare, TreeKind.Round, TreeKind.Tall }, Features.Water | Features.Ferns | Features.Logs | Features.Mushrooms,
             C("#6BA8C8"), C("#CFE3D6"), C("#8A9890"), new Vector3(40, -40, 0), C("#F6F2D8"))
