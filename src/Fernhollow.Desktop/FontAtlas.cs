@@ -20,7 +20,38 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
     internal sealed class Face
     {
-        public required Font Font;
+        private Font _font;
+        private RasterFace? _waiting;
+
+        /// <summary>A face whose atlas is already on the GPU (or is raylib's own).</summary>
+        public Face(Font font) => _font = font;
+
+        /// <summary>A face whose atlas goes to the GPU when a glyph of it is first drawn: the glyphs of the
+        /// other scripts cost neither the upload at start-up nor the GPU memory while no screen shows them.</summary>
+        public Face(RasterFace raster)
+        {
+            _font = raster.TakeGlyphs();
+            _waiting = raster;
+        }
+
+        /// <summary>The font, its atlas uploaded first if it is not yet; on the window's thread.</summary>
+        public Font Font
+        {
+            get
+            {
+                if (_waiting is { } raster)
+                {
+                    _waiting = null;
+                    _font.Texture = raster.UploadAtlas();
+                    if (_font.Texture.Id == 0) Console.Error.WriteLine("Fernhollow: a font's glyphs could not be put on the GPU; some characters will not show");
+                }
+                return _font;
+            }
+        }
+
+        /// <summary>The font as it stands, without uploading its atlas: glyph metrics and, once drawn, its texture.</summary>
+        public Font Glyphs => _font;
+
         public required bool Owned;
         /// <summary>Draw size to atlas pixels: an item at font size s is drawn at s / BaseSize of the atlas.</summary>
         public required float BaseSize;
@@ -71,22 +102,33 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         return Rasterised.Draw(directory, extra);
     });
 
-    /// <summary>The faces' glyphs on the GPU, on the window's thread; without any face, raylib's small built-in font stands in.</summary>
+    /// <summary>
+    /// The faces' glyphs, on the window's thread: the first face's atlas goes to the GPU now, the others'
+    /// when first drawn. Without any face, raylib's small built-in font stands in.
+    /// </summary>
     public static FontAtlas Load(Rasterised glyphs)
     {
         var faces = new List<Face>();
         while (glyphs.TakeNext() is { } raster)
         {
-            var font = raster.Upload();
+            float baseSize = BaseEm * glyphs.Primary!.HeightInEms, ascent = raster.Info.AscentShare * raster.LoadSize;
+            if (faces.Count > 0)
+            {
+                // The faces after the first draw only what it lacks (other scripts): their atlases wait until drawn.
+                faces.Add(new Face(raster) { Owned = true, BaseSize = baseSize, AscentPx = ascent });
+                continue;
+            }
+            var font = raster.TakeGlyphs();
+            font.Texture = raster.UploadAtlas();
             if (font.Texture.Id == 0) { Raylib.UnloadFont(font); continue; }
-            faces.Add(new Face { Font = font, Owned = true, BaseSize = BaseEm * glyphs.Primary!.HeightInEms, AscentPx = raster.Info.AscentShare * raster.LoadSize });
+            faces.Add(new Face(font) { Owned = true, BaseSize = baseSize, AscentPx = ascent });
         }
 
         if (faces.Count == 0)
         {
             Console.Error.WriteLine($"Fernhollow: no fonts in {glyphs.Directory}; using the built-in font");
             var font = Raylib.GetFontDefault();
-            faces.Add(new Face { Font = font, Owned = false, BaseSize = font.BaseSize, AscentPx = font.BaseSize });
+            faces.Add(new Face(font) { Owned = false, BaseSize = font.BaseSize, AscentPx = font.BaseSize });
         }
         var primary = glyphs.Primary;
         return new FontAtlas(faces, glyphs.Missing, MathF.Max(primary?.LineSpacing ?? 1.2f, MinLineSpacing), primary?.AscentShare ?? 0.8f);
@@ -148,7 +190,7 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         private GlyphInfo* _glyphs;
         private Rectangle* _recs;
         private readonly int _count, _padding, _width, _height;
-        private readonly byte[] _chain;
+        private byte[]? _chain;
         public FontFile Info { get; }
         public int LoadSize { get; }
 
@@ -187,9 +229,18 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             return face;
         }
 
-        /// <summary>The face as a raylib font with its atlas on the GPU, smoothed between levels; the font now owns the glyphs.</summary>
-        public Font Upload()
+        /// <summary>The face as a raylib font without its atlas texture; the font now owns the glyphs.</summary>
+        public Font TakeGlyphs()
         {
+            var font = new Font { BaseSize = LoadSize, GlyphCount = _count, GlyphPadding = _padding, Recs = _recs, Glyphs = _glyphs };
+            _glyphs = null; _recs = null;
+            return font;
+        }
+
+        /// <summary>The atlas on the GPU, smoothed between levels (id 0 when that failed); its CPU copy goes.</summary>
+        public Raylib_cs.Texture2D UploadAtlas()
+        {
+            if (_chain == null) return default;
             Raylib_cs.Texture2D texture;
             fixed (byte* p = _chain)
             {
@@ -200,10 +251,9 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
                 };
                 texture = Raylib.LoadTextureFromImage(image);
             }
+            _chain = null;
             if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            var font = new Font { BaseSize = LoadSize, GlyphCount = _count, GlyphPadding = _padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
-            _glyphs = null; _recs = null;
-            return font;
+            return texture;
         }
 
         public void Free()
@@ -217,7 +267,7 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     private void AddFace(Face face)
     {
         _faces.Add(face);
-        var font = face.Font;
+        var font = face.Glyphs;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
@@ -251,7 +301,7 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     public void Dispose()
     {
         foreach (var f in _faces)
-            if (f.Owned) Raylib.UnloadFont(f.Font);
+            if (f.Owned) Raylib.UnloadFont(f.Glyphs);
         _faces.Clear();
         _glyphs.Clear();
     }

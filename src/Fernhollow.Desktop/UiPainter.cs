@@ -157,7 +157,7 @@ internal sealed unsafe class UiPainter
             var font = g.Face.Font;
             float scale = size / g.Face.BaseSize;
             var rec = font.Recs[g.Index];
-            if (rec.Width > 0 && rec.Height > 0)
+            if (rec.Width > 0 && rec.Height > 0 && font.Texture.Id != 0)
             {
                 var info = font.Glyphs[g.Index];
                 float pad = font.GlyphPadding;

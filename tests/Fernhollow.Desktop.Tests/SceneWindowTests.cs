@@ -81,6 +81,10 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         label.Color = Color.White;
         label.Outline = Color.Black;
         label.Alignment = TextAlign.MiddleLeft;
+        // Kana come from the second face, whose glyphs go to the GPU only when first drawn.
+        var kanaLabel = Ui.Text(canvas, "Kana", "ああ", 48, new Vector2(300, 300), new Vector2(240, 90));
+        kanaLabel.Color = Color.White;
+        kanaLabel.Outline = Color.Black;
 
         // Boxes near the bottom-left, over the ground: a plain one, a quarter pie, a four-colour picture.
         Ui.Image(canvas, "Plain", null, new Vector2(-500, -300), new Vector2(80, 80)).Color = new Color(1, 0, 1);
@@ -271,6 +275,15 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         // Left aligned: the right end of the box stays sky.
         var rightEnd = R.Picture.Region(400, 615, 440, 705);
         Assert.DoesNotContain(rightEnd, c => c.X < 0.1f && c.Y < 0.1f && c.Z < 0.1f);
+    }
+
+    [WindowFact]
+    public void Text_of_the_second_face_is_drawn_too_once_its_glyphs_are_first_asked_for()
+    {
+        // The kana label's box: centred 300 px right of and 300 px above the middle, 240 × 90.
+        var box = R.Picture.Region(820, 615, 1060, 705).ToList();
+        Assert.Contains(box, c => c.X > 0.95f && c.Y > 0.95f && c.Z > 0.95f);
+        Assert.Contains(box, c => c.X < 0.1f && c.Y < 0.1f && c.Z < 0.1f);
     }
 
     [WindowTheory]
