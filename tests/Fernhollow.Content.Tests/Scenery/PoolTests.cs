@@ -112,6 +112,21 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_stream_running_into_the_hills_has_banks_of_snow_not_rock()
+    {
+        var land = Landscapes.Of(LandscapeKind.SnowyPass);
+        var corridor = new Corridor(-14f, 100f, 6f);
+        var stream = new Pool(25f, 3.5f, 1.8f, 12.5f, 0.04f);
+        var mesh = Ground.BuildMesh(land, corridor, seed: 19, pools: new[] { stream });
+        float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+        var steep = Enumerable.Range(0, mesh.Vertices.Length).Where(i => mesh.Normals[i].Y < 0.7f).ToList();
+        var banks = steep.Where(i => stream.Reaches(mesh.Vertices[i].X, mesh.Vertices[i].Z)).ToList();
+        Assert.NotEmpty(banks);
+        float Rocky(int i) => Distance(mesh.Colors[i], land.Rock);
+        Assert.All(banks, i => Assert.True(Rocky(i) > 0.3f, $"rock on the bank at {mesh.Vertices[i]}"));
+    }
+
+    [Fact]
     public void Water_is_foam_at_the_shore_clear_in_the_shallows_and_darkens_as_it_deepens()
     {
         var water = Color.Hex("#3EC0C8");
