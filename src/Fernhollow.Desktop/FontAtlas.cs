@@ -1,4 +1,3 @@
-using System.Text;
 using Fernhollow.Engine;
 using Raylib_cs;
 
@@ -285,12 +284,9 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     public float LineWidth(ReadOnlySpan<char> line, float fontSize)
     {
         float width = 0f;
-        while (!line.IsEmpty)
+        foreach (int codepoint in TextMetrics.Drawn(line))
         {
-            Rune.DecodeFromUtf16(line, out var rune, out int used);
-            line = line[Math.Max(used, 1)..];
-            if (rune.Value < 0x20) continue;
-            var g = Find(rune.Value);
+            var g = Find(codepoint);
             if (g.Face != null) width += g.Advance * fontSize / g.Face.BaseSize;
         }
         return width;

@@ -1,4 +1,3 @@
-using System.Text;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Checks;
@@ -39,13 +38,7 @@ public sealed class FontMeasurer : ITextMeasurer
     public float LineWidth(ReadOnlySpan<char> line, float fontSize)
     {
         float width = 0f;
-        while (!line.IsEmpty)
-        {
-            Rune.DecodeFromUtf16(line, out var rune, out int used);
-            line = line[Math.Max(used, 1)..];
-            if (rune.Value < 0x20) continue;
-            width += AtlasAdvance(rune.Value) * fontSize / _baseSize;
-        }
+        foreach (int codepoint in TextMetrics.Drawn(line)) width += AtlasAdvance(codepoint) * fontSize / _baseSize;
         return width;
     }
 

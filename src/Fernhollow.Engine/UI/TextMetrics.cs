@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Fernhollow.Engine;
 
@@ -37,8 +38,34 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     public float LineHeight(float fontSize) => 1.2f * fontSize;
 }
 
-/// <summary>The measurer of a world without fonts (see <see cref="World.TextMeasurer"/>).</summary>
+/// <summary>The measurer of a world without fonts (see <see cref="World.TextMeasurer"/>), and what every measurer reads a line as.</summary>
 public static class TextMetrics
 {
     public static readonly ITextMeasurer Approximate = new ApproximateTextMeasurer();
+
+    /// <summary>The characters of a line that take room: code points, surrogate pairs joined, control characters left out.</summary>
+    public static DrawnCharacters Drawn(ReadOnlySpan<char> line) => new(line);
+}
+
+/// <summary>Walks a line's drawn characters without allocating (see <see cref="TextMetrics.Drawn"/>).</summary>
+public ref struct DrawnCharacters(ReadOnlySpan<char> line)
+{
+    private ReadOnlySpan<char> _rest = line;
+
+    public int Current { get; private set; }
+
+    public readonly DrawnCharacters GetEnumerator() => this;
+
+    public bool MoveNext()
+    {
+        while (!_rest.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(_rest, out var rune, out int used);
+            _rest = _rest[Math.Max(used, 1)..];
+            if (rune.Value < 0x20) continue;
+            Current = rune.Value;
+            return true;
+        }
+        return false;
+    }
 }
