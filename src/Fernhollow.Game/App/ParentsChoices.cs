@@ -28,8 +28,8 @@ public static class ParentsChoices
         if (mixer.FindGroup(AudioMixer.LoudGroup) is { } loud) loud.VoiceLimit = Calm ? 1 : 0;
     }
 
-    /// <summary>How fast the hint's glow pulses: slower in calm play.</summary>
-    public static float HintPulseSpeed => Calm ? 0.5f : 1f;
+    /// <summary>How fast the glows and marks that pulse on and on go (the hint's glow, a new best time): slower in calm play.</summary>
+    public static float PulseSpeed => Calm ? 0.5f : 1f;
 
     /// <summary>The daily limit in minutes, 0 for none; a stored value that is not one of the choices counts as none.</summary>
     public static int LimitMinutes

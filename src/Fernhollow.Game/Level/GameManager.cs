@@ -463,7 +463,7 @@ public sealed class GameManager : Behaviour, ILevelControls
     {
         if (Buts[index] is not { } button || button.Transform.ChildCount == 0) return;
         if (button.Transform.GetChild(0).GameObject.GetComponent<Animator>() is not { } ring) return;
-        ring.Speed = ParentsChoices.HintPulseSpeed;
+        ring.Speed = ParentsChoices.PulseSpeed;
         ring.Play(state);
     }
 

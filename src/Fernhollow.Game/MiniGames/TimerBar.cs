@@ -65,7 +65,11 @@ public sealed class TimerBar : Behaviour
         if (miliCounter < miliBest || miliBest == 0f)
         {
             Prefs.SetFloat(TimerType, miliCounter);
-            NewBest?.Play("best");
+            if (NewBest != null)
+            {
+                NewBest.Speed = ParentsChoices.PulseSpeed;
+                NewBest.Play("best");
+            }
         }
         if (Timer != null) Timer.Value = FormatTime(miliCounter / 100f);
     }

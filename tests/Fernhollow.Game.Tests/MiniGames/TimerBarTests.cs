@@ -41,6 +41,22 @@ public class TimerBarTests
         Assert.False(timer.GameStarted);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.5f)]
+    public void The_new_best_mark_pulses_slower_in_calm_play(bool calm, float speed)
+    {
+        var world = new World();
+        if (calm) Prefs.SetInt(Game.App.PrefKeys.CalmMode, 1);
+        var timer = Timer(out _, out _, out var anim);
+        world.RunFrame(Frame);
+        timer.StartCount("Puzzle");
+        Run(world, 5f);
+        timer.StopCount();
+        Assert.True(anim.IsInState("best"));
+        Assert.Equal(speed, anim.Speed);
+    }
+
     [Fact]
     public void A_stored_best_shows_and_drives_the_bar_while_no_best_hides_it()
     {
