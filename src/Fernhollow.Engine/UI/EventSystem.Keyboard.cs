@@ -100,6 +100,7 @@ public sealed partial class EventSystem
     {
         if (IsHolding(key)) return;
         if (_carried == null && BoundTarget(key) is { } bound) { Hold(key, bound); return; }
+        if (_carried == null && WaitsForItsControl(key)) return;
         switch (key)
         {
             case Key.Enter or Key.Space:
@@ -158,6 +159,24 @@ public sealed partial class EventSystem
             bestPriority = b.Priority;
         }
         return best;
+    }
+
+    /// <summary>
+    /// True when every control the key is bound to is hidden or switched off for now (a level's walk buttons
+    /// through a meeting): the key waits for them to come back rather than show, move or press the ring, so
+    /// walking and acting on never lands on the pause button. A control that is only covered by a panel
+    /// lets its keys work the panel; a binding switched off leaves its keys to the ring.
+    /// </summary>
+    private bool WaitsForItsControl(Key key)
+    {
+        bool bound = false;
+        foreach (var b in _world.FindAll<KeyBinding>(includeInactive: true))
+        {
+            if (!b.Enabled || Array.IndexOf(b.Keys, key) < 0) continue;
+            if (b.GameObject.ActiveInHierarchy && b.GameObject.GetComponent<Button>() is not { IsInteractable: false }) return false;
+            bound = true;
+        }
+        return bound;
     }
 
     private bool BoundAnywhere(Key key)

@@ -53,6 +53,7 @@ public sealed class GameManager : Behaviour, ILevelControls
     public CoinSound? Coins;
     public bool AllowBackBut;
     public bool FirstJump = true;
+    private readonly List<KeyBinding> keyBindings = new();
 
     protected override void Awake()
     {
@@ -72,8 +73,12 @@ public sealed class GameManager : Behaviour, ILevelControls
 
     protected override void Update()
     {
-        // While the hint points into the scene, the action keys tap what it points at (the camera does it).
-        if (Buts[Action]?.GetComponent<KeyBinding>() is { } actionKeys) actionKeys.Enabled = HintedObject == null;
+        // The walk and action keys are the dinosaur's until the level is over, and then the end screen's
+        // buttons are the ring's. While the hint points into the scene, the action keys tap what it points
+        // at (the camera does it).
+        BindKeys(Forward, !GameOver);
+        BindKeys(Back, !GameOver);
+        BindKeys(Action, !GameOver && HintedObject == null);
         if (gameStarted)
         {
             if (pointerObj != null && Buts[Pointer] is { } hand && mainCanvas != null && Camera.Main is { } cam)
@@ -88,6 +93,14 @@ public sealed class GameManager : Behaviour, ILevelControls
             FollowHeldButton();
         }
         if (GameOver && AllowBackBut && Input.BackPressed) GoMap();
+    }
+
+    private void BindKeys(int index, bool bound)
+    {
+        if (Buts[index] is not { } button) return;
+        keyBindings.Clear();
+        button.GameObject.GetComponents(keyBindings);
+        foreach (var keys in keyBindings) keys.Enabled = bound;
     }
 
     /// <summary>

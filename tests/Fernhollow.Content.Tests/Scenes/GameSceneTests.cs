@@ -40,4 +40,57 @@ public class GameSceneTests
         Assert.InRange(middle.X, 30, Screen.Width - 30);
         Assert.InRange(middle.Y, 30, Screen.Height - 30);
     }
+
+    private static void Press(World world, Key key)
+    {
+        world.Input.PressKey(key);
+        world.Input.SetKeyDown(key, true);
+        world.RunFrame(1 / 30.0);
+        world.Input.SetKeyDown(key, false);
+        world.RunFrame(1 / 30.0);
+    }
+
+    private static bool Under(GameObject? o, GameObject parent)
+    {
+        for (var t = o?.Transform; t != null; t = t.Parent)
+            if (t.GameObject == parent) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Walk_and_action_keys_wait_through_a_meeting_and_work_the_pause_and_the_end_screen()
+    {
+        var (world, manager) = Started(0);
+        var events = EventSystem.Current;
+
+        // A meeting hides the walk and action buttons: a child pressing on neither pauses nor rings anything.
+        manager.HideButs();
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Space, Key.Left, Key.Enter, Key.Space })
+        {
+            Press(world, key);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Null(events.FocusedObject);
+        }
+        manager.SetUpButs();
+
+        // Paused, the keys ring the pause screen's buttons, which cover the level's.
+        manager.PauseGame();
+        world.RunFrame(1 / 30.0);
+        Press(world, Key.Right);
+        Assert.True(Under(events.FocusedObject, manager.PauseGroup!), "the ring is on the pause screen");
+        manager.PauseGame();
+        world.RunFrame(1 / 30.0);
+
+        // Over, the end screen's buttons are the ring's, reached with the same keys.
+        manager.GameOver = true;
+        manager.HideButs();
+        manager.GameFinish();
+        manager.RunEnd();
+        for (int i = 0; i < 30 * 8 && !manager.AllowBackBut; i++) world.RunFrame(1 / 30.0);
+        Assert.True(manager.AllowBackBut);
+        Press(world, Key.Right);
+        Press(world, Key.Right);
+        var endButtons = manager.Buts[5..].Select(b => b!.GameObject).ToList();
+        Assert.Contains(events.FocusedObject, endButtons);
+    }
 }
