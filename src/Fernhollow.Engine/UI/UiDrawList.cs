@@ -16,14 +16,51 @@ public static class UiDrawList
         var collector = new Collector(items);
         UiWalker.Walk(events, ref collector);
         if (events.FocusRect is Rect ring && events.FocusedObject is { } focused)
+        {
+            int end = items.Count;
             AddFocusRing(items, ring, focused.GetComponentInChildren<Graphic>());
+            MoveRingUnder(items, end, RingPlace(items, end, RootCanvasOf(focused)));
+        }
     }
 
-    /// <summary>The keyboard's focus: a thick gold frame with a dark rim round the focused control, drawn above everything.</summary>
+    /// <summary>The keyboard's focus: a thick gold frame with a dark rim round the focused control.</summary>
     private static void AddFocusRing(List<UiDrawItem> items, Rect around, Graphic? source)
     {
         Frame(items, around, 18f, 16f, new Color(0.23f, 0.16f, 0.29f, 1f), source);
         Frame(items, around, 14f, 8f, new Color(1f, 0.8f, 0.2f, 1f), source);
+    }
+
+    /// <summary>
+    /// Where the ring goes in the draw order: just above the last thing drawn on its control's canvas, so
+    /// it shows over its own screen while a canvas laid over that one (the loading curtain) covers it as it
+    /// covers the control. A ring round a thing in the scene goes over every canvas.
+    /// </summary>
+    private static int RingPlace(List<UiDrawItem> items, int end, Canvas? root)
+    {
+        if (root == null) return end;
+        for (int i = end - 1; i >= 0; i--)
+            if (items[i].Source is { } g && RootCanvasOf(g.GameObject) == root) return i + 1;
+        return end;
+    }
+
+    private static void MoveRingUnder(List<UiDrawItem> items, int end, int place)
+    {
+        if (place == end) return;
+        int count = items.Count - end;
+        for (int k = 0; k < count; k++)
+        {
+            var item = items[end + k];
+            items.RemoveAt(end + k);
+            items.Insert(place + k, item);
+        }
+    }
+
+    private static Canvas? RootCanvasOf(GameObject o)
+    {
+        Canvas? root = null;
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) root = c;
+        return root;
     }
 
     private static void Frame(List<UiDrawItem> items, Rect around, float gap, float width, Color color, Graphic? source)

@@ -36,6 +36,30 @@ public class DrawListTests
     }
 
     [Fact]
+    public void The_keyboard_ring_is_drawn_over_its_own_canvas_and_under_any_canvas_laid_over_that()
+    {
+        var ui = new UiFixture();
+        Ui.Button(ui.Canvas, "Play", null, Vector2.Zero, new Vector2(100, 100));
+        var pause = Ui.Canvas("Pause", 5);
+        Ui.Button(pause, "Resume", null, new Vector2(300, 0), new Vector2(100, 100)).GameObject.AddComponent<FirstFocus>();
+        var curtain = Ui.Canvas("Curtain", 100);
+        Box(curtain, "Sky", w: 1280, h: 720).NoRaycast();
+
+        var ring = Enumerable.Repeat("Resume", 8);
+        ui.World.Input.PressKey(Key.Tab);
+        ui.Frame();
+        Assert.Equal(new[] { "Play", "Resume" }.Concat(ring).Append("Sky"), Names(ui.Draw()));
+
+        ring = Enumerable.Repeat("Play", 8);
+        ui.World.Input.PressKey(Key.Left);
+        ui.Frame();
+        Assert.Equal(new[] { "Play" }.Concat(ring).Concat(new[] { "Resume", "Sky" }), Names(ui.Draw()));
+
+        curtain.GameObject.SetActive(false);
+        Assert.Equal(new[] { "Play" }.Concat(ring).Append("Resume"), Names(ui.Draw()));
+    }
+
+    [Fact]
     public void Hidden_disabled_and_fully_transparent_graphics_are_left_out()
     {
         var ui = new UiFixture();
