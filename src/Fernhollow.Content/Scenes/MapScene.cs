@@ -159,16 +159,7 @@ public sealed class MapScene : ISceneBuilder
 
     // Pictures --------------------------------------------------------------------------------------------
 
-    private static readonly Dictionary<string, Sprite> Cache = new();
-
-    private static Sprite Cached(string name, Func<Sprite> make)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(name, out var s)) Cache[name] = s = make();
-            return s;
-        }
-    }
+    private static Sprite Cached(string name, Func<Sprite> make) => PictureCache.Current.ForScene(name, make);
 
     /// <summary>Sky, sun, clouds and rolling green hills with a few round trees, at half the screen's size.</summary>
     public static Sprite Meadow => Cached("map-meadow", () =>

@@ -16,7 +16,6 @@ public static class EggPictures
     public const int Count = 13;
     /// <summary>Canvas height in design units (the width is 256).</summary>
     public const float DesignHeight = 320f;
-    private static readonly Dictionary<string, Sprite> Cache = new();
 
     /// <summary>Which species hides in picture i; all different, so no two pairs look alike.</summary>
     public static readonly IReadOnlyList<string> Species = new[]
@@ -128,12 +127,5 @@ public static class EggPictures
         return p.ToTexture("egg-shell");
     }
 
-    private static Sprite Get(string key, Func<Sprite> make)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = make();
-            return s;
-        }
-    }
+    private static Sprite Get(string key, Func<Sprite> make) => PictureCache.Current.ForScene(key, make);
 }

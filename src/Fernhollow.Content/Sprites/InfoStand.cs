@@ -10,8 +10,6 @@ namespace Fernhollow.Content.Sprites;
 /// </summary>
 public static class InfoStand
 {
-    private static readonly Dictionary<string, Sprite> Cache = new();
-
     /// <summary>The backdrop, 16 by 9, <paramref name="width"/> pixels wide.</summary>
     public static Sprite Backdrop(int width = 1280) => Get($"info-backdrop-{width}", () =>
     {
@@ -62,12 +60,5 @@ public static class InfoStand
         pen.Fill(Ellipse(top, new Vector2(radius * 0.6f, depth * 0.55f)), Color.White.WithAlpha(0.35f));
     }
 
-    private static Sprite Get(string key, Func<Sprite> make)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = make();
-            return s;
-        }
-    }
+    private static Sprite Get(string key, Func<Sprite> make) => PictureCache.Current.ForScene(key, make);
 }

@@ -12,8 +12,6 @@ namespace Fernhollow.Content.Sprites;
 /// </summary>
 public static class LanguageBadges
 {
-    private static readonly Dictionary<(SupportedLanguages, int), Sprite> Cache = new();
-    private static readonly Dictionary<int, Sprite> Markers = new();
     private static readonly Vector2 Mid = new(128, 128);
     private const float Face = 106f;
 
@@ -22,30 +20,22 @@ public static class LanguageBadges
     public static Sprite For(SupportedLanguages language, int size = 128)
     {
         if (!Enum.IsDefined(language)) throw new ArgumentOutOfRangeException(nameof(language), "not one of the game's languages");
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue((language, size), out var s)) Cache[(language, size)] = s = Draw(language, size);
-            return s;
-        }
+        return PictureCache.Current.ForScene(("language-badge", language, size), () => Draw(language, size));
     }
 
     /// <summary>Every badge, in the order of the languages' numbers.</summary>
     public static IReadOnlyList<Sprite> All(int size = 128) => Enum.GetValues<SupportedLanguages>().Order().Select(l => For(l, size)).ToArray();
 
     /// <summary>A glowing gold ring, a little larger than a badge of the same size, that marks the chosen language.</summary>
-    public static Sprite Marker(int size = 128)
+    public static Sprite Marker(int size = 128) => PictureCache.Current.ForScene(("language-marker", size), () =>
     {
-        lock (Markers)
-        {
-            if (Markers.TryGetValue(size, out var s)) return s;
-            var p = new Painter(size, size);
-            var pen = new Pen(p);
-            pen.Fill(Circle(Mid, 118).Outline(20), Color.Hex("#FFF3A0").WithAlpha(0.45f));
-            pen.Fill(Circle(Mid, 118).Outline(14), Pen.Ink);
-            pen.Fill(Circle(Mid, 118).Outline(8), Color.Hex("#FFCC33"));
-            return Markers[size] = p.ToSprite("language-marker");
-        }
-    }
+        var p = new Painter(size, size);
+        var pen = new Pen(p);
+        pen.Fill(Circle(Mid, 118).Outline(20), Color.Hex("#FFF3A0").WithAlpha(0.45f));
+        pen.Fill(Circle(Mid, 118).Outline(14), Pen.Ink);
+        pen.Fill(Circle(Mid, 118).Outline(8), Color.Hex("#FFCC33"));
+        return p.ToSprite("language-marker");
+    });
 
     private static Sprite Draw(SupportedLanguages language, int size)
     {

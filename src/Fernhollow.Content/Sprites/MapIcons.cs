@@ -12,7 +12,6 @@ namespace Fernhollow.Content.Sprites;
 public static class MapIcons
 {
     public const int Levels = 21;
-    private static readonly Dictionary<(int, int), Sprite> Cache = new();
 
     /// <summary>The player of each level, by GameID.</summary>
     public static readonly IReadOnlyList<string> Players = new[]
@@ -65,11 +64,7 @@ public static class MapIcons
     public static Sprite For(int gameId, int size = 256)
     {
         if (gameId is < 0 or >= Levels) throw new ArgumentOutOfRangeException(nameof(gameId), "levels are 0 to 20");
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue((gameId, size), out var s)) Cache[(gameId, size)] = s = Draw(gameId, size);
-            return s;
-        }
+        return PictureCache.Current.ForScene(("map-icon", gameId, size), () => Draw(gameId, size));
     }
 
     public static IReadOnlyList<Sprite> All(int size = 256) => Enumerable.Range(0, Levels).Select(i => For(i, size)).ToArray();

@@ -5,12 +5,11 @@ using static Fernhollow.Content.Sprites.Painter;
 namespace Fernhollow.Content.Sprites;
 
 /// <summary>
-/// The game's on-screen pictures, drawn once at first use: round buttons with their symbols, the
+/// The game's on-screen pictures, drawn once per world at first use: round buttons with their symbols, the
 /// hint hand, rings, stars, panels, switches and bars. Bright, soft and outlined for small eyes.
 /// </summary>
 public static class Pictures
 {
-    private static readonly Dictionary<string, Sprite> Cache = new();
     private const int Size = 256;
     private static readonly Vector2 Mid = new(Size / 2f, Size / 2f);
 
@@ -18,14 +17,8 @@ public static class Pictures
     public static readonly Color Gold = Color.Hex("#FFCC33");
     public static readonly Color White = Color.Hex("#FFFDF6");
 
-    private static Sprite Get(string name, Func<Sprite> make)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(name, out var s)) Cache[name] = s = make();
-            return s;
-        }
-    }
+    // Every screen shows these, so the world keeps them.
+    private static Sprite Get(string name, Func<Sprite> make) => PictureCache.Current.Kept(name, make);
 
     /// <summary>A round glossy button face in a colour, with a dark rim; symbols go on top.</summary>
     private static Painter RoundButton(Color top, Color bottom)

@@ -35,8 +35,6 @@ public sealed record Puzzle(int Id, string Species, int Columns, int Rows, Sprit
 public static class PuzzlePictures
 {
     public const int MaxPieces = 8;
-    private static readonly Dictionary<(int, int), Puzzle> Cache = new();
-    private static readonly Dictionary<int, Sprite> Trays = new();
 
     /// <summary>Grid of each puzzle (columns, rows), in the order of <see cref="Skeletons.Kinds"/>.</summary>
     private static readonly (int Columns, int Rows)[] Grids = { (4, 2), (3, 2), (3, 2), (4, 2), (2, 2), (3, 2) };
@@ -48,11 +46,7 @@ public static class PuzzlePictures
     {
         if (id < 0 || id >= Count) throw new ArgumentOutOfRangeException(nameof(id), $"the puzzles are 0 to {Count - 1}");
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 64);
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue((id, width), out var p)) Cache[(id, width)] = p = Make(id, width);
-            return p;
-        }
+        return PictureCache.Current.ForScene(("puzzle", id, width), () => Make(id, width));
     }
 
     public static IReadOnlyList<Puzzle> All(int width = 512) => Enumerable.Range(0, Count).Select(i => Get(i, width)).ToArray();
@@ -60,22 +54,18 @@ public static class PuzzlePictures
     public static int HeightFor(int width) => (int)MathF.Round(width * Skeletons.DesignHeight / Pen.Units);
 
     /// <summary>The shared board every puzzle lies on: a rounded wooden tray a little larger than the pictures.</summary>
-    public static Sprite Tray(int width = 512)
+    public static Sprite Tray(int width = 512) => PictureCache.Current.ForScene(("puzzle-tray", width), () =>
     {
-        lock (Trays)
-        {
-            if (Trays.TryGetValue(width, out var s)) return s;
-            int margin = width / 16, w = width + 2 * margin, h = HeightFor(width) + 2 * margin;
-            var p = new Painter(w, h);
-            float r = margin * 1.6f;
-            p.Draw(Painter.RoundedRect(new(0, margin * 0.3f), new(w, h), r), Color.Black.WithAlpha(0.2f));
-            p.Draw(Painter.RoundedRect(new(0, 0), new(w, h - margin * 0.3f), r), Pen.Ink);
-            p.Draw(Painter.RoundedRect(new(4, 4), new(w - 4, h - margin * 0.3f - 4), r - 4), Painter.Vertical(Color.Hex("#E8B878"), Color.Hex("#C98E52"), 0, h));
-            p.Draw(Painter.RoundedRect(new(margin * 0.7f, margin * 0.7f), new(w - margin * 0.7f, h - margin * 0.7f - margin * 0.3f), margin * 0.6f), Color.Hex("#8E5E34").WithAlpha(0.55f));
-            p.Draw(Painter.RoundedRect(new(margin, margin), new(w - margin, h - margin), 2), Color.Hex("#FFF6E6"));
-            return Trays[width] = p.ToSprite("puzzle-tray");
-        }
-    }
+        int margin = width / 16, w = width + 2 * margin, h = HeightFor(width) + 2 * margin;
+        var p = new Painter(w, h);
+        float r = margin * 1.6f;
+        p.Draw(Painter.RoundedRect(new(0, margin * 0.3f), new(w, h), r), Color.Black.WithAlpha(0.2f));
+        p.Draw(Painter.RoundedRect(new(0, 0), new(w, h - margin * 0.3f), r), Pen.Ink);
+        p.Draw(Painter.RoundedRect(new(4, 4), new(w - 4, h - margin * 0.3f - 4), r - 4), Painter.Vertical(Color.Hex("#E8B878"), Color.Hex("#C98E52"), 0, h));
+        p.Draw(Painter.RoundedRect(new(margin * 0.7f, margin * 0.7f), new(w - margin * 0.7f, h - margin * 0.7f - margin * 0.3f), margin * 0.6f), Color.Hex("#8E5E34").WithAlpha(0.55f));
+        p.Draw(Painter.RoundedRect(new(margin, margin), new(w - margin, h - margin), 2), Color.Hex("#FFF6E6"));
+        return p.ToSprite("puzzle-tray");
+    });
 
     /// <summary>The owner of a point of a picture: its grid cell, unless the point lies in a neighbour's knob.</summary>
     public static int Owner(float x, float y, int width, int height, int columns, int rows)

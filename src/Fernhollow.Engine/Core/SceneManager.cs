@@ -59,6 +59,7 @@ public sealed class SceneManager
         LoadCount++;
         Services.StateLog.Note("scene " + name);
         _world.Batch(() => { build(); return 0; });
+        _world.Pictures.SceneBuilt(name);
     }
 
     internal void ProcessPendingLoad()

@@ -43,6 +43,8 @@ public sealed class World
     public IModelPortraits? Portraits { get; set; }
     /// <summary>The host's screen capture; null without a window.</summary>
     public IScreenCapture? ScreenCapture { get; set; }
+    /// <summary>The pictures this world has drawn: kept ones, and each scene's own until a scene that does not use them loads.</summary>
+    public PictureCache Pictures { get; }
     /// <summary>Fixed steps run at most this often per frame, so a long frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 17;
 
@@ -73,6 +75,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Invoker = new Invoker(this);
         Scenes = new SceneManager(this);
+        Pictures = new PictureCache(() => Scenes.ActiveSceneName);
         Services = services ?? ServiceSet.Offline();
         _current = this;
     }
