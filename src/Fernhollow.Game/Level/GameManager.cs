@@ -399,6 +399,17 @@ public sealed class GameManager : Behaviour, ILevelControls
 
     // The end ------------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The finish is reached: the walk, action and pause buttons go at once, so nothing a child presses
+    /// on while the finish plays pauses the level on its way to the result.
+    /// </summary>
+    public void FinishPlay()
+    {
+        GameOver = true;
+        HideButs();
+        Show(Pause, false);
+    }
+
     public void GameFinish()
     {
         gameStarted = false;

@@ -58,11 +58,7 @@ public sealed class PointController : Behaviour
 
     private void FinishLevel()
     {
-        if (gameManager != null)
-        {
-            gameManager.GameOver = true;
-            gameManager.HideButs();
-        }
+        gameManager?.FinishPlay();
         var effect = MiniObj(0);
         if (effect?.GetComponent<ParticleSystem>() is { } fanfare)
         {

@@ -58,7 +58,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void Walk_and_action_keys_wait_through_a_meeting_and_work_the_pause_and_the_end_screen()
+    public void Walk_and_action_keys_wait_through_a_meeting_and_the_finish_and_work_the_pause_and_the_end_screen()
     {
         var (world, manager) = Started(0);
         var events = EventSystem.Current;
@@ -81,10 +81,15 @@ public class GameSceneTests
         manager.PauseGame();
         world.RunFrame(1 / 30.0);
 
+        // At the finish nothing is left to ring or press until the result shows: the level never pauses.
+        manager.FinishPlay();
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Space, Key.Enter })
+        {
+            Press(world, key);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+
         // Over, the end screen's buttons are the ring's, reached with the same keys.
-        manager.GameOver = true;
-        manager.HideButs();
-        manager.GameFinish();
         manager.RunEnd();
         for (int i = 0; i < 30 * 8 && !manager.AllowBackBut; i++) world.RunFrame(1 / 30.0);
         Assert.True(manager.AllowBackBut);
