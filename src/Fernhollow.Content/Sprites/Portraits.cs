@@ -12,8 +12,6 @@ namespace Fernhollow.Content.Sprites;
 /// </summary>
 public static class Portraits
 {
-    private static readonly Dictionary<(string, int, bool), Sprite> Cache = new();
-
     /// <summary>Makes a fresh model of a species in the current world, or null for one it does not build.</summary>
     public static Func<string, GameObject?>? Models { get; set; } = species => ModelCatalog.Has(species) ? ModelCatalog.Create(species) : null;
 
@@ -22,15 +20,13 @@ public static class Portraits
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
         bool canRender = World.HasCurrent && World.Current.Portraits != null && Models != null;
-        var key = (species, size, canRender);
-        lock (Cache)
+        // Kept for the world's life: the map, the eggs, the puzzles and the balloons are drawn from them, and
+        // a rendered one costs a render of the model. One drawn before the window could render is drawn again once it can.
+        return PictureCache.Current.Kept(("portrait", species, size, canRender), () =>
         {
-            if (Cache.TryGetValue(key, out var cached)) return cached;
             var name = $"portrait-{species}-{size}";
-            var sprite = (canRender ? Rendered(species, size) : null) is Texture2D t ? new Sprite(t, name) : Drawn(species, size).ToSprite(name);
-            Cache[key] = sprite;
-            return sprite;
-        }
+            return (canRender ? Rendered(species, size) : null) is Texture2D t ? new Sprite(t, name) : Drawn(species, size).ToSprite(name);
+        });
     }
 
     /// <summary>The drawn face alone, whatever the host can do.</summary>

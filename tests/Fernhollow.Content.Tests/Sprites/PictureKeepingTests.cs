@@ -11,6 +11,7 @@ public class PictureKeepingTests
     {
         { "button", true },
         { "icon", true },
+        { "portrait", true },
         { "map page", false },
         { "map icon", false },
         { "puzzle", false },
@@ -25,6 +26,7 @@ public class PictureKeepingTests
     {
         "button" => Fernhollow.Content.Sprites.Pictures.Star,
         "icon" => Fernhollow.Content.Sprites.Pictures.IconButton(Fernhollow.Content.Sprites.Pictures.Icon.Home),
+        "portrait" => Portraits.Of(Fernhollow.Content.Models.Species.Triceratops, 32),
         "map page" => MapScene.Trail(0),
         "map icon" => MapIcons.For(3, 32),
         "puzzle" => PuzzlePictures.Get(1, 64),
@@ -38,7 +40,7 @@ public class PictureKeepingTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Only_the_pictures_every_screen_shows_outlive_the_scene_that_drew_them(string picture, bool kept)
+    public void Only_the_pictures_every_screen_shows_and_the_portraits_outlive_the_scene_that_drew_them(string picture, bool kept)
     {
         var world = new World();
         object? first = null;
