@@ -42,30 +42,35 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
         _game.BeginErrorReadLine();
     }
 
+    /// <summary>
+    /// Starts an X server on a display it picks itself (<c>-displayfd</c>): the server takes the first
+    /// free number under its own lock and clears locks whose servers are gone, so a machine littered with
+    /// stale locks from killed servers, or many tests starting servers at once, never runs out of numbers.
+    /// </summary>
     private static (Process, string) StartServer(int displayScale)
     {
-        for (int attempt = 0; attempt < 20; attempt++)
+        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+        // The server keeps the desktop's settings written before the game connects (it would reset when that writer leaves).
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", $"{1280 * displayScale}x{720 * displayScale}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var server = Process.Start(psi)!;
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
         {
-            int n = Random.Shared.Next(200, 2000);
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-            // The server keeps the desktop's settings written before the game connects (it would reset when that writer leaves).
-            foreach (var a in new[] { $":{n}", "-noreset", "-screen", "0", $"{1280 * displayScale}x{720 * displayScale}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var server = Process.Start(psi)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            for (int i = 0; i < 100 && !server.HasExited; i++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    if (displayScale != 1) SetDesktopDpi($":{n}", 96 * displayScale);
-                    return (server, $":{n}");
-                }
-                Thread.Sleep(50);
-            }
-            if (!server.HasExited) server.Kill();
+            Stop(server);
+            throw new InvalidOperationException("could not start an X server (Xvfb) for the window test");
         }
-        throw new InvalidOperationException("could not start an X server (Xvfb) for the window test");
+        if (displayScale != 1) SetDesktopDpi($":{n}", 96 * displayScale);
+        return (server, $":{n}");
+    }
+
+    /// <summary>Asks the server to leave, so it removes its lock and socket; kills it only if it will not.</summary>
+    private static void Stop(Process server)
+    {
+        if (server.HasExited) return;
+        Send(server.Id, "TERM");
+        if (!server.WaitForExit(TimeSpan.FromSeconds(5))) server.Kill();
+        server.WaitForExit();
     }
 
     public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
@@ -179,9 +184,11 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    private void Signal(string name)
+    private void Signal(string name) => Send(_game.Id, name);
+
+    private static void Send(int pid, string signal)
     {
-        using var p = Process.Start("kill", new[] { "-" + name, _game.Id.ToString(CultureInfo.InvariantCulture) });
+        using var p = Process.Start("kill", new[] { "-" + signal, pid.ToString(CultureInfo.InvariantCulture) });
         p.WaitForExit();
     }
 
@@ -200,8 +207,7 @@ internal sealed partial class GameOnOwnDisplay : IDisposable
         if (!_game.HasExited) _game.Kill(true);
         _game.WaitForExit();
         _game.Dispose();
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit();
+        Stop(_server);
         _server.Dispose();
     }
 }
