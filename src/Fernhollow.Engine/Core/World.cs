@@ -217,9 +217,16 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        foreach (var o in _objects)
-            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(result);
+        FindAll(result, includeInactive);
         return result;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) as <see cref="FindAll{T}(bool)"/> does, for callers that keep their list between frames.</summary>
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(into);
     }
 
     public T? FindFirst<T>() where T : class

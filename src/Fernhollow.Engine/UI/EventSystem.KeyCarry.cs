@@ -10,6 +10,7 @@ namespace Fernhollow.Engine;
 public sealed partial class EventSystem
 {
     private readonly List<SceneTarget> _sceneTargets = new();
+    private readonly List<DropSpot> _dropSpots = new();
     private GameObject? _carried;
     private Rect _carriedFrom;
     /// <summary>Where the carried control's drag is now: the pointer's own position means nothing to it.</summary>
@@ -69,7 +70,8 @@ public sealed partial class EventSystem
     private void CollectDropSpots()
     {
         _focusables.Add(new Focusable(_carried!, _carriedFrom, FocusKind.Carry));
-        foreach (var spot in _world.FindAll<DropSpot>())
+        _world.FindAll(_dropSpots);
+        foreach (var spot in _dropSpots)
         {
             if (!spot.IsActiveAndEnabled || spot.GetComponent<RectTransform>() is not { } rt) continue;
             var bounds = rt.WorldCorners.Bounds;

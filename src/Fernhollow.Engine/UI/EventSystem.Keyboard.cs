@@ -147,8 +147,7 @@ public sealed partial class EventSystem
     /// <summary>The touchable control bound to a key with the highest priority, or null.</summary>
     private GameObject? BoundTarget(Key key)
     {
-        _bindings.Clear();
-        _bindings.AddRange(_world.FindAll<KeyBinding>());
+        _world.FindAll(_bindings);
         GameObject? best = null;
         int bestPriority = int.MinValue;
         foreach (var b in _bindings)
@@ -170,7 +169,8 @@ public sealed partial class EventSystem
     private bool WaitsForItsControl(Key key)
     {
         bool bound = false;
-        foreach (var b in _world.FindAll<KeyBinding>(includeInactive: true))
+        _world.FindAll(_bindings, includeInactive: true);
+        foreach (var b in _bindings)
         {
             if (!b.Enabled || Array.IndexOf(b.Keys, key) < 0) continue;
             if (b.GameObject.ActiveInHierarchy && b.GameObject.GetComponent<Button>() is not { IsInteractable: false }) return false;
@@ -181,7 +181,8 @@ public sealed partial class EventSystem
 
     private bool BoundAnywhere(Key key)
     {
-        foreach (var b in _world.FindAll<KeyBinding>(includeInactive: true))
+        _world.FindAll(_bindings, includeInactive: true);
+        foreach (var b in _bindings)
             if (Array.IndexOf(b.Keys, key) >= 0) return true;
         return false;
     }
