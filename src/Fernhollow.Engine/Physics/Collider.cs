@@ -22,13 +22,13 @@ namespace Fernhollow.Engine;
 /// exits on the next step.
 /// </para>
 /// </summary>
-public abstract class Collider : Component, IContactVolume<Collider>
+public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
 {
     private bool _registered, _removed;
     private ContactStep _step;
     private bool _isTrigger = true;
     private int _contactId;
-    private Vector3 _prevCenter, _motion;
+    private Vector3 _prevCenter;
     private Shape3D _shape;
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
 
@@ -93,37 +93,35 @@ public abstract class Collider : Component, IContactVolume<Collider>
 
     // Contact bookkeeping ---------------------------------------------------------------------------
 
-    int IContactVolume<Collider>.ContactId { get => _contactId; set => _contactId = value; }
-    bool IContactVolume<Collider>.Removed => _removed || IsDestroyed;
-    GameObject IContactVolume<Collider>.Owner => GameObject;
-    bool IContactVolume<Collider>.Still => _step.Still;
-    static int IContactVolume<Collider>.Axes => 3;
-    bool IContactVolume<Collider>.BeginStep(out Vector3 sweptMin, out Vector3 sweptMax)
+    int IContactVolume<Collider, Shape3D>.ContactId { get => _contactId; set => _contactId = value; }
+    bool IContactVolume<Collider, Shape3D>.Removed => _removed || IsDestroyed;
+    GameObject IContactVolume<Collider, Shape3D>.Owner => GameObject;
+    bool IContactVolume<Collider, Shape3D>.Still => _step.Still;
+    static int IContactVolume<Collider, Shape3D>.Axes => 3;
+    bool IContactVolume<Collider, Shape3D>.BeginStep(out Shape3D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
     {
-        sweptMin = sweptMax = default;
+        shape = default;
+        motion = sweptMin = sweptMax = default;
         if (!_step.Begin(IsLive, out bool hadPath)) return false;
-        ref readonly var s = ref Shape;
-        _motion = hadPath ? _prevCenter - s.Center : Vector3.Zero;
-        _prevCenter = s.Center;
-        sweptMin = Vector3.Min(s.Min, s.Min + _motion);
-        sweptMax = Vector3.Max(s.Max, s.Max + _motion);
+        shape = Shape;
+        motion = hadPath ? _prevCenter - shape.Center : Vector3.Zero;
+        _prevCenter = shape.Center;
+        sweptMin = Vector3.Min(shape.Min, shape.Min + motion);
+        sweptMax = Vector3.Max(shape.Max, shape.Max + motion);
         return _step.Join(GameObject, twoD: false, Transform.Version, _settingsVersion);
     }
 
-    bool IContactVolume<Collider>.Touches(Collider o, bool alongPath)
+    static bool IContactVolume<Collider, Shape3D>.Overlap(in Shape3D a, in Shape3D b) => Shape3D.Overlap(a, b);
+
+    static bool IContactVolume<Collider, Shape3D>.MetOnPath(in Shape3D a, in Shape3D b, Vector3 relativeMotion)
     {
-        ref readonly var a = ref Shape;
-        ref readonly var b = ref o.Shape;
-        if (Shape3D.Overlap(a, b)) return true;
-        if (!alongPath) return false;
         // Step back along the relative path toward where both stood at the previous step,
         // no further each time than half the thinner volume.
-        var rel = _motion - o._motion;
-        int samples = ContactDelivery.SampleCount(rel.Length(), MathF.Min(a.Thinnest, b.Thinnest));
+        int samples = ContactDelivery.SampleCount(relativeMotion.Length(), MathF.Min(a.Thinnest, b.Thinnest));
         for (int k = 1; k < samples; k++)
-            if (Shape3D.Overlap(a.Shifted(rel * ((float)k / samples)), b)) return true;
+            if (Shape3D.Overlap(a.Shifted(relativeMotion * ((float)k / samples)), b)) return true;
         return false;
     }
 
-    void IContactVolume<Collider>.Deliver(Collider other, bool enter) => ContactDelivery.Deliver(GameObject, other, enter);
+    void IContactVolume<Collider, Shape3D>.Deliver(Collider other, bool enter) => ContactDelivery.Deliver(GameObject, other, enter);
 }

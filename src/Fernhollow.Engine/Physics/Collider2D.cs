@@ -8,13 +8,13 @@ namespace Fernhollow.Engine;
 /// scale in x and y. Contacts between 2D colliders follow the same rules as the 3D ones (see
 /// <see cref="Collider"/>) and reach behaviours as <c>OnTriggerEnter2D</c> and <c>OnTriggerExit2D</c>.
 /// </summary>
-public abstract class Collider2D : Component, IContactVolume<Collider2D>
+public abstract class Collider2D : Component, IContactVolume<Collider2D, Shape2D>
 {
     private bool _registered, _removed;
     private ContactStep _step;
     private bool _isTrigger = true;
     private int _contactId;
-    private Vector2 _prevCenter, _motion;
+    private Vector2 _prevCenter;
     private Shape2D _shape;
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
     private Vector2 _offset;
@@ -77,35 +77,35 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D>
 
     // Contact bookkeeping ---------------------------------------------------------------------------
 
-    int IContactVolume<Collider2D>.ContactId { get => _contactId; set => _contactId = value; }
-    bool IContactVolume<Collider2D>.Removed => _removed || IsDestroyed;
-    GameObject IContactVolume<Collider2D>.Owner => GameObject;
-    bool IContactVolume<Collider2D>.Still => _step.Still;
-    static int IContactVolume<Collider2D>.Axes => 2;
-    bool IContactVolume<Collider2D>.BeginStep(out Vector3 sweptMin, out Vector3 sweptMax)
+    int IContactVolume<Collider2D, Shape2D>.ContactId { get => _contactId; set => _contactId = value; }
+    bool IContactVolume<Collider2D, Shape2D>.Removed => _removed || IsDestroyed;
+    GameObject IContactVolume<Collider2D, Shape2D>.Owner => GameObject;
+    bool IContactVolume<Collider2D, Shape2D>.Still => _step.Still;
+    static int IContactVolume<Collider2D, Shape2D>.Axes => 2;
+    bool IContactVolume<Collider2D, Shape2D>.BeginStep(out Shape2D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
     {
-        sweptMin = sweptMax = default;
+        shape = default;
+        motion = sweptMin = sweptMax = default;
         if (!_step.Begin(IsLive, out bool hadPath)) return false;
-        ref readonly var s = ref Shape;
-        _motion = hadPath ? _prevCenter - s.Center : Vector2.Zero;
-        _prevCenter = s.Center;
-        sweptMin = new Vector3(Vector2.Min(s.Min, s.Min + _motion), 0);
-        sweptMax = new Vector3(Vector2.Max(s.Max, s.Max + _motion), 0);
+        shape = Shape;
+        var moved = hadPath ? _prevCenter - shape.Center : Vector2.Zero;
+        _prevCenter = shape.Center;
+        motion = new Vector3(moved, 0);
+        sweptMin = new Vector3(Vector2.Min(shape.Min, shape.Min + moved), 0);
+        sweptMax = new Vector3(Vector2.Max(shape.Max, shape.Max + moved), 0);
         return _step.Join(GameObject, twoD: true, Transform.Version, _settingsVersion);
     }
 
-    bool IContactVolume<Collider2D>.Touches(Collider2D o, bool alongPath)
+    static bool IContactVolume<Collider2D, Shape2D>.Overlap(in Shape2D a, in Shape2D b) => Shape2D.Overlap(a, b);
+
+    static bool IContactVolume<Collider2D, Shape2D>.MetOnPath(in Shape2D a, in Shape2D b, Vector3 relativeMotion)
     {
-        ref readonly var a = ref Shape;
-        ref readonly var b = ref o.Shape;
-        if (Shape2D.Overlap(a, b)) return true;
-        if (!alongPath) return false;
-        var rel = _motion - o._motion;
+        var rel = new Vector2(relativeMotion.X, relativeMotion.Y);
         int samples = ContactDelivery.SampleCount(rel.Length(), MathF.Min(a.Thinnest, b.Thinnest));
         for (int k = 1; k < samples; k++)
             if (Shape2D.Overlap(a.Shifted(rel * ((float)k / samples)), b)) return true;
         return false;
     }
 
-    void IContactVolume<Collider2D>.Deliver(Collider2D other, bool enter) => ContactDelivery.Deliver(GameObject, other, enter);
+    void IContactVolume<Collider2D, Shape2D>.Deliver(Collider2D other, bool enter) => ContactDelivery.Deliver(GameObject, other, enter);
 }

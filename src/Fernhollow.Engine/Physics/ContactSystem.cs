@@ -6,8 +6,8 @@ namespace Fernhollow.Engine;
 /// </summary>
 public sealed class ContactSystem
 {
-    private readonly ContactTracker<Collider> _volumes = new();
-    private readonly ContactTracker<Collider2D> _areas = new();
+    private readonly ContactTracker<Collider, Shape3D> _volumes = new();
+    private readonly ContactTracker<Collider2D, Shape2D> _areas = new();
 
     internal ContactSystem() { }
 

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 
 namespace Fernhollow.Engine;
 
-/// <summary>What the pair tracker needs from a collider, 3D or 2D.</summary>
-internal interface IContactVolume<T> where T : class
+/// <summary>What the pair tracker needs from a collider, 3D or 2D, whose world form is a <typeparamref name="TShape"/>.</summary>
+internal interface IContactVolume<T, TShape> where T : class where TShape : struct
 {
     int ContactId { get; set; }
     /// <summary>Its component was destroyed; the tracker ends its contacts and forgets it.</summary>
@@ -20,15 +20,17 @@ internal interface IContactVolume<T> where T : class
     static abstract int Axes { get; }
 
     /// <summary>
-    /// Takes this step's pose and motion, with the box it sweeps through since the previous step (z is 0
-    /// in 2D); false when the volume takes no part in contacts now.
+    /// Takes this step's pose: the shape where it stands, its motion since the previous step (toward where it
+    /// stood then; z is 0 in 2D) and the box it swept through; false when the volume takes no part in contacts now.
     /// </summary>
-    bool BeginStep(out Vector3 sweptMin, out Vector3 sweptMax);
+    bool BeginStep(out TShape shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax);
+    /// <summary>Whether two shapes share a point where they stand now.</summary>
+    static abstract bool Overlap(in TShape a, in TShape b);
     /// <summary>
-    /// Whether the two volumes overlap now, or, with <paramref name="alongPath"/>, anywhere on their paths
-    /// since the previous step.
+    /// Whether two shapes that do not overlap now met somewhere on their paths since the previous step;
+    /// <paramref name="relativeMotion"/> is the first one's motion less the second one's.
     /// </summary>
-    bool Touches(T other, bool alongPath);
+    static abstract bool MetOnPath(in TShape a, in TShape b, Vector3 relativeMotion);
     void Deliver(T other, bool enter);
 }
 
@@ -36,15 +38,20 @@ internal interface IContactVolume<T> where T : class
 /// Tracks which pairs of volumes overlap from one fixed step to the next and reports the changes.
 /// Candidates come from sort-and-sweep along the axis on which the volumes are most spread out (a trail
 /// laid along z sweeps z): the list stays nearly sorted between steps, so an insertion sort keeps it cheap,
-/// and only a change of axis sorts it afresh. Nothing is allocated once the lists have grown. What the sweep
-/// reads of a volume is copied into its entry once a step, so the sweep walks one array instead of
-/// thousands of objects spread over memory.
+/// and only a change of axis sorts it afresh. Nothing is allocated once the lists have grown.
+/// <para>
+/// Each step reads every volume once, in the order they were added, which is about the order they lie in
+/// memory: read in sweep order instead, thousands of volumes spread over the heap cost a cache miss each.
+/// What the sweep needs goes into the volume's entry in the sorted list, and the shape and motion the pair
+/// tests need into the tracker's own arrays, so the sweep and the pair tests never go back to the volumes.
+/// </para>
 /// </summary>
-internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
+internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<T, TShape> where TShape : struct
 {
     private struct Pair
     {
         public T A, B;
+        public int SlotA, SlotB;
         public long Key;
         public int Seen;
         /// <summary>They overlapped where they stood at the last check (not only along their paths).</summary>
@@ -56,10 +63,13 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         public T A, B;
     }
 
-    /// <summary>A volume in sweep order with its swept box and its extent along the sweep axis; idle ones sort last.</summary>
+    /// <summary>
+    /// A volume in sweep order: its slot (its place in the list of volumes), its swept box and its extent along
+    /// the sweep axis; idle ones sort last.
+    /// </summary>
     private struct Entry
     {
-        public T Volume;
+        public int Slot;
         public GameObject Owner;
         public Vector3 Low, High;
         public float Min, Max;
@@ -74,12 +84,18 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
     /// <summary>The sweep moves to another axis only when that one is this much more spread out, so it does not flicker.</summary>
     private const double AxisSwitchRatio = 1.5;
 
+    // By slot, in the order the volumes were added: the volume, its id, its shape and motion this step, and where its entry sits.
     private readonly List<T> _volumes = new();
+    private readonly List<int> _ids = new();
+    private readonly List<TShape> _shapes = new();
+    private readonly List<Vector3> _motions = new();
+    private readonly List<int> _position = new();
+    private readonly List<int> _newSlot = new();
     private readonly List<Entry> _entries = new();
     private readonly List<Pair> _pairs = new();
     private readonly Dictionary<long, int> _pairIndex = new(new ContactPairKey());
     private readonly List<Change> _enters = new(), _exits = new();
-    private int _nextId = 1, _stamp, _axis, _idle;
+    private int _nextId = 1, _stamp, _axis, _removed;
 
     /// <summary>Every volume ever added and not yet forgotten, destroyed ones included until the next step.</summary>
     public IReadOnlyList<T> Volumes => _volumes;
@@ -87,8 +103,12 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
     public void Add(T volume)
     {
         volume.ContactId = _nextId++;
+        _position.Add(_entries.Count);
+        _entries.Add(new Entry { Slot = _volumes.Count, Owner = volume.Owner, Min = float.PositiveInfinity, Max = float.PositiveInfinity });
         _volumes.Add(volume);
-        _entries.Add(new Entry { Volume = volume, Owner = volume.Owner, Min = float.PositiveInfinity });
+        _ids.Add(volume.ContactId);
+        _shapes.Add(default);
+        _motions.Add(default);
     }
 
     /// <summary>The axis the last step swept along.</summary>
@@ -112,9 +132,11 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         }
         if (axisChanged) entries.Sort(new ByMin());
         else SortByMin(entries);
+        var position = CollectionsMarshal.AsSpan(_position);
+        for (int i = 0; i < entries.Length; i++) position[entries[i].Slot] = i;
         FindOverlaps(entries);
         CollectEnded();
-        if (_idle > 0) ForgetRemoved();
+        if (_removed > 0) ForgetRemoved();
 
         // Changes are reported after the bookkeeping so handlers may move, add or remove colliders freely.
         for (int i = 0; i < _exits.Count; i++)
@@ -131,20 +153,29 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         }
     }
 
-    /// <summary>Takes every volume's pose for this step and picks the sweep axis; true when the axis changed.</summary>
+    /// <summary>Takes every volume's pose for this step, in the order they were added, and picks the sweep axis; true when the axis changed.</summary>
     private bool BeginStep(Span<Entry> entries)
     {
         Span<double> sum = stackalloc double[3], squares = stackalloc double[3];
         sum.Clear(); squares.Clear();
+        var volumes = CollectionsMarshal.AsSpan(_volumes);
+        var shapes = CollectionsMarshal.AsSpan(_shapes);
+        var motions = CollectionsMarshal.AsSpan(_motions);
+        var position = CollectionsMarshal.AsSpan(_position);
         int live = 0;
-        for (int i = 0; i < entries.Length; i++)
+        _removed = 0;
+        for (int slot = 0; slot < volumes.Length; slot++)
         {
-            ref var e = ref entries[i];
-            var v = e.Volume;
-            e.Live = v.BeginStep(out e.Low, out e.High);
-            if (!e.Live) continue;
+            var v = volumes[slot];
+            ref var e = ref entries[position[slot]];
+            e.Live = v.BeginStep(out shapes[slot], out motions[slot], out e.Low, out e.High);
+            e.Still = e.Live && v.Still;
+            if (!e.Live)
+            {
+                if (v.Removed) _removed++;
+                continue;
+            }
             live++;
-            e.Still = v.Still;
             e.Trigger = v.IsTrigger;
             var centre = 0.5f * (e.Low + e.High);
             for (int a = 0; a < T.Axes; a++)
@@ -154,8 +185,6 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
                 squares[a] += c * c;
             }
         }
-        // Only a volume out of play can have been removed: the others need no look when none is.
-        _idle = entries.Length - live;
         if (live < 2) return false;
         // The spread of an axis is the variance of the volumes' centres along it.
         for (int a = 0; a < T.Axes; a++)
@@ -175,6 +204,7 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
     {
         for (int i = 1; i < entries.Length; i++)
         {
+            if (entries[i - 1].Min <= entries[i].Min) continue;
             var e = entries[i];
             int j = i - 1;
             while (j >= 0 && entries[j].Min > e.Min) { entries[j + 1] = entries[j]; j--; }
@@ -184,6 +214,8 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
 
     private void FindOverlaps(Span<Entry> entries)
     {
+        var shapes = CollectionsMarshal.AsSpan(_shapes);
+        var motions = CollectionsMarshal.AsSpan(_motions);
         for (int i = 0; i < entries.Length; i++)
         {
             ref readonly var ea = ref entries[i];
@@ -197,13 +229,12 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
                 if (!ea.Trigger && !eb.Trigger) continue;
                 if (ReferenceEquals(ea.Owner, eb.Owner)) continue;
                 if (!BoxesOverlap(ea, eb)) continue;
-                var a = ea.Volume;
-                var b = eb.Volume;
+                int sa = ea.Slot, sb = eb.Slot;
                 // Volumes that met nowhere on their paths neither begin a contact nor keep one (touching where
                 // they stand is touching on the path too), so most near misses need no look in the pair table.
-                if (!a.Touches(b, true)) continue;
-                long key = Key(a, b);
-                bool standing = a.Touches(b, false);
+                bool standing = T.Overlap(shapes[sa], shapes[sb]);
+                if (!standing && !T.MetOnPath(shapes[sa], shapes[sb], motions[sa] - motions[sb])) continue;
+                long key = ContactPairKey.Of(_ids[sa], _ids[sb]);
                 if (_pairIndex.TryGetValue(key, out int index))
                 {
                     // An ongoing contact lasts while the volumes overlap where they stand now.
@@ -216,8 +247,10 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
                 }
                 else
                 {
+                    var a = _volumes[sa];
+                    var b = _volumes[sb];
                     _pairIndex.Add(key, _pairs.Count);
-                    _pairs.Add(new Pair { A = a, B = b, Key = key, Seen = _stamp, Standing = standing });
+                    _pairs.Add(new Pair { A = a, B = b, SlotA = sa, SlotB = sb, Key = key, Seen = _stamp, Standing = standing });
                     _enters.Add(new Change { A = a, B = b });
                 }
             }
@@ -231,11 +264,13 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
 
     private void CollectEnded()
     {
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        var position = CollectionsMarshal.AsSpan(_position);
         for (int i = _pairs.Count - 1; i >= 0; i--)
         {
             var p = _pairs[i];
             // Two still volumes stand where they stood: they touch now if they touched where they stood then.
-            if (p.Seen == _stamp || (p.A.Still && p.B.Still && p.Standing)) continue;
+            if (p.Seen == _stamp || (entries[position[p.SlotA]].Still && entries[position[p.SlotB]].Still && p.Standing)) continue;
             _exits.Add(new Change { A = p.A, B = p.B });
             _pairIndex.Remove(p.Key);
             int last = _pairs.Count - 1;
@@ -249,24 +284,53 @@ internal sealed class ContactTracker<T> where T : class, IContactVolume<T>
         }
     }
 
+    /// <summary>
+    /// Drops removed volumes and closes up the slots, keeping the order of the rest; their contacts have
+    /// all ended by now, as a removed volume takes no part.
+    /// </summary>
     private void ForgetRemoved()
     {
+        _newSlot.Clear();
         int kept = 0;
         for (int i = 0; i < _volumes.Count; i++)
         {
             var v = _volumes[i];
-            if (v.Removed) continue;
-            _volumes[kept++] = v;
+            if (v.Removed) { _newSlot.Add(-1); continue; }
+            _newSlot.Add(kept);
+            _volumes[kept] = v;
+            _ids[kept] = _ids[i];
+            _shapes[kept] = _shapes[i];
+            _motions[kept] = _motions[i];
+            kept++;
         }
-        if (kept < _volumes.Count) _volumes.RemoveRange(kept, _volumes.Count - kept);
+        int removed = _volumes.Count - kept;
+        _volumes.RemoveRange(kept, removed);
+        _ids.RemoveRange(kept, removed);
+        _shapes.RemoveRange(kept, removed);
+        _motions.RemoveRange(kept, removed);
+        _position.RemoveRange(kept, removed);
+
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        var newSlot = CollectionsMarshal.AsSpan(_newSlot);
+        var position = CollectionsMarshal.AsSpan(_position);
         kept = 0;
-        for (int i = 0; i < _entries.Count; i++)
+        for (int i = 0; i < entries.Length; i++)
         {
-            var e = _entries[i];
-            if (e.Volume.Removed) continue;
-            _entries[kept++] = e;
+            int slot = newSlot[entries[i].Slot];
+            if (slot < 0) continue;
+            entries[kept] = entries[i];
+            entries[kept].Slot = slot;
+            position[slot] = kept;
+            kept++;
         }
-        if (kept < _entries.Count) _entries.RemoveRange(kept, _entries.Count - kept);
+        _entries.RemoveRange(kept, _entries.Count - kept);
+
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            pairs[i].SlotA = newSlot[pairs[i].SlotA];
+            pairs[i].SlotB = newSlot[pairs[i].SlotB];
+        }
     }
 
     private static long Key(T a, T b) => ContactPairKey.Of(a.ContactId, b.ContactId);
