@@ -7,9 +7,16 @@ namespace Fernhollow.Desktop;
 public static class DesktopHost
 {
     /// <summary>Returns the process exit code: 0 for a normal end, non-zero when the window or a screenshot failed.</summary>
-    public static int Run(World world, DesktopOptions options)
+    public static int Run(World world, DesktopOptions options) => Run(() => world, options);
+
+    /// <summary>
+    /// As <see cref="Run(World, DesktopOptions)"/>, with the world made by <paramref name="makeWorld"/> on
+    /// another thread while the window opens and its drawing is set up; nothing in it may draw. A failure
+    /// in it is the run's failure.
+    /// </summary>
+    public static int Run(Func<World> makeWorld, DesktopOptions options)
     {
-        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(makeWorld);
         ArgumentNullException.ThrowIfNull(options);
         if (!DisplayProbe.CanOpenWindow())
         {
@@ -18,14 +25,18 @@ public static class DesktopHost
         }
         // raylib reports every step at its default level; the game only wants to hear of failures.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The glyphs are drawn and the program's own work is done on other threads while the window
-        // opens; what the session does not take of the glyphs is freed.
+        // The glyphs are drawn and the world is made on other threads while the window opens; what the
+        // session does not take of the glyphs is freed.
         var glyphs = FontAtlas.Rasterise(options.FontDirectory, options.Codepoints);
-        var work = options.WhileOpening is { } whileOpening
-            ? Task.Run(() => { World.Current = world; whileOpening(); })
-            : Task.CompletedTask;
-        try { return Open(world, options, glyphs, work); }
-        finally { glyphs.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default); }
+        var world = Task.Run(makeWorld);
+        var icon = options.Icon is { } draw ? Task.Run(draw) : null;
+        try { return Open(world, options, glyphs, icon); }
+        finally
+        {
+            // The world's making is over before the run's caller looks at the world, whatever happened here.
+            Task.WaitAny(world);
+            glyphs.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+        }
     }
 
     /// <summary>The asked size, at least 64 a side and, when the screen is known, no larger than it.</summary>
@@ -43,7 +54,7 @@ public static class DesktopHost
         return false;
     }
 
-    private static int Open(World world, DesktopOptions options, Task<FontAtlas.Rasterised> glyphs, Task work)
+    private static int Open(Task<World> world, DesktopOptions options, Task<FontAtlas.Rasterised> glyphs, Task<Engine.Texture2D>? icon)
     {
         // High-DPI: the window gets the screen's real pixels (not a stretched low-resolution copy).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -51,12 +62,13 @@ public static class DesktopHost
         var placement = options.PlacementFile != null && !options.SizeGiven ? WindowPlacement.Load(options.PlacementFile) : null;
         // A window larger than the screen would only cost memory for pixels no one can see.
         var (width, height) = WithinScreen(placement?.Width ?? options.WindowWidth, placement?.Height ?? options.WindowHeight, DisplayProbe.ScreenSize());
+        ComposeTable.LeaveOut();
         Raylib.InitWindow(width, height, options.Title);
-        // The world is the program's again from here on, and a failure in its work is the run's failure.
-        work.GetAwaiter().GetResult();
-        World.Current = world;
+        ComposeTable.PutBack();
         if (!Raylib.IsWindowReady())
         {
+            // A failure in making the world says more than the missing window.
+            world.GetAwaiter().GetResult();
             Console.Error.WriteLine("Fernhollow: could not open a window (is there a display?)");
             return 3;
         }
@@ -64,7 +76,7 @@ public static class DesktopHost
         {
             // Escape is the game's back key; only the window's close button ends the run.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Icon is { } icon) WindowIcon.Set(icon);
+            if (icon != null) WindowIcon.Set(icon.GetAwaiter().GetResult());
             if (placement != null && OnSomeMonitor(placement.X, placement.Y)) Raylib.SetWindowPosition(placement.X, placement.Y);
             if (options.Fullscreen || placement?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
             using var session = new WindowSession(world, options, glyphs.GetAwaiter().GetResult());

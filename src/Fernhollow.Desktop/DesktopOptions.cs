@@ -17,8 +17,8 @@ public sealed class DesktopOptions
     public bool SizeGiven { get; set; }
     /// <summary>Where the window's size, position and full-screen state are kept between runs; nothing is kept when null.</summary>
     public string? PlacementFile { get; set; }
-    /// <summary>The window's icon, straight RGBA, top row first.</summary>
-    public Texture2D? Icon { get; set; }
+    /// <summary>Draws the window's icon (straight RGBA, top row first), on another thread while the window opens.</summary>
+    public Func<Texture2D>? Icon { get; set; }
 
     /// <summary>Save the canvas of the first frame at or after <see cref="ScreenshotAfter"/> seconds of game time as PNG, then leave.</summary>
     public string? ScreenshotPath { get; set; }
@@ -32,12 +32,6 @@ public sealed class DesktopOptions
     public bool ScriptedPointer { get; set; }
     /// <summary>Checked after each frame; the run ends when it returns true.</summary>
     public Func<World, bool>? Done { get; set; }
-
-    /// <summary>
-    /// Work on the world done on another thread while the window opens (building the first scene);
-    /// the window waits for it before anything else touches the world. Nothing in it may draw.
-    /// </summary>
-    public Action? WhileOpening { get; set; }
 
     /// <summary>
     /// Codepoints the texts need beyond Latin and Cyrillic (the CJK glyphs); they go into the font atlas.

@@ -18,7 +18,8 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly PortraitRenderer _portraits;
     private readonly FontAtlas _atlas;
     private readonly UiPainter _ui;
-    private readonly AudioOutput? _audio;
+    /// <summary>Opened once the first frame is on screen, which has nothing to play yet.</summary>
+    private AudioOutput? _audio;
     private readonly FramePacer _pacer = new();
     private readonly FrameStats _stats = new();
     private bool _showStats;
@@ -27,22 +28,30 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly ShowTimes? _showTimes;
     private (int Width, int Height, int X, int Y) _windowed;
 
-    public WindowSession(World world, DesktopOptions options, FontAtlas.Rasterised glyphs)
+    /// <param name="world">Being made on another thread: the drawing is set up meanwhile, and the world joined last.</param>
+    public WindowSession(Task<World> world, DesktopOptions options, FontAtlas.Rasterised glyphs)
     {
-        _world = world;
         _options = options;
         _showTimes = options.Timings is { } timings ? new ShowTimes(timings) : null;
-        (_canvas, _smoother) = LoadTargets(CanvasResolution.Scale(Raylib.GetWindowScaleDPI()));
         _scene = new SceneRenderer();
-        _portraits = new PortraitRenderer(_scene, world);
         _atlas = FontAtlas.Load(glyphs);
-        world.TextMeasurer = _atlas;
         _ui = new UiPainter(_scene.Textures, _atlas);
-        world.Portraits = _portraits;
-        world.ScreenCapture = this;
-        _audio = options.Audio ? AudioOutput.Open(world.Mixer.Output) : null;
-        if (world.Services.Vibration is GamepadVibration rumble) rumble.Pad = _input.Pad;
-        world.Draw += DrawCanvas;
+        try { _world = world.GetAwaiter().GetResult(); }
+        catch
+        {
+            _atlas.Dispose();
+            _scene.Dispose();
+            throw;
+        }
+        // The world is this thread's from here on.
+        World.Current = _world;
+        (_canvas, _smoother) = LoadTargets(CanvasResolution.Scale(Raylib.GetWindowScaleDPI()));
+        _portraits = new PortraitRenderer(_scene, _world);
+        _world.TextMeasurer = _atlas;
+        _world.Portraits = _portraits;
+        _world.ScreenCapture = this;
+        if (_world.Services.Vibration is GamepadVibration rumble) rumble.Pad = _input.Pad;
+        _world.Draw += DrawCanvas;
     }
 
     public int Play()
@@ -78,14 +87,15 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             Present(box);
             if (_showStats) DrawStats();
             Raylib.EndDrawing();
+            double work = _pacer.Now - start;
+            _stats.Add(dt, work);
+            _showTimes?.Shown(_world.Scenes.ActiveSceneName, work);
             if (!_shown)
             {
                 _shown = true;
                 Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, drawn at {_canvas.Texture.Width}x{_canvas.Texture.Height} pixels, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
+                if (_options.Audio) _audio = AudioOutput.Open(_world.Mixer.Output);
             }
-            double work = _pacer.Now - start;
-            _stats.Add(dt, work);
-            _showTimes?.Shown(_world.Scenes.ActiveSceneName, work);
             _pacer.Wait(_options.Uncapped ? 0 : _world.TargetFrameRate);
 
             if (_options.QuitAfter is double q && _world.Clock.GameTime >= q - 1e-9) break;

@@ -10,10 +10,9 @@ internal static class GameRun
 {
     public const string FirstScene = "Boot";
 
-    public static int Start(World world, CommandLine options)
+    /// <param name="makeWorld">Makes the world with its services; in a window it runs while the window opens.</param>
+    public static int Start(Func<World> makeWorld, CommandLine options)
     {
-        // In a window the first scene is built while the window opens; the window waits for it.
-        if (options.Headless) Prepare(world, options);
         var pilot = options.Pilot != null ? new LevelPilot(options.Pilot, Console.Out, options.Mash) : null;
         var opener = pilot == null ? ScreenOpener.FromEnvironment(Console.Error) : null;
         Action<World>? beforeFrame = pilot != null ? pilot.BeforeFrame : opener != null ? opener.BeforeFrame : null;
@@ -22,11 +21,12 @@ internal static class GameRun
         int code;
         if (options.Headless)
         {
-            HeadlessHost.Run(world, new HostOptions { QuitAfter = options.QuitAfter, BeforeFrame = beforeFrame, Done = done });
+            HeadlessHost.Run(Prepare(makeWorld(), options), new HostOptions { QuitAfter = options.QuitAfter, BeforeFrame = beforeFrame, Done = done });
             code = 0;
         }
         // A screen opened for a picture is still played by the mouse; only the pilot drives the pointer itself.
-        else code = WindowRun.Run(world, options, () => Prepare(world, options), beforeFrame, done, scriptedPointer: pilot != null);
+        // In a window the world and its first scene are made while the window opens.
+        else code = WindowRun.Run(() => Prepare(makeWorld(), options), options, beforeFrame, done, scriptedPointer: pilot != null);
 
         if (pilot == null) return code;
         if (options.Pilot!.Length > 1)
@@ -35,7 +35,7 @@ internal static class GameRun
     }
 
     /// <summary>The first scene, and the way to where the command line asks to start.</summary>
-    private static void Prepare(World world, CommandLine options)
+    private static World Prepare(World world, CommandLine options)
     {
         world.Scenes.LoadSceneNow(FirstScene);
         if (options.Level is int level)
@@ -52,5 +52,6 @@ internal static class GameRun
             InitGame.CancelGotoMenu(world);
             if (options.Scene != null && options.Pilot == null) world.Scenes.LoadSceneNow(options.Scene);
         }
+        return world;
     }
 }

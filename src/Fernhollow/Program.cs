@@ -18,8 +18,6 @@ if (options.Help)
     return 0;
 }
 
-ContentSetup.RegisterAll();
-
 if (options.DumpSoundsDir != null)
     return SoundDump.Write(options.DumpSoundsDir, Console.Out, Console.Error);
 
@@ -29,10 +27,16 @@ if (options.WriteIconsDir != null)
 if (options.CheckContent)
     return ContentCheck.Run(Console.Out, Path.Combine(AppContext.BaseDirectory, "Fonts")) == 0 ? 0 : 1;
 
-if (options.Scene != null && !SceneManager.GameSceneNames.Contains(options.Scene))
+// The scenes are registered beside the checks below; only a scene asked for by name waits for them.
+var scenes = Task.Run(ContentSetup.RegisterAll);
+if (options.Scene != null)
 {
-    Console.Error.WriteLine($"Fernhollow: there is no scene called \"{Printable.Quote(options.Scene)}\"; scenes: {string.Join(", ", SceneManager.GameSceneNames.Order())}");
-    return 2;
+    scenes.GetAwaiter().GetResult();
+    if (!SceneManager.GameSceneNames.Contains(options.Scene))
+    {
+        Console.Error.WriteLine($"Fernhollow: there is no scene called \"{Printable.Quote(options.Scene)}\"; scenes: {string.Join(", ", SceneManager.GameSceneNames.Order())}");
+        return 2;
+    }
 }
 
 if (options.ScreenshotPath != null && OutputPath.Problem(options.ScreenshotPath) is { } unwritable)
@@ -42,11 +46,9 @@ if (options.ScreenshotPath != null && OutputPath.Problem(options.ScreenshotPath)
 }
 
 string dataDir = options.DataDir ?? FilePreferences.DefaultDataDir();
-ServiceSet services;
 try
 {
     Directory.CreateDirectory(dataDir);
-    services = ServiceSet.Desktop(dataDir);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
@@ -56,14 +58,10 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 // The log sits with the preferences when a data folder is given, so a test run keeps to its folder.
 var log = new StateLog(options.DataDir ?? StateLog.DefaultStateDir());
 StateLog.Current = log;
-log.Write($"start: Fernhollow Trails {GameVersion.Text} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}, {(options.Headless ? "headless" : "window")}");
-// A child's game lives through its own faults; the level pilot is a check, and a fault ends its run.
-var world = new World(services) { Faults = options.Pilot == null ? new FaultBarrier(log) : null };
-services.Attach(world);
-TextTables.RegisterWith(services.Localization);
+World? made = null;
 try
 {
-    int code = GameRun.Start(world, options);
+    int code = GameRun.Start(MakeWorld, options);
     log.Write($"end: exit code {code}");
     return code;
 }
@@ -77,6 +75,19 @@ catch (Exception e)
 }
 finally
 {
-    world.Faults?.Close();
-    services.Prefs.Save();
+    made?.Faults?.Close();
+    made?.Services.Prefs.Save();
+}
+
+// In a window, on another thread while the window opens; the host hands the world back to this thread.
+World MakeWorld()
+{
+    var services = ServiceSet.Desktop(dataDir);
+    log.Write($"start: Fernhollow Trails {GameVersion.Text} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}, {(options.Headless ? "headless" : "window")}");
+    // A child's game lives through its own faults; the level pilot is a check, and a fault ends its run.
+    var world = new World(services) { Faults = options.Pilot == null ? new FaultBarrier(log) : null };
+    services.Attach(world);
+    TextTables.RegisterWith(services.Localization);
+    scenes.GetAwaiter().GetResult();
+    return made = world;
 }

@@ -15,14 +15,15 @@ internal static class WindowRun
     public const string WindowPlacementFile = "window.json";
 
     /// <param name="scriptedPointer">The pointer is the level pilot's alone (the player's mouse and the window's focus are left out).</param>
-    public static int Run(World world, CommandLine options, Action whileOpening, Action<World>? beforeFrame = null, Func<World, bool>? done = null, bool scriptedPointer = false)
+    /// <param name="makeWorld">Makes the world and its first scene, on another thread while the window opens.</param>
+    public static int Run(Func<World> makeWorld, CommandLine options, Action<World>? beforeFrame = null, Func<World, bool>? done = null, bool scriptedPointer = false)
     {
         var desktop = new DesktopOptions
         {
             Fullscreen = options.Fullscreen,
             SizeGiven = options.Fullscreen || options.Windowed != null,
             PlacementFile = Path.Combine(options.DataDir ?? FilePreferences.DefaultDataDir(), WindowPlacementFile),
-            Icon = GameIcon.Draw(64),
+            Icon = () => GameIcon.Draw(64),
             ScreenshotPath = options.ScreenshotPath is { } path ? Path.GetFullPath(path) : null,
             ScreenshotAfter = options.ScreenshotAfter ?? 0,
             QuitAfter = options.QuitAfter,
@@ -32,18 +33,20 @@ internal static class WindowRun
             BeforeFrame = beforeFrame,
             ScriptedPointer = scriptedPointer,
             Done = done,
-            WhileOpening = whileOpening,
         };
         if (options.Windowed is var (w, h)) { desktop.WindowWidth = w; desktop.WindowHeight = h; }
+        World? world = null;
         // Logging out or a terminal's Ctrl+C ends the run as the close button does: progress and the window's place are kept.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
-        return DesktopHost.Run(world, desktop);
+        return DesktopHost.Run(() => world = makeWorld(), desktop);
 
+        // Before the world is made there is nothing to keep, and the signal ends the program as usual.
         void Leave(PosixSignalContext context)
         {
+            if (world is not { } playing) return;
             context.Cancel = true;
-            world.QuitRequested = true;
+            playing.QuitRequested = true;
         }
     }
 }
