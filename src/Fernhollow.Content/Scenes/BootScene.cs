@@ -20,9 +20,10 @@ public sealed class BootScene : ISceneBuilder
     public void Build()
     {
         // The sounds are made on background threads while this screen shows: the tune, and beside it
-        // every effect, so they are ready when the menu opens and the first picture does not wait.
-        var tune = SoundBank.Default.GetLater(MusicTracks.Menu.Name);
-        _ = SoundBank.Default.WarmUp();
+        // every effect, so they are ready when the menu opens. They start once the first frame is on
+        // screen, so its drawing has the machine to itself.
+        var shown = new TaskCompletionSource();
+        var tune = shown.Task.ContinueWith(_ => SoundBank.Default.GetLater(MusicTracks.Menu.Name), TaskScheduler.Default).Unwrap();
 
         var init = new GameObject("InitGame") { Tag = InitGame.InitTag };
         init.AddComponent(new InitGame { mixerSound = World.Current.Mixer.FindGroup(AudioMixer.SoundGroup), mixerMusic = World.Current.Mixer.FindGroup(AudioMixer.MusicGroup) });
@@ -32,6 +33,7 @@ public sealed class BootScene : ISceneBuilder
         var music = new GameObject("Music") { Tag = MusicController.MusicTag };
         music.AddComponent(new AudioSource { Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
         music.AddComponent(new MusicController { Tune = tune });
+        music.AddComponent(new SoundsAfterFirstFrame { Shown = shown });
 
         BuildMeadow(seed: 11);
 
@@ -69,6 +71,21 @@ public sealed class BootScene : ISceneBuilder
         if (!World.Current.Scenes.IsRegistered("Menu")) return;
         InitGame.CancelGotoMenu(World.Current);
         World.Current.Scenes.LoadScene(PlayClock.Next(World.Current, "Menu"));
+    }
+
+    /// <summary>Opens the way for the sounds in the frame after the first, which is on screen by then.</summary>
+    private sealed class SoundsAfterFirstFrame : Behaviour
+    {
+        public required TaskCompletionSource Shown;
+        private bool _first = true;
+
+        protected override void Update()
+        {
+            if (_first) { _first = false; return; }
+            Shown.TrySetResult();
+            _ = SoundBank.Default.WarmUp();
+            Enabled = false;
+        }
     }
 
     /// <summary>Turns the greeting dinosaur slowly so the first screen is alive.</summary>

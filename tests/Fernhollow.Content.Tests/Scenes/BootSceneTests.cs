@@ -1,5 +1,7 @@
+using Fernhollow.Content.Sounds;
 using Fernhollow.Engine;
 using Fernhollow.Engine.Services;
+using Fernhollow.Game.App;
 
 namespace Fernhollow.Content.Tests.Scenes;
 
@@ -43,5 +45,26 @@ public class BootSceneTests
 
         Assert.Equal("Map", world.Scenes.ActiveSceneName);
         Assert.Equal(loads, world.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public async Task The_tune_is_handed_to_the_music_only_after_the_first_frame_even_when_it_is_made_already()
+    {
+        ContentSetup.RegisterAll();
+        // Made beforehand, as another screen of the run may have: a tune asked for at once would be ready at once.
+        SoundBank.Default.Get(MusicTracks.Menu.Name);
+        var world = new World(ServiceSet.Offline() with { Prefs = new MemoryPreferences() });
+        world.Scenes.LoadSceneNow("Boot");
+        var music = world.FindByTag(MusicController.MusicTag)!;
+        var tune = music.GetComponent<MusicController>()!.Tune!;
+
+        // The first frame is drawn with no synthesis beside it.
+        world.RunFrame(Frame);
+        Assert.False(tune.IsCompleted);
+
+        world.RunFrame(Frame);
+        await tune.WaitAsync(TimeSpan.FromSeconds(30));
+        Run(world, 0.2);
+        Assert.True(music.GetComponent<AudioSource>()!.IsPlaying);
     }
 }
