@@ -12,16 +12,19 @@ using Fernhollow.Pilot;
 // once left alone for a while and once by the level pilot to the end, and prints per level the cost
 // of the game's frame (the pilot's own thinking is timed apart), the bytes the frame allocates once
 // the level has settled, and the collections of each generation while it plays, and of gen 2 while it loads.
-//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7 --alloc-types]
+// With --alloc-frames it lists the steady frames that allocated (frame number and bytes), which tells a
+// once-per-level cost from one that comes back.
+//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7 --alloc-types --alloc-frames]
 
 double idleSeconds = 20;
 int[] levels = Enumerable.Range(0, LevelCatalog.Count).ToArray();
-bool allocTypes = false;
+bool allocTypes = false, allocFrames = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--idle-seconds" && i + 1 < args.Length) idleSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--levels" && i + 1 < args.Length) levels = args[++i].Split(',').Select(int.Parse).ToArray();
     else if (args[i] == "--alloc-types") allocTypes = true;
+    else if (args[i] == "--alloc-frames") allocFrames = true;
 }
 
 // The first second of a level is its set-up (first Start calls, first sounds); steady play follows.
@@ -52,6 +55,7 @@ try
         Thread.Sleep(WarmupPause);
     }
     int gen2AtStart = GC.CollectionCount(2);
+    Meter.ListAllocatingFrames = allocFrames;
     using var sampler = allocTypes ? new AllocationSampler() : null;
 
     Console.WriteLine("level  mode   frames  game us/frame  pilot us/frame  steady B/frame  play: gen0 gen1 gen2  load: gen2  stars");
@@ -117,7 +121,7 @@ static void OpenLevel(World world, int level)
 
 static void Print(Sample s)
     => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{s.Level,5}  {s.Mode,-5} {s.Frames,7}  {s.GameMicros,13:0.0}  {s.PilotMicros,14:0.0}  {s.SteadyBytes,14:0.0}  {s.Gen0,10} {s.Gen1,4} {s.Gen2,4}  {s.LoadGen2,10}  {(s.Stars is int n ? n.ToString(CultureInfo.InvariantCulture) : "-"),5}{(s.Finished ? "" : "  NOT FINISHED")}"));
+        $"{s.Level,5}  {s.Mode,-5} {s.Frames,7}  {s.GameMicros,13:0.0}  {s.PilotMicros,14:0.0}  {s.SteadyBytes,14:0.0}  {s.Gen0,10} {s.Gen1,4} {s.Gen2,4}  {s.LoadGen2,10}  {(s.Stars is int n ? n.ToString(CultureInfo.InvariantCulture) : "-"),5}{(s.Finished ? "" : "  NOT FINISHED")}{(s.AllocatingFrames.Length > 0 ? "\n         allocating frames: " + s.AllocatingFrames : "")}"));
 
 static void Summary(string mode, List<Sample> samples)
 {
@@ -128,13 +132,17 @@ static void Summary(string mode, List<Sample> samples)
         $"worst steady level {samples.Max(s => s.SteadyBytes):0.0} B/frame, in play gen0 {samples.Sum(s => s.Gen0)} gen1 {samples.Sum(s => s.Gen1)} gen2 {samples.Sum(s => s.Gen2)}, gen2 in level loads {samples.Sum(s => s.LoadGen2)}"));
 }
 
-sealed record Sample(int Level, string Mode, int Frames, double GameMicros, double PilotMicros, double SteadyBytes, int Gen0, int Gen1, int Gen2, int LoadGen2, int? Stars, bool Finished);
+sealed record Sample(int Level, string Mode, int Frames, double GameMicros, double PilotMicros, double SteadyBytes, int Gen0, int Gen1, int Gen2, int LoadGen2, int? Stars, bool Finished, string AllocatingFrames);
 
 /// <summary>Times the game's frames and counts what steady frames allocate and what the collector does.</summary>
 sealed class Meter
 {
+    /// <summary>Print each steady frame that allocated, with its bytes, when the level's line is printed.</summary>
+    public static bool ListAllocatingFrames;
+
     private readonly int _gen2AtStart = GC.CollectionCount(2);
     private int _gen0, _gen1, _gen2;
+    private readonly List<(int Frame, long Bytes)> _allocating = new();
 
     /// <summary>The level is built: collections from here on are the play's own.</summary>
     public void Loaded() => (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
@@ -143,32 +151,39 @@ sealed class Meter
 
     public void Frame(World world, bool steady)
     {
+        var from = DateTime.UtcNow;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         world.RunFrame(HeadlessHost.FrameLength);
         world.Mixer.Output.AdvanceHeadless(HeadlessHost.FrameLength);
         _ticks += Stopwatch.GetTimestamp() - t0;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         _frames++;
-        if (!steady) return;
-        AllocationSampler.Current?.SteadyBegins();
-        _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (!steady || bytes == 0) { if (steady) _steadyFrames++; return; }
+        // Only a frame that allocated can hold a sampled allocation: the sampler is told of these frames alone.
+        AllocationSampler.Current?.SteadyFrame(from, DateTime.UtcNow);
+        if (ListAllocatingFrames) _allocating.Add((_frames - 1, bytes));
+        _steadyBytes += bytes;
         _steadyFrames++;
     }
 
+    /// <summary>The steady frames that allocated, as "frame:bytes".</summary>
+    public string AllocatingFrames
+        => string.Join(" ", _allocating.Select(a => string.Create(CultureInfo.InvariantCulture, $"{a.Frame}:{a.Bytes}")));
+
     public Sample Result(int level, string mode, long pilotTicks, int? stars, bool finished)
-    {
-        AllocationSampler.Current?.SteadyEnds();
-        return new(level, mode, _frames, Micros(_ticks) / Math.Max(1, _frames), Micros(pilotTicks) / Math.Max(1, _frames),
+        => new(level, mode, _frames, Micros(_ticks) / Math.Max(1, _frames), Micros(pilotTicks) / Math.Max(1, _frames),
             _steadyFrames == 0 ? 0 : (double)_steadyBytes / _steadyFrames,
-            GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2, _gen2 - _gen2AtStart, stars, finished);
-    }
+            GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2, _gen2 - _gen2AtStart, stars, finished,
+            AllocatingFrames);
 
     private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 }
 
 /// <summary>
 /// Names what the steady frames allocate (with --alloc-types): the runtime samples objects at random, about
-/// one per 100 KB allocated, and tells their type, so the types that show up most make the garbage.
+/// one per 100 KB allocated, and tells their type, so the types that show up most make the garbage. Only
+/// objects made inside the game's steady frames count, not the pilot's own thinking between them.
 /// </summary>
 sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
 {
@@ -179,23 +194,30 @@ sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
 
     private readonly Dictionary<string, int> _ticks = new();
     private readonly List<(DateTime From, DateTime To)> _steady = new();
-    private DateTime? _steadySince;
 
-    /// <summary>Frames between these calls are steady play; events arrive late, so they are sorted by their time.</summary>
-    public void SteadyBegins() => _steadySince ??= DateTime.UtcNow;
-    public void SteadyEnds()
+    /// <summary>
+    /// A steady frame that allocated ran between these times. Events arrive late, on another thread, so they
+    /// are matched to the frames by their time stamps.
+    /// </summary>
+    public void SteadyFrame(DateTime from, DateTime to)
     {
-        if (_steadySince is not DateTime since) return;
-        lock (_steady) _steady.Add((since, DateTime.UtcNow));
-        _steadySince = null;
+        lock (_steady) _steady.Add((from, to));
     }
 
     private bool InSteadyPlay(DateTime at)
     {
         at = at.ToUniversalTime();
         lock (_steady)
-            foreach (var (from, to) in _steady) if (at >= from && at <= to) return true;
-        return _steadySince is DateTime since && at >= since;
+        {
+            // Frames are added in time order: find the last one that began before the event.
+            int lo = 0, hi = _steady.Count - 1;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (_steady[mid].From <= at) lo = mid + 1; else hi = mid - 1;
+            }
+            return hi >= 0 && at <= _steady[hi].To;
+        }
     }
 
     protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
