@@ -8,7 +8,8 @@ namespace Fernhollow.Content.Effects;
 
 /// <summary>
 /// The particle effects of the levels, each a template. One-off bursts play as they are made and
-/// clear themselves away; the fire loops until its system is stopped.
+/// clear themselves away, and are used again for the next burst of their kind; the fire loops until its
+/// system is stopped.
 /// </summary>
 public static class Fx
 {
@@ -31,7 +32,7 @@ public static class Fx
         star.Transform.LocalPosition = new Vector3(-0.1f, 0, -0.5f);
         star.AddComponent<Pop>();
         return burst;
-    });
+    }, reuse: true);
 
     private static readonly Material PopGold = new("pop gold", Color.White) { Emission = 0.6f };
 
@@ -40,7 +41,7 @@ public static class Fx
     {
         Burst = 18, Lifetime = 1f, Speed = 1.8f, StartSize = 0.25f, EndSize = 0.02f,
         StartColor = Color.Hex("#FFFFFF"), EndColor = Color.Hex("#FF9BD2").WithAlpha(0), Gravity = -2.5f, Additive = true,
-    }));
+    }), reuse: true);
 
     /// <summary>Looping flames with embers and the crackle of a fire; stop its root system to let it die down.</summary>
     public static ObjectTemplate Fire { get; } = new("Fire", CreateFire);
@@ -50,20 +51,20 @@ public static class Fx
     {
         Burst = 30, Lifetime = 0.9f, Speed = 4.5f, StartSize = 0.22f, EndSize = 0.08f, Shape = ParticleSystem.EmitShape.Cone, ConeAngle = 35f,
         StartColor = Color.Hex("#E6F7FF"), EndColor = Color.Hex("#7CC8F2").WithAlpha(0), Gravity = 9f,
-    }));
+    }), reuse: true);
 
     /// <summary>A ring of soft dust where a heavy dinosaur lands.</summary>
     public static ObjectTemplate Dust { get; } = new("Dust", () => Burst("Dust", 2f, new ParticleSystem
     {
         Burst = 22, Lifetime = 0.9f, Speed = 1.6f, StartSize = 0.35f, EndSize = 0.9f, Shape = ParticleSystem.EmitShape.Cone, ConeAngle = 85f,
         StartColor = Color.Hex("#D9C3A0").WithAlpha(0.8f), EndColor = Color.Hex("#EDE2CF").WithAlpha(0), Gravity = -0.3f,
-    }));
+    }), reuse: true);
 
     /// <summary>A popped balloon: bright scraps flung out, fluttering down.</summary>
-    public static ObjectTemplate BalloonPop { get; } = new("BalloonPop", () => Scraps("BalloonPop", 10, 4f, 1.8f, 0.6f));
+    public static ObjectTemplate BalloonPop { get; } = new("BalloonPop", () => Scraps("BalloonPop", 10, 4f, 1.8f, 0.6f), reuse: true);
 
     /// <summary>The finish's confetti, raining from above.</summary>
-    public static ObjectTemplate Confetti { get; } = new("Confetti", () => Scraps("Confetti", 24, 6f, 3f, 2.2f));
+    public static ObjectTemplate Confetti { get; } = new("Confetti", () => Scraps("Confetti", 24, 6f, 3f, 2.2f), reuse: true);
 
     /// <summary>
     /// The finish's fanfare of stars: a particle system that waits to be played, with the fanfare sound

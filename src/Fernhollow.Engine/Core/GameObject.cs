@@ -22,6 +22,8 @@ public sealed class GameObject
     internal bool RemovalAsked;
     internal bool AwakeDone;
     internal readonly World World;
+    /// <summary>How the reusable template that built this tree had it, on the tree's root; null for every other object.</summary>
+    internal ReuseRecord? Reuse;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
@@ -41,6 +43,9 @@ public sealed class GameObject
     }
 
     public bool CompareTag(string tag) => _tag == tag;
+
+    /// <summary>Sets the tag of a removed object, which is in no tag list.</summary>
+    internal void ResetTag(string tag) => _tag = tag;
 
     public bool ActiveSelf => _activeSelf;
 

@@ -5,32 +5,68 @@ namespace Fernhollow.Engine;
 /// <summary>
 /// A named builder of an object tree: each instantiation builds a fresh tree by running the builder,
 /// then wakes the whole tree at once. Templates are the game's prefabs.
+/// <para>
+/// A template with <see cref="Reuse"/> keeps the trees it built once they are removed and hands one out
+/// again instead of building anew, put back as it was built (see <see cref="IReusable"/>), so an effect
+/// made at every star makes no garbage. Nothing may hold on to such a tree after its removal: the next
+/// instance may be that very object. Kept trees outlive their scene, so the builder must not tie the
+/// tree to a scene's objects.
+/// </para>
 /// </summary>
 public sealed class ObjectTemplate
 {
     private readonly Func<GameObject> _build;
     public string Name { get; }
 
-    public ObjectTemplate(string name, Func<GameObject> build) { Name = name; _build = build; }
+    /// <summary>Removed trees are used again; every component in them must be <see cref="IReusable"/>.</summary>
+    public bool Reuse { get; }
+
+    public ObjectTemplate(string name, Func<GameObject> build, bool reuse = false) { Name = name; _build = build; Reuse = reuse; }
 
     public GameObject Instantiate(Transform? parent = null)
-        => World.Current.Batch(() =>
+    {
+        var world = World.Current;
+        world.BeginBatch();
+        GameObject obj;
+        try
         {
-            var obj = _build();
+            obj = Build(world);
             if (parent != null) obj.Transform.SetParent(parent, false);
-            return obj;
-        });
+        }
+        finally { world.EndBatch(); }
+        return obj;
+    }
 
     /// <summary>Builds the tree at a world position and rotation, then attaches it (keeping the world pose).</summary>
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
-        => World.Current.Batch(() =>
+    {
+        var world = World.Current;
+        world.BeginBatch();
+        GameObject obj;
+        try
         {
-            var obj = _build();
+            obj = Build(world);
             obj.Transform.Position = position;
             obj.Transform.Rotation = rotation;
             if (parent != null) obj.Transform.SetParent(parent, true);
-            return obj;
-        });
+        }
+        finally { world.EndBatch(); }
+        return obj;
+    }
+
+    private GameObject Build(World world)
+    {
+        if (!Reuse) return _build();
+        if (world.Pool.Take(this) is { } kept)
+        {
+            kept.Reuse!.Revive(world);
+            return kept;
+        }
+        int removalsBefore = world.TimedRemovalCount;
+        var obj = _build();
+        ReuseRecord.Note(this, obj, world.TimedRemovalsSince(removalsBefore));
+        return obj;
+    }
 
     public override string ToString() => $"ObjectTemplate({Name})";
 }

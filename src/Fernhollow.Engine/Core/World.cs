@@ -63,11 +63,13 @@ public sealed class World
     private readonly Dictionary<string, List<GameObject>> _byTag = new();
     private readonly List<Behaviour> _update = new(), _fixedUpdate = new(), _lateUpdate = new(), _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
-    private readonly List<GameObject> _toDestroy = new();
-    private readonly List<Component> _componentsToDestroy = new();
+    private List<GameObject> _toDestroy = new(), _toDestroySpare = new();
+    private List<Component> _componentsToDestroy = new(), _componentsToDestroySpare = new();
     private readonly List<(GameObject obj, double due)> _destroyLater = new();
     private readonly List<GameObject> _batchObjects = new();
-    private int _batchDepth;
+    // One list for each depth of waking: an Awake may build and wake more objects while a batch wakes.
+    private readonly List<List<GameObject>> _waking = new();
+    private int _batchDepth, _wakeDepth;
     private bool _listsDirty;
 
     public World(ServiceSet? services = null)
@@ -81,6 +83,9 @@ public sealed class World
     }
 
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>The removed trees of reusable templates, waiting to be used again.</summary>
+    internal TemplatePool Pool { get; } = new();
 
     // Registration -------------------------------------------------------------------------
 
@@ -106,31 +111,50 @@ public sealed class World
     /// </summary>
     public T Batch<T>(Func<T> build)
     {
-        _batchDepth++;
+        BeginBatch();
         T result;
         try { result = build(); }
-        finally { _batchDepth--; }
-        if (_batchDepth == 0) WakeBatch();
+        finally { EndBatch(); }
         return result;
+    }
+
+    /// <summary>Opens a batch as <see cref="Batch{T}"/> does, for engine code that builds without a delegate.</summary>
+    internal void BeginBatch() => _batchDepth++;
+
+    /// <summary>Closes a batch; the outermost one wakes what was built in it.</summary>
+    internal void EndBatch()
+    {
+        if (--_batchDepth == 0) WakeBatch();
     }
 
     private void WakeBatch()
     {
-        while (_batchObjects.Count > 0)
+        if (_wakeDepth == _waking.Count) _waking.Add(new List<GameObject>());
+        var objs = _waking[_wakeDepth++];
+        try
         {
-            var objs = _batchObjects.ToArray();
-            _batchObjects.Clear();
-            foreach (var o in objs) o.AwakeDone = true;
-            foreach (var o in objs)
-                foreach (var c in o.Components)
-                    if (c is not Transform && !c.IsDestroyed) c.OnAddedInternal();
-            foreach (var o in objs)
+            while (_batchObjects.Count > 0)
             {
-                if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-                var comps = o.Components;
-                for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Behaviour b) AwakeBehaviour(b);
+                objs.Clear();
+                objs.AddRange(_batchObjects);
+                _batchObjects.Clear();
+                foreach (var o in objs) o.AwakeDone = true;
+                foreach (var o in objs)
+                    foreach (var c in o.Components)
+                        if (c is not Transform && !c.IsDestroyed) c.OnAddedInternal();
+                foreach (var o in objs)
+                {
+                    if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+                    var comps = o.Components;
+                    for (int i = 0; i < comps.Count; i++)
+                        if (comps[i] is Behaviour b) AwakeBehaviour(b);
+                }
             }
+        }
+        finally
+        {
+            objs.Clear();
+            _wakeDepth--;
         }
     }
 
@@ -259,6 +283,15 @@ public sealed class World
 
     internal void DestroyLater(GameObject obj, float delay) => _destroyLater.Add((obj, Clock.GameTime + delay));
 
+    /// <summary>How many timed removals wait; with <see cref="TimedRemovalsSince"/>, a template notes those its builder asked for.</summary>
+    internal int TimedRemovalCount => _destroyLater.Count;
+
+    internal IEnumerable<(GameObject Object, float Delay)> TimedRemovalsSince(int count)
+    {
+        for (int i = count; i < _destroyLater.Count; i++)
+            yield return (_destroyLater[i].obj, (float)(_destroyLater[i].due - Clock.GameTime));
+    }
+
     /// <summary>Removes an object and its subtree now; engine code and scene unloads use this.</summary>
     public void DestroyImmediate(GameObject obj)
     {
@@ -271,7 +304,13 @@ public sealed class World
     private void DestroyTree(GameObject obj)
     {
         var children = obj.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            DestroyTree(child.GameObject);
+            // A reusable tree under a removed parent leaves it, to be used again on its own.
+            if (child.GameObject.Reuse != null) child.RemoveFromParentOnDestroy();
+        }
         Routines.StopAllOn(obj);
         Invoker.CancelAllOn(obj);
         // By index: an OnDestroy may add a component to its own object.
@@ -287,6 +326,7 @@ public sealed class World
         obj.IsDestroyed = true;
         for (int i = 0; i < comps.Count; i++) { comps[i].IsDestroyed = true; comps[i].OnRemovedInternal(); }
         if (_byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+        if (obj.Reuse is { } record) Pool.Retire(obj, record);
     }
 
     private void ProcessRemovals()
@@ -301,7 +341,10 @@ public sealed class World
         }
         if (_componentsToDestroy.Count > 0)
         {
-            foreach (var c in _componentsToDestroy.ToArray())
+            // Swapped for the spare list: components marked by these removals go in the next frame.
+            var batch = _componentsToDestroy;
+            (_componentsToDestroy, _componentsToDestroySpare) = (_componentsToDestroySpare, batch);
+            foreach (var c in batch)
             {
                 if (c.IsDestroyed) continue;
                 if (c is Behaviour b && b.Awoken)
@@ -314,7 +357,7 @@ public sealed class World
                 c.OnRemovedInternal();
                 c.GameObject.RemoveComponentEntry(c);
             }
-            _componentsToDestroy.Clear();
+            batch.Clear();
             _listsDirty = true;
         }
         if (_toDestroy.Count > 0)
@@ -322,9 +365,10 @@ public sealed class World
             // Removals may remove more objects from their OnDestroy; take them all.
             while (_toDestroy.Count > 0)
             {
-                var batch = _toDestroy.ToArray();
-                _toDestroy.Clear();
+                var batch = _toDestroy;
+                (_toDestroy, _toDestroySpare) = (_toDestroySpare, batch);
                 foreach (var o in batch) DestroyImmediate(o);
+                batch.Clear();
             }
         }
         if (_listsDirty) Compact();
@@ -339,6 +383,7 @@ public sealed class World
         _lateUpdate.RemoveAll(b => b.IsDestroyed);
         _pendingStart.RemoveAll(b => b.IsDestroyed);
         _destroyLater.RemoveAll(d => d.obj.IsDestroyed);
+        Pool.Settle();
     }
 
     /// <summary>Unloads every object that is not kept across loads (scene change).</summary>

@@ -1,8 +1,10 @@
 namespace Fernhollow.Engine;
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IReusable
 {
+    private (Mesh? Mesh, Material Material, bool Enabled, float ShadowRadius) _built;
+
     public Mesh? Mesh { get; set; }
     public Material Material { get; set; } = new();
     public bool Enabled { get; set; } = true;
@@ -25,6 +27,9 @@ public sealed class MeshRenderer : Component
             return cam != null && cam.CanSee(WorldBounds);
         }
     }
+
+    void IReusable.KeepAsBuilt() => _built = (Mesh, Material, Enabled, ShadowRadius);
+    void IReusable.ResetForReuse() => (Mesh, Material, Enabled, ShadowRadius) = _built;
 
     internal override void OnAddedInternal() => GameObject.World.Rendering.Renderers.Add(this);
     internal override void OnRemovedInternal() => GameObject.World.Rendering.Renderers.Remove(this);

@@ -7,7 +7,7 @@ namespace Fernhollow.Engine;
 /// gravity and fading from a start colour to an end colour. Bursts and a steady rate.
 /// The backend draws each particle as a soft round sprite facing the camera.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, IReusable
 {
     public struct Particle
     {
@@ -63,6 +63,15 @@ public sealed class ParticleSystem : Behaviour
         rendering.ReturnParticles(_particles);
         _particles = Array.Empty<Particle>();
         _count = 0;
+    }
+
+    // Removal gives back the particles and Awake plays afresh: nothing else of a played effect stays.
+    // The settings are the builder's; playing never changes them.
+    void IReusable.KeepAsBuilt() { }
+    void IReusable.ResetForReuse()
+    {
+        IsPlaying = false;
+        _playTime = _emitDebt = 0f;
     }
 
     public void Play()

@@ -8,7 +8,7 @@ namespace Fernhollow.Game.Level;
 /// away to nothing as it rises, a quarter of a second or so, then is hidden. A star pops so on its own;
 /// a bitten food follows the same <see cref="Shape"/> on its way into the mouth.
 /// </summary>
-public sealed class Pop : Behaviour
+public sealed class Pop : Behaviour, IReusable
 {
     public float Length = 0.35f;
     public float Rise = 0.7f;
@@ -29,10 +29,15 @@ public sealed class Pop : Behaviour
         Transform.LocalPosition = _start + new Vector3(0, Rise * MathEx.SmoothStep01(t), 0);
         if (t >= 1f)
         {
-            foreach (var r in GameObject.GetComponents<MeshRenderer>()) r.Enabled = false;
+            var parts = GameObject.Components;
+            for (int i = 0; i < parts.Count; i++) if (parts[i] is MeshRenderer r) r.Enabled = false;
             Enabled = false;
         }
     }
+
+    // The engine puts back the pose and the enabled flags; the pop starts again from its first moment.
+    void IReusable.KeepAsBuilt() { }
+    void IReusable.ResetForReuse() => _age = 0f;
 
     /// <summary>The scale at a share <paramref name="t"/> of the pop: stretch, squash, swell, gone; volume kept roughly as it wobbles.</summary>
     public static Vector3 Shape(float t)
