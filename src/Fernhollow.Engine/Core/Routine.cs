@@ -2,11 +2,13 @@ using System.Collections;
 
 namespace Fernhollow.Engine;
 
-/// <summary>A running routine: a stack of enumerators (nested routines run inside their caller).</summary>
+/// <summary>A running routine: its body, and the nested routines it runs inside itself, innermost last.</summary>
 public sealed class Routine
 {
     internal readonly Behaviour Owner;
-    internal readonly List<IEnumerator> Stack = new(2);
+    internal IEnumerator? Body;
+    /// <summary>Made only for a routine that yields another enumerator: most never do.</summary>
+    internal List<IEnumerator>? Nested;
     internal List<Routine>? Waiters;
     internal double ResumeAt;
     internal int ParkedFrame;
@@ -16,7 +18,18 @@ public sealed class Routine
 
     public bool IsDone { get; internal set; }
 
-    internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Stack.Add(body); }
+    internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Body = body; }
+
+    /// <summary>The enumerator that runs now: the innermost nested one, else the body.</summary>
+    internal IEnumerator? Top => Nested is { Count: > 0 } n ? n[^1] : Body;
+
+    /// <summary>The running enumerator has ended: its caller goes on, or the routine is over (false).</summary>
+    internal bool PopTop()
+    {
+        if (Nested is { Count: > 0 } n) { n.RemoveAt(n.Count - 1); return true; }
+        Body = null;
+        return false;
+    }
 }
 
 /// <summary>
@@ -79,9 +92,13 @@ public sealed class RoutineScheduler
     {
         r.IsDone = true;
         // A routine cut short still runs its finally blocks (and using blocks), innermost first.
-        for (int i = r.Stack.Count - 1; i >= 0; i--)
-            (r.Stack[i] as IDisposable)?.Dispose();
-        r.Stack.Clear();
+        if (r.Nested is { } nested)
+        {
+            for (int i = nested.Count - 1; i >= 0; i--) (nested[i] as IDisposable)?.Dispose();
+            nested.Clear();
+        }
+        (r.Body as IDisposable)?.Dispose();
+        r.Body = null;
         if (r.Owner.RunningRoutines!.Remove(r)) _running--;
         if (r.Waiters == null) return;
         var waiters = r.Waiters;
@@ -99,7 +116,7 @@ public sealed class RoutineScheduler
     {
         while (!r.IsDone)
         {
-            var top = r.Stack[^1];
+            var top = r.Top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -112,8 +129,7 @@ public sealed class RoutineScheduler
             if (r.IsDone) return; // stopped from inside its own body
             if (!more)
             {
-                r.Stack.RemoveAt(r.Stack.Count - 1);
-                if (r.Stack.Count == 0) { Finish(r, resumeWaiters: true); return; }
+                if (!r.PopTop()) { Finish(r, resumeWaiters: true); return; }
                 continue;
             }
             switch (top.Current)
@@ -133,7 +149,7 @@ public sealed class RoutineScheduler
                 case WaitWhile u:
                     r.Condition = u.Condition; r.ConditionWhile = true; _conditions.Add(r); return;
                 case IEnumerator nested:
-                    r.Stack.Add(nested); continue;
+                    (r.Nested ??= new List<IEnumerator>(2)).Add(nested); continue;
                 case Routine other:
                     if (other.IsDone) continue;
                     (other.Waiters ??= new List<Routine>(1)).Add(r);

@@ -1,10 +1,30 @@
 namespace Fernhollow.Engine;
 
-/// <summary>Resume after this many seconds of game time (frozen while the time scale is 0).</summary>
+/// <summary>
+/// Resume after this many seconds of game time (frozen while the time scale is 0). A wait holds nothing
+/// but its length, read when it is yielded, so one wait serves any number of routines at once and again
+/// and again: <see cref="Of"/> hands out one kept wait per length.
+/// </summary>
 public sealed class WaitForSeconds
 {
+    /// <summary>Lengths past this many different ones (a random pause each time) get a wait of their own.</summary>
+    internal const int MaxKept = 256;
+    private static readonly Dictionary<float, WaitForSeconds> Kept = new();
+
     public float Seconds { get; }
     public WaitForSeconds(float seconds) { Seconds = seconds; }
+
+    /// <summary>The kept wait of this length: routines that yield one make no garbage.</summary>
+    public static WaitForSeconds Of(float seconds)
+    {
+        lock (Kept)
+        {
+            if (Kept.TryGetValue(seconds, out var wait)) return wait;
+            wait = new WaitForSeconds(seconds);
+            if (Kept.Count < MaxKept) Kept[seconds] = wait;
+            return wait;
+        }
+    }
 }
 
 /// <summary>Resume after this many seconds of unscaled time.</summary>

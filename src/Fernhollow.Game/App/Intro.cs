@@ -11,7 +11,7 @@ public sealed class Intro : Behaviour
 
     public IEnumerator MoveDino()
     {
-        yield return new WaitForSeconds(10f);
+        yield return WaitForSeconds.Of(10f);
         var anim = GetComponent<Animator>();
         anim?.Play("T Rex Stomp");
         var start = Transform.Position;
@@ -24,7 +24,7 @@ public sealed class Intro : Behaviour
             Transform.Position = new Vector3(start.X, start.Y, start.Z + (end.Z - start.Z) * f);
             yield return null;
         }
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         anim?.Play("T Rex Roar");
     }
 }

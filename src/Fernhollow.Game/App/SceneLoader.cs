@@ -16,7 +16,7 @@ public static class SceneLoader
     /// </summary>
     public static IEnumerator GetScene(string SceneToGo, float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         LoadingCurtain.Show();
         Scenes.Load(PlayClock.Next(World.Current, World.Current.Scenes.IsRegistered(SceneToGo) ? SceneToGo : Fallback));
     }

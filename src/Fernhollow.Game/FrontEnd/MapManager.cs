@@ -71,7 +71,7 @@ public sealed class MapManager : Behaviour
 
     public IEnumerator SetTap()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         AllowTap = true;
     }
 
@@ -125,7 +125,7 @@ public sealed class MapManager : Behaviour
         Place(page0, end0);
         Place(page1, end1);
 
-        yield return new WaitForSeconds(0.25f);
+        yield return WaitForSeconds.Of(0.25f);
         AllowTap = true;
         Buts[MapID == 0 ? 0 : 1]?.SetActive(true);
     }

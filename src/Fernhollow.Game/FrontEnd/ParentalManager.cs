@@ -133,7 +133,7 @@ public sealed class ParentalManager : Behaviour
         if (mainCanvas != null) mainCanvas.Alpha = 0f;
         shareCanvas?.SetActive(true);
         CameraAnimator?.Play("ShareGame");
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         // Capture what was drawn after the menu went away.
         yield return WaitForEndOfFrame.Instance;
@@ -146,7 +146,7 @@ public sealed class ParentalManager : Behaviour
             string text = GameLinks.WebPage + " " + Texts.Text((int)WordIDs.ShareTxt);
             shared = Share.File(LastSharePath, Texts.Text((int)WordIDs.ShareTitle), text);
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
 
         shareCanvas?.SetActive(false);
         CameraAnimator?.Play("MenuCam");

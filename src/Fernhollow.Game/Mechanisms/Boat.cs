@@ -41,7 +41,7 @@ public sealed class Boat : Behaviour
         yield return HopArc.Hop(dino.Transform, Transform.Position + new Vector3(0, 0, 0.3f));
         LevelLink.PlayOnPlayer(dino, "Velociraptor Land");
         dino.Transform.SetParent(Transform, true);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         yield return OffsetMove.Approach(Transform, Transform.Position + new Vector3(12, 0, 0), 2f);
         dino.Transform.SetParent(null, true);
         LevelLink.PointToTap(gameManager, Leaf);
@@ -61,7 +61,7 @@ public sealed class Boat : Behaviour
             LevelLink.PlayOnPlayer(dino, "Velociraptor Jump Up");
             yield return HopArc.Hop(dino.Transform, dino.Transform.Position + new Vector3(4, 0, 0));
             LevelLink.PlayOnPlayer(dino, "Velociraptor Land");
-            yield return new WaitForSeconds(0.3f);
+            yield return WaitForSeconds.Of(0.3f);
         }
         gameManager?.SetUpButs();
         dinoController?.EndJump();

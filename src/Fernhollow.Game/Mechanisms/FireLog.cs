@@ -22,7 +22,7 @@ public sealed class FireLog : Behaviour
 
     private IEnumerator DestroyWood()
     {
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         var own = GetComponent<MeshRenderer>();
         if (own != null) own.Enabled = false;
         if (otherLog != null)
@@ -32,7 +32,7 @@ public sealed class FireLog : Behaviour
             OtherFire()?.GetComponent<ParticleSystem>()?.Stop();
         }
         theFire?.GetComponent<ParticleSystem>()?.Stop();
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         Destroy(GameObject);
     }
 

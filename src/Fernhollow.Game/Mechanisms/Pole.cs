@@ -22,7 +22,7 @@ public sealed class Pole : Behaviour
 
     private IEnumerator MoveFood()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         var food = theFood;
         if (food == null) yield break;
         yield return OffsetMove.Run(food.Transform, 0f, new Vector3(0, -3.75f, 0), 10f);

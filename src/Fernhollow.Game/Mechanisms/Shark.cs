@@ -59,7 +59,7 @@ public sealed class Shark : Behaviour
     {
         var s = Transform.Position;
         yield return OffsetMove.Approach(Transform, s + new Vector3(0, 1.2f, 0), 4f, afterStep: () => TipNose(-1f));
-        yield return new WaitForSeconds(0.75f);
+        yield return WaitForSeconds.Of(0.75f);
         yield return OffsetMove.Approach(Transform, s, 4f, afterStep: () => TipNose(1f));
         yield return OffsetMove.Approach(Transform, s + new Vector3(0, 0, 15), 4f, turnRate: 700f);
         Circle = true;

@@ -20,10 +20,10 @@ public sealed class Tree : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(1.1f);
+        yield return WaitForSeconds.Of(1.1f);
         audioSource?.PlayOneShot(ElephantSound);
         LevelLink.Shake(200);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         yield return TreeFood.Drop(Food);
     }
 }

@@ -51,7 +51,7 @@ public sealed class Ballon : Behaviour, ISceneTapHandler
 
     public IEnumerator DestorySelf()
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         GameObject.Destroy(GameObject);
     }
 }

@@ -70,7 +70,7 @@ public sealed class EggManager : Behaviour
 
     public IEnumerator SetTap2()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         TapAllowed = true;
     }
 
@@ -144,7 +144,7 @@ public sealed class EggManager : Behaviour
     public IEnumerator SetTap(int otherID, bool Correct)
     {
         AllowTap = false;
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         var second = Eggs[otherID];
         var first = EggClose < Eggs.Length ? Eggs[EggClose] : null;
         if (Correct)
@@ -171,7 +171,7 @@ public sealed class EggManager : Behaviour
             Play(LoseSound);
         }
         CurrentEgg = EggClose = 100;
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         AllowTap = true;
     }
 
@@ -190,7 +190,7 @@ public sealed class EggManager : Behaviour
 
     public IEnumerator FinishIt()
     {
-        yield return new WaitForSeconds(5f);
+        yield return WaitForSeconds.Of(5f);
         FinishScreen?.SetActive(true);
         BackBut?.SetActive(false);
     }

@@ -46,7 +46,7 @@ public sealed class PuzzleManager : Behaviour
 
     public IEnumerator SetTap()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         AllowTap = true;
     }
 
@@ -77,7 +77,7 @@ public sealed class PuzzleManager : Behaviour
     public IEnumerator FinishIt()
     {
         timerBar?.StopCount();
-        yield return new WaitForSeconds(5f);
+        yield return WaitForSeconds.Of(5f);
         FinishScreen?.SetActive(true);
         butBack?.SetActive(false);
     }

@@ -56,10 +56,10 @@ public sealed class AloRun : Behaviour
     /// <summary>The jump arc, on absolute heights: up to 5 in a quarter second, down to 0 in half a second.</summary>
     public IEnumerator JumpIt()
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return WaitForSeconds.Of(0.25f);
         yield return Phase(0.25f, 10f, Pos1, Pos2);
         yield return Phase(0.5f, 9f, Pos2, Pos1);
-        yield return new WaitForSeconds(0.15f);
+        yield return WaitForSeconds.Of(0.15f);
     }
 
     private IEnumerator Phase(float inTime, float push, float from, float to)

@@ -25,13 +25,13 @@ public sealed class Anky : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         audioSource?.PlayOneShot(Clip(1));
         anim?.Play("Ankylosaurus Tail Spin");
-        yield return new WaitForSeconds(0.3f);
+        yield return WaitForSeconds.Of(0.3f);
         audioSource?.PlayOneShot(Clip(0));
         LevelLink.Shake(200);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         yield return TreeFood.Drop(Food);
     }
 

@@ -19,9 +19,9 @@ public sealed class BracHit : Behaviour
     public IEnumerator Run()
     {
         GetComponent<AudioSource>()?.Play();
-        yield return new WaitForSeconds(0.4f);
+        yield return WaitForSeconds.Of(0.4f);
         anim?.Play("Brachiosaurus Damage Heavy");
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         yield return OffsetMove.Run(Transform, 0f, new Vector3(0, 0, 15), 4f, turnRate: 700f);
         anim?.Play("Brachiosaurus Idle");
     }

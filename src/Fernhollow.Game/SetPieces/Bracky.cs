@@ -33,12 +33,12 @@ public sealed class Bracky : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         anim?.Play("Kick");
-        yield return new WaitForSeconds(0.3f);
+        yield return WaitForSeconds.Of(0.3f);
         audioSource?.PlayOneShot(BrackSound);
         LevelLink.Shake(200);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         yield return TreeFood.Drop(Food);
     }
 

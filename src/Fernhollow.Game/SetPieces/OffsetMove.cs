@@ -20,7 +20,7 @@ public static class OffsetMove
     public static IEnumerator Run(Transform mover, float startDelay, Vector3 offset, float speed,
         float stopDistance = StopDistance, float turnRate = 0f, Action? afterDelay = null, Action? endAction = null)
     {
-        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        if (startDelay > 0f) yield return WaitForSeconds.Of(startDelay);
         afterDelay?.Invoke();
         yield return Approach(mover, mover.Position + offset, speed, stopDistance, turnRate);
         endAction?.Invoke();

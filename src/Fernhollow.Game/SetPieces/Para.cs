@@ -63,7 +63,7 @@ public sealed class Para : Behaviour
 
     public IEnumerator Run(float delay, bool isForward)
     {
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         var endPoint = Transform.Position + new Vector3(0, 0, 4);
         float stepper = 4f;
         if (delay > 0f)

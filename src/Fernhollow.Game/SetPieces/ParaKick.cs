@@ -32,10 +32,10 @@ public sealed class ParaKick : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         LevelLink.Smash(WallID < theWall.Length ? theWall[WallID] : null, 100f);
         LevelLink.Shake(200);
-        yield return new WaitForSeconds(0.7f);
+        yield return WaitForSeconds.Of(0.7f);
         if (WallID != 0)
         {
             anim?.Play("Parasaurolophus Idle");

@@ -16,7 +16,7 @@ public static class PterFlights
     /// <summary>Roared at: a short hop up and aside.</summary>
     public static IEnumerator BirdRun(Behaviour flyer)
     {
-        yield return new WaitForSeconds(0.05f);
+        yield return WaitForSeconds.Of(0.05f);
         Hover(flyer);
         yield return FlyOff(flyer, new Vector3(-5, 10, 0));
     }
@@ -24,7 +24,7 @@ public static class PterFlights
     /// <summary>Scattered with its flock: straight up to a random spot.</summary>
     public static IEnumerator BirdRun2(Behaviour flyer)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         Hover(flyer);
         int a = GameRandom.Range(-5, 5);
         int b = GameRandom.Range(-5, 5);
@@ -35,7 +35,7 @@ public static class PterFlights
     public static IEnumerator BirdRun3(Behaviour flyer)
     {
         flyer.GetComponent<AudioSource>()?.Play();
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         Hover(flyer);
         yield return FlyOff(flyer, new Vector3(-20, -2, 0));
     }
@@ -43,9 +43,9 @@ public static class PterFlights
     /// <summary>Struck by a tap: it falls still for a second, then rises away.</summary>
     public static IEnumerator BirdRun4(Behaviour flyer)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         flyer.GetComponent<Animator>()?.Play("Die");
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         yield return FlyOff(flyer, new Vector3(-8, 20, 0));
     }
 

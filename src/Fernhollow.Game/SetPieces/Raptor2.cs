@@ -35,10 +35,10 @@ public sealed class Raptor2 : Behaviour
         yield return OffsetMove.Run(Transform, 0f, new Vector3(-4.5f, 0, 0), 2f, turnRate: 500f);
         audioSource?.Play();
         anim?.Play("Velociraptor Claw");
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         birdAnim?.Play("Pterodactyl Hover");
         StartCoroutine(BirdRun());
-        yield return new WaitForSeconds(0.75f);
+        yield return WaitForSeconds.Of(0.75f);
         yield return OffsetMove.Run(Transform, 0f, new Vector3(20, 0, 0), 6f, turnRate: 500f, endAction: () => Destroy(GameObject));
     }
 

@@ -42,10 +42,10 @@ public sealed class Rexy : Behaviour
 
     public IEnumerator WalkTo(Vector3 GoToPos)
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         yield return OffsetMove.Approach(Transform, GoToPos + new Vector3(0, 0, 1), 1f, stopDistance: 5f, turnRate: 700f);
         anim?.Play("T Rex Stomp");
-        yield return new WaitForSeconds(0.6f);
+        yield return WaitForSeconds.Of(0.6f);
         LevelLink.Shake(300);
         audioSource?.PlayOneShot(stomp);
     }

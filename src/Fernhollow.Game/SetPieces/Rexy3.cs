@@ -41,7 +41,7 @@ public sealed class Rexy3 : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         anim?.SetBool("isIdle", false);
         anim?.Play("Run");
         yield return OffsetMove.Run(Transform, 0f, new Vector3(0, 0, -30), 4f);
@@ -50,14 +50,14 @@ public sealed class Rexy3 : Behaviour
         anim?.Play("T Rex Roar");
         while (isFighting)
         {
-            yield return new WaitForSeconds(4f);
+            yield return WaitForSeconds.Of(4f);
             if (GameRandom.Range(0, 2) == 1)
             {
                 audioSource?.PlayOneShot(Clip(0));
                 anim?.Play("Bite");
                 if (dinoController != null)
                 {
-                    yield return new WaitForSeconds(0.35f);
+                    yield return WaitForSeconds.Of(0.35f);
                     dinoController.HitMammoth(true);
                 }
             }

@@ -31,7 +31,7 @@ public sealed class SaberRun : Behaviour
 
     public IEnumerator RunAway()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         anim?.Play("Sabertooth Run");
         float endMark = Transform.LocalPosition.Z + 15f;
         var targetRotation = Quaternion.Identity;

@@ -43,7 +43,7 @@ public sealed class dilo : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(3f);
+        yield return WaitForSeconds.Of(3f);
         yield return OffsetMove.Run(Transform, 0f, new Vector3(28, 0, 0), 4f, stopDistance: 1f, turnRate: 500f);
         GetComponent<Animator>()?.Play("Dilophosaurus Idle");
         if (Dino != null) Transform.Rotation = MathEx.LookRotation(-Dino.Transform.Position);

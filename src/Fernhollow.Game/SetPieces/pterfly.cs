@@ -34,7 +34,7 @@ public sealed class pterfly : Behaviour
 
     private IEnumerator Settherot()
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return WaitForSeconds.Of(0.25f);
         SetRotation = false;
         var food = myFood;
         if (food == null) yield break;

@@ -69,6 +69,38 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_kept_wait_serves_many_routines_at_once_and_again_as_a_fresh_one_would()
+    {
+        var (world, host) = Make();
+        var log = host.Log;
+        IEnumerator Body(string name, Func<WaitForSeconds> wait)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                yield return wait();
+                log.Add($"{name}{i}@{Time.FrameCount}");
+            }
+        }
+        // Started a frame apart, each with the same kept wait twice, and the same with fresh waits.
+        int f0 = Time.FrameCount;
+        host.StartCoroutine(Body("a", () => WaitForSeconds.Of(0.1f)));
+        host.StartCoroutine(Body("fresh-a", () => new WaitForSeconds(0.1f)));
+        world.RunFrame(1 / 30.0);
+        host.StartCoroutine(Body("b", () => WaitForSeconds.Of(0.1f)));
+        host.StartCoroutine(Body("fresh-b", () => new WaitForSeconds(0.1f)));
+        Frames(world, 8);
+        var resumed = log.ToLookup(e => e.Replace("fresh-", ""));
+        Assert.Equal(4, resumed.Count);
+        Assert.All(resumed, same => Assert.Equal(2, same.Count()));
+        Assert.Equal(new[] { $"a0@{f0 + 3}", $"a1@{f0 + 6}", $"b0@{f0 + 4}", $"b1@{f0 + 7}" }, resumed.Select(g => g.Key).OrderBy(k => k));
+
+        Assert.Same(WaitForSeconds.Of(0.25f), WaitForSeconds.Of(0.25f));
+        Assert.Equal(new[] { 0.25f, 0.5f }, new[] { WaitForSeconds.Of(0.25f).Seconds, WaitForSeconds.Of(0.5f).Seconds });
+        // Past the kept lengths a wait is made each time, still of the asked length.
+        for (int i = 0; i < WaitForSeconds.MaxKept + 1; i++) Assert.Equal(1000f + i, WaitForSeconds.Of(1000f + i).Seconds);
+    }
+
+    [Fact]
     public void Conditions_are_checked_each_frame_after_update()
     {
         var (world, host) = Make();
