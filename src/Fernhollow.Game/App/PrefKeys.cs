@@ -1,3 +1,5 @@
+using Fernhollow.Engine;
+
 namespace Fernhollow.Game.App;
 
 /// <summary>
@@ -36,10 +38,15 @@ public static class PrefKeys
     public const string PlayLimitLifted = "PlayLimitLifted";
 
     /// <summary>Seconds played on one of the last seven days: the slot is the day number modulo 7.</summary>
-    public static string PlayedSeconds(int slot) => "PlayedSeconds" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string PlayedSeconds(int slot) => Slotted(PlayedSecondsKeys, "PlayedSeconds", slot);
     /// <summary>The day number whose seconds <see cref="PlayedSeconds"/> of the same slot holds.</summary>
-    public static string PlayedOn(int slot) => "PlayedOn" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string PlayedOn(int slot) => Slotted(PlayedOnKeys, "PlayedOn", slot);
+
+    // The play clock writes these every few seconds: the week's keys are made once.
+    private static readonly string[] PlayedSecondsKeys = WeekOf("PlayedSeconds"), PlayedOnKeys = WeekOf("PlayedOn");
+    private static string[] WeekOf(string name) => Enumerable.Range(0, 7).Select(slot => name + Numerals.Of(slot)).ToArray();
+    private static string Slotted(string[] keys, string name, int slot) => (uint)slot < keys.Length ? keys[slot] : name + Numerals.Of(slot);
 
     /// <summary>A level's best result, 0 to 3 stars: "Level" and the GameID in decimal.</summary>
-    public static string LevelResult(int gameId) => "Level" + gameId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string LevelResult(int gameId) => "Level" + Numerals.Of(gameId);
 }

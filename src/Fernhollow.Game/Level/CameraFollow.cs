@@ -35,6 +35,7 @@ public sealed class CameraFollow : Behaviour
     private const float BackOffStep = 0.05f, CatchUpStep = 0.05f;
     /// <summary>Frames between gatherings of the player's parts.</summary>
     private const int PartsEvery = 30;
+    private const int MinParts = 32;
 
     public GameObject? Dino;
     public GameManager? gameManager;
@@ -52,6 +53,10 @@ public sealed class CameraFollow : Behaviour
     {
         Dino = GameObject.FindWithTag(DinoController.PlayerTag);
         gameManager = GameObject.FindWithTag(GameManager.ControllerTag)?.GetComponent<GameManager>();
+        // Room for the player's parts and a hinted thing's, made while the level is set up rather than at its first look.
+        if (Dino != null) Dino.GetComponentsInChildren(_parts, includeInactive: true);
+        _parts.Capacity = _renderers.Capacity = Math.Max(MinParts, 2 * _parts.Count);
+        _parts.Clear();
     }
 
     public void StartGame()

@@ -208,7 +208,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
         if (LevelCatalog.LandState(GameID) is { } land) anim?.Play(land);
         Shake(100);
         SetIdle(true);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         MiniGame = StillHeld;
     }
 
@@ -226,7 +226,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
         int hops = 0;
         while (hops < Jumps)
         {
-            yield return new WaitForSeconds(0.2f);
+            yield return WaitForSeconds.Of(0.2f);
             if (hops == 0) hops = 1;
             else
             {
@@ -250,13 +250,13 @@ public sealed class DinoController : Behaviour, IPlayerDino
         // The route already moved on by two before the first hop.
         EndMeeting(meeting, 0);
         SetIdle(true);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
     }
 
     /// <summary>The runner's jump: up to height 5 in 0.25 s, down in 0.5 s, drifting along +x.</summary>
     public IEnumerator JumpIt()
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return WaitForSeconds.Of(0.25f);
         PlayOnce(RoarSound);
         float t = 0f;
         PlaceJump(10f, 5f * t);
@@ -276,7 +276,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
             if (t > 1f) break;
             PlaceJump(9f, 5f - 5f * t);
         }
-        yield return new WaitForSeconds(0.15f);
+        yield return WaitForSeconds.Of(0.15f);
         AllowJumpIt = true;
     }
 
@@ -288,7 +288,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
 
     public IEnumerator ResetHit()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         isHit = false;
     }
 
@@ -348,7 +348,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
 
     private IEnumerator ReleaseLater(Meeting? meeting, float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         if (meeting == _meeting) ResetRoar();
     }
 
@@ -454,7 +454,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
         }
         SetIdle(true);
         anim?.Play("Bite");
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         PlayOnce(BiteSound);
         if (isShark)
         {
@@ -502,16 +502,16 @@ public sealed class DinoController : Behaviour, IPlayerDino
     public IEnumerator StarAudio()
     {
         starManager?.PlayAudio();
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         starManager?.PlayAudio();
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         starManager?.PlayAudio();
     }
 
     /// <summary>The food a flying reptile let go of falls 4 units in 0.8 s and becomes edible where it lands.</summary>
     public IEnumerator MoveFood(GameObject theFood)
     {
-        yield return new WaitForSeconds(0.65f);
+        yield return WaitForSeconds.Of(0.65f);
         var start = theFood.Transform.Position;
         var end = start + new Vector3(0, -4f, -0.5f);
         float t = 0f;
@@ -530,7 +530,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
 
     public IEnumerator ShakeIt(float WaitTime)
     {
-        yield return new WaitForSeconds(WaitTime);
+        yield return WaitForSeconds.Of(WaitTime);
         Shake(300);
     }
 
@@ -541,14 +541,14 @@ public sealed class DinoController : Behaviour, IPlayerDino
     // already hold at the next encounter, whose main object need not be breakable at all.
     internal IEnumerator DestroyObj(float WaitTime, Destructible? obstacle)
     {
-        yield return new WaitForSeconds(WaitTime);
+        yield return WaitForSeconds.Of(WaitTime);
         obstacle?.castDamage(100);
         Shake(200);
     }
 
     public IEnumerator EndGame()
     {
-        yield return new WaitForSeconds(3f);
+        yield return WaitForSeconds.Of(3f);
         gameManager?.RunEnd();
     }
 
@@ -665,7 +665,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
 
     private GameObject? HeldSlot(int index) => (MiniGamePoint != null ? MiniGamePoint.GetComponent<PointController>() : null)?.MiniObj(index);
 
-    private static string PointName(int index) => index.ToString(CultureInfo.InvariantCulture);
+    private static string PointName(int index) => Numerals.Of(index);
 
     private void SetIdle(bool idle) => anim?.SetBool("isIdle", idle);
 

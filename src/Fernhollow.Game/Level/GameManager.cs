@@ -54,6 +54,10 @@ public sealed class GameManager : Behaviour, ILevelControls
     public bool AllowBackBut;
     public bool FirstJump = true;
     private readonly List<KeyBinding> keyBindings = new();
+    private const float FadeIn = 0.3f;
+    /// <summary>The controls' group while it fades in, and the game time the fade began.</summary>
+    private CanvasGroup? _fading;
+    private double _fadeFrom;
 
     protected override void Awake()
     {
@@ -76,6 +80,7 @@ public sealed class GameManager : Behaviour, ILevelControls
         // The walk and action keys are the dinosaur's until the level is over, and then the end screen's
         // buttons are the ring's. While the hint points into the scene, the action keys tap what it points
         // at (the camera does it).
+        FadeControls();
         BindKeys(Forward, !GameOver);
         BindKeys(Back, !GameOver);
         BindKeys(Action, !GameOver && HintedObject == null);
@@ -161,19 +166,22 @@ public sealed class GameManager : Behaviour, ILevelControls
             // With no action button, the action keys are the run's start and jump and the flight's flap.
             Buts[Forward]?.GameObject.AddComponent(new KeyBinding { Keys = new[] { Key.Space, Key.Enter } });
         }
-        StartCoroutine(FadeCanvas());
+        _fading = mainCanvas?.GetComponent<CanvasGroup>();
+        _fadeFrom = Time.Now;
     }
 
-    public IEnumerator FadeCanvas()
+    /// <summary>
+    /// The controls fade in over <see cref="FadeIn"/> from the start of the level, each frame showing them
+    /// as of the end of the frame before. Done here and not in a routine, which would make garbage at every start.
+    /// </summary>
+    private void FadeControls()
     {
-        var group = mainCanvas?.GetComponent<CanvasGroup>();
-        float start = Time.GameTime, end = start + 0.3f;
-        while (Time.GameTime <= end)
-        {
-            yield return WaitForEndOfFrame.Instance;
-            if (group != null) group.Alpha = (Time.GameTime - start) / 0.3f;
-        }
-        if (group != null) group.Alpha = 1f;
+        if (_fading == null) return;
+        double shown = Time.Now - Time.DeltaTime;
+        if (shown < _fadeFrom) return;
+        float alpha = (float)((shown - _fadeFrom) / FadeIn);
+        _fading.Alpha = Math.Min(alpha, 1f);
+        if (alpha > 1f) _fading = null;
     }
 
     // Controls ---------------------------------------------------------------------------------------
@@ -241,7 +249,7 @@ public sealed class GameManager : Behaviour, ILevelControls
 
     public IEnumerator ResetRoar()
     {
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         AllowRoar = true;
         Feedback(Action, pressed: false);
         // The walk buttons come back once the player may walk: at a longer meeting they would do nothing yet.
@@ -429,24 +437,24 @@ public sealed class GameManager : Behaviour, ILevelControls
     /// <summary>The star award: the counter runs down into the result bar and the stars light at a quarter, a half and three quarters.</summary>
     public IEnumerator RunStars()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         Coins?.SetPitch();
         int result = 0;
         for (int i = 0; i < StarsAvail; i++)
         {
             if (i > StarsCollected) continue;
-            if (StarTxt != null) StarTxt.Value = Math.Max(StarsCollected - 1 - i, 0).ToString(CultureInfo.InvariantCulture);
+            if (StarTxt != null) StarTxt.Value = Numerals.Of(Math.Max(StarsCollected - 1 - i, 0));
             Coins?.PlayCoin();
             float x = Filler?.LocalScale.X ?? 0f;
             if (x > 0.25f && result == 0) { result = 1; LightStar(0); }
             if (x > 0.5f && result == 1) { result = 2; LightStar(1); }
             if (x > 0.75f && result == 2) { result = 3; LightStar(2); }
             if (Filler != null) Filler.LocalScale = new Vector3((i + 1) / (float)StarsAvail, 1, 1);
-            yield return new WaitForSeconds(0.1f);
+            yield return WaitForSeconds.Of(0.1f);
         }
         string key = LevelCatalog.ResultKey(GameID);
         if (Prefs.GetInt(key, 0) < result) Prefs.SetInt(key, result);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         for (int b = 5; b <= 7; b++) Show(b, true);
         AllowBackBut = true;
         StateLog.Note($"level {GameID} finished: {result} stars, collected {StarsCollected} of {StarsAvail}");

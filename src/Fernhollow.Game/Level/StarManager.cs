@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Game.Level;
@@ -17,7 +15,11 @@ public sealed class StarManager : Behaviour
     public Text? StarTxt;
     public int stars;
 
-    private Routine? _pitchReset;
+    /// <summary>How long after the last pickup the pitch falls back.</summary>
+    public const float PitchHold = 1f;
+
+    /// <summary>The game time at which the pitch falls back to <see cref="BasePitch"/>; infinity while it is there.</summary>
+    private double _pitchBackAt = double.PositiveInfinity;
 
     protected override void Start()
     {
@@ -29,24 +31,20 @@ public sealed class StarManager : Behaviour
     public void PlayAudio()
     {
         stars += 1;
-        if (StarTxt != null) StarTxt.Value = stars.ToString(CultureInfo.InvariantCulture);
+        if (StarTxt != null) StarTxt.Value = Numerals.Of(stars);
         if (audioSource != null)
         {
             audioSource.Play();
             audioSource.Pitch += 0.15f;
         }
-        if (_pitchReset != null) StopCoroutine(_pitchReset);
-        _pitchReset = StartCoroutine(ResetPitch(1f));
+        _pitchBackAt = Time.Now + PitchHold;
     }
 
-    private IEnumerator ResetPitch(float every)
+    // A deadline read each frame rather than a routine per pickup, which would make garbage at every star.
+    protected override void Update()
     {
-        // The wait lasts the rest of the level: one wait object, not a new one every second.
-        var wait = new WaitForSeconds(every);
-        while (true)
-        {
-            yield return wait;
-            if (audioSource != null) audioSource.Pitch = BasePitch;
-        }
+        if (Time.Now < _pitchBackAt - 1e-9) return;
+        _pitchBackAt = double.PositiveInfinity;
+        if (audioSource != null) audioSource.Pitch = BasePitch;
     }
 }

@@ -31,11 +31,13 @@ public sealed class FilePreferences : IPreferences
     private bool _changed, _failedSinceChange;
     private int _changeCount;
     // The worker's hand-over: the latest values waiting to be written, and whether a worker is at it.
-    // The bytes go to the worker in buffers that come back to _freeBuffer once written, so saves make no garbage.
+    // The bytes go to the worker in buffers that come back to _freeBuffers once written, so saves make no garbage:
+    // one being written and one filling for the next save are all there ever are.
     private readonly object _gate = new();
     private readonly PreferencesFile.Writer _writer = new();
     private readonly SaveWork _saveWork;
-    private byte[]? _queuedBytes, _freeBuffer;
+    private byte[]? _queuedBytes;
+    private readonly Stack<byte[]> _freeBuffers = new(2);
     private int _queuedLength, _queuedChange, _failedChange = -1;
     private bool _writerRunning;
     private bool _saveFailureReported, _syncFailureReported;
@@ -102,8 +104,7 @@ public sealed class FilePreferences : IPreferences
         lock (_gate)
         {
             // Values still waiting for the worker are simply written over.
-            var buffer = _queuedBytes ?? _freeBuffer;
-            if (buffer == _freeBuffer) _freeBuffer = null;
+            var buffer = _queuedBytes ?? (_freeBuffers.Count > 0 ? _freeBuffers.Pop() : null);
             if (buffer == null || buffer.Length < bytes.Length) buffer = new byte[Math.Max(4096, bytes.Length * 2)];
             bytes.CopyTo(buffer);
             _queuedBytes = buffer;
@@ -175,7 +176,7 @@ public sealed class FilePreferences : IPreferences
                 _queuedBytes = null;
             }
             if (!WriteFile(bytes.AsSpan(0, length))) Volatile.Write(ref _failedChange, change);
-            lock (_gate) _freeBuffer = bytes;
+            lock (_gate) if (_freeBuffers.Count < 2) _freeBuffers.Push(bytes);
         }
     }
 
