@@ -93,7 +93,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     private readonly List<int> _newSlot = new();
     private readonly List<Entry> _entries = new();
     private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<long, int> _pairIndex = new(new ContactPairKey());
+    private readonly PairTable _pairIndex = new();
     private readonly List<Change> _enters = new(), _exits = new();
     private int _nextId = 1, _stamp, _axis, _removed;
 
@@ -249,7 +249,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
                 {
                     var a = _volumes[sa];
                     var b = _volumes[sb];
-                    _pairIndex.Add(key, _pairs.Count);
+                    _pairIndex.Set(key, _pairs.Count);
                     _pairs.Add(new Pair { A = a, B = b, SlotA = sa, SlotB = sb, Key = key, Seen = _stamp, Standing = standing });
                     _enters.Add(new Change { A = a, B = b });
                 }
@@ -278,7 +278,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
             {
                 var moved = _pairs[last];
                 _pairs[i] = moved;
-                _pairIndex[moved.Key] = i;
+                _pairIndex.Set(moved.Key, i);
             }
             _pairs.RemoveAt(last);
         }
@@ -339,14 +339,11 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
 /// <summary>
 /// The key of a pair of volume ids, the same whichever comes first, and its hash. The hash spreads keys
 /// that differ in a few low bits over all its bits: ids are handed out in turn, so neighbouring volumes
-/// make keys that the default hash of a long (its halves xor-ed) folds onto a handful of values.
+/// make keys that the halves of a long xor-ed together fold onto a handful of values.
 /// </summary>
-internal sealed class ContactPairKey : IEqualityComparer<long>
+internal static class ContactPairKey
 {
     public static long Of(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
 
     public static int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
-
-    public bool Equals(long a, long b) => a == b;
-    public int GetHashCode(long key) => Hash(key);
 }
