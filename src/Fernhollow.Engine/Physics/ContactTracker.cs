@@ -123,17 +123,15 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         _exits.Clear();
 
         var entries = CollectionsMarshal.AsSpan(_entries);
-        bool axisChanged = BeginStep(entries);
-        for (int i = 0; i < entries.Length; i++)
-        {
-            ref var e = ref entries[i];
-            e.Min = e.Live ? e.Low[_axis] : float.PositiveInfinity;
-            e.Max = e.Live ? e.High[_axis] : float.PositiveInfinity;
-        }
-        if (axisChanged) entries.Sort(new ByMin());
-        else SortByMin(entries);
         var position = CollectionsMarshal.AsSpan(_position);
-        for (int i = 0; i < entries.Length; i++) position[entries[i].Slot] = i;
+        if (BeginStep(entries))
+        {
+            // A new axis: every extent is read again and the list sorted afresh.
+            for (int i = 0; i < entries.Length; i++) SetExtent(ref entries[i], _axis);
+            entries.Sort(new ByMin());
+            for (int i = 0; i < entries.Length; i++) position[entries[i].Slot] = i;
+        }
+        else SortByMin(entries, position);
         FindOverlaps(entries);
         CollectEnded();
         if (_removed > 0) ForgetRemoved();
@@ -170,6 +168,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
             ref var e = ref entries[position[slot]];
             e.Live = v.BeginStep(out shapes[slot], out motions[slot], out e.Low, out e.High);
             e.Still = e.Live && v.Still;
+            SetExtent(ref e, _axis);
             if (!e.Live)
             {
                 if (v.Removed) _removed++;
@@ -200,15 +199,29 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         return true;
     }
 
-    private static void SortByMin(Span<Entry> entries)
+    /// <summary>The entry's extent along the sweep axis; idle entries sort last.</summary>
+    private static void SetExtent(ref Entry e, int axis)
+    {
+        e.Min = e.Live ? e.Low[axis] : float.PositiveInfinity;
+        e.Max = e.Live ? e.High[axis] : float.PositiveInfinity;
+    }
+
+    /// <summary>Insertion sort of a nearly sorted list, keeping each slot's place up to date as entries move.</summary>
+    private static void SortByMin(Span<Entry> entries, Span<int> position)
     {
         for (int i = 1; i < entries.Length; i++)
         {
             if (entries[i - 1].Min <= entries[i].Min) continue;
             var e = entries[i];
             int j = i - 1;
-            while (j >= 0 && entries[j].Min > e.Min) { entries[j + 1] = entries[j]; j--; }
+            while (j >= 0 && entries[j].Min > e.Min)
+            {
+                entries[j + 1] = entries[j];
+                position[entries[j + 1].Slot] = j + 1;
+                j--;
+            }
             entries[j + 1] = e;
+            position[e.Slot] = j + 1;
         }
     }
 
