@@ -167,7 +167,8 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
                 // Every face is rasterised at the same pixels per em, so mixed scripts come out the same size;
                 // a font size means the first face's ascent-to-descent height.
                 int loadSize = (int)MathF.Round(BaseEm * info.HeightInEms);
-                var face = RasterFace.Draw(bytes, info, loadSize, mine, Padding);
+                // Only the first face goes to the GPU at start-up; the others wait, perhaps for ever, in the smallest form.
+                var face = RasterFace.Draw(bytes, info, loadSize, mine, Padding, uploadSoon: result._faces.Count == 0);
                 if (face == null) continue;
                 result._faces.Enqueue(face);
                 result.Primary ??= info;
@@ -183,24 +184,32 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>One face's glyph metrics and atlas, drawn on the CPU.</summary>
+    /// <summary>
+    /// One face's glyph metrics and atlas, drawn on the CPU. The atlas is white everywhere, with the
+    /// glyphs' coverage as its alpha: a face that waits to be drawn keeps the coverage alone, a third
+    /// of the atlas with its smaller levels, and makes the rest when it goes to the GPU.
+    /// </summary>
     internal sealed class RasterFace
     {
         private GlyphInfo* _glyphs;
         private Rectangle* _recs;
         private readonly int _count, _padding, _width, _height;
-        private byte[]? _chain;
+        /// <summary>The atlas with its smaller levels, ready to upload; or, until then, its coverage alone.</summary>
+        private byte[]? _chain, _coverage;
         public FontFile Info { get; }
         public int LoadSize { get; }
 
-        private RasterFace(FontFile info, int loadSize, GlyphInfo* glyphs, Rectangle* recs, int count, int padding, int width, int height, byte[] chain)
+        private RasterFace(FontFile info, int loadSize, GlyphInfo* glyphs, Rectangle* recs, int count, int padding, int width, int height)
         {
             Info = info; LoadSize = loadSize; _glyphs = glyphs; _recs = recs; _count = count; _padding = padding;
-            _width = width; _height = height; _chain = chain;
+            _width = width; _height = height;
         }
 
-        /// <summary>Null when raylib cannot read the face.</summary>
-        public static RasterFace? Draw(byte[] file, FontFile info, int loadSize, int[] codepoints, int padding)
+        /// <summary>
+        /// Null when raylib cannot read the face. <paramref name="uploadSoon"/> makes the smaller levels
+        /// now, on the caller's thread, rather than at upload.
+        /// </summary>
+        public static RasterFace? Draw(byte[] file, FontFile info, int loadSize, int[] codepoints, int padding, bool uploadSoon)
         {
             GlyphInfo* glyphs;
             fixed (byte* data = file)
@@ -222,11 +231,42 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
                 Raylib.MemFree(recs);
                 return null;
             }
-            var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2);
-            var face = new RasterFace(info, loadSize, glyphs, recs, codepoints.Length, padding, atlas.Width, atlas.Height, chain);
+            var face = new RasterFace(info, loadSize, glyphs, recs, codepoints.Length, padding, atlas.Width, atlas.Height);
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+            if (!uploadSoon) face._coverage = Coverage(pixels);
+            if (face._coverage == null) face._chain = MipChain.Build(pixels, atlas.Width, atlas.Height, 2);
             Raylib.UnloadImage(atlas);
             return face;
         }
+
+        /// <summary>The alpha of a white grey-and-alpha picture, which is all it holds; null for a picture that is not all white.</summary>
+        internal static byte[]? Coverage(ReadOnlySpan<byte> grayAlpha)
+        {
+            var alpha = new byte[grayAlpha.Length / 2];
+            for (int i = 0; i < alpha.Length; i++)
+            {
+                if (grayAlpha[2 * i] != 255) return null;
+                alpha[i] = grayAlpha[2 * i + 1];
+            }
+            return alpha;
+        }
+
+        /// <summary>The white grey-and-alpha atlas of <paramref name="coverage"/>, with its smaller levels.</summary>
+        internal static byte[] WhiteChain(ReadOnlySpan<byte> coverage, int width, int height)
+        {
+            var chain = new byte[MipChain.Bytes(width, height, 2)];
+            var picture = chain.AsSpan(0, width * height * 2);
+            for (int i = 0; i < coverage.Length; i++)
+            {
+                picture[2 * i] = 255;
+                picture[2 * i + 1] = coverage[i];
+            }
+            MipChain.Build(picture, width, height, 2, chain);
+            return chain;
+        }
+
+        /// <summary>What <see cref="UploadAtlas"/> hands the GPU: the atlas and its smaller levels, one after another.</summary>
+        internal byte[]? AtlasChain() => _chain ?? (_coverage is { } c ? WhiteChain(c, _width, _height) : null);
 
         /// <summary>The face as a raylib font without its atlas texture; the font now owns the glyphs.</summary>
         public Font TakeGlyphs()
@@ -239,9 +279,10 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         /// <summary>The atlas on the GPU, smoothed between levels (id 0 when that failed); its CPU copy goes.</summary>
         public Raylib_cs.Texture2D UploadAtlas()
         {
-            if (_chain == null) return default;
+            if (AtlasChain() is not { } chain) return default;
+            _chain = _coverage = null;
             Raylib_cs.Texture2D texture;
-            fixed (byte* p = _chain)
+            fixed (byte* p = chain)
             {
                 var image = new Raylib_cs.Image
                 {
@@ -250,7 +291,6 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
                 };
                 texture = Raylib.LoadTextureFromImage(image);
             }
-            _chain = null;
             if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }
