@@ -41,20 +41,22 @@ public static class Obstacles
 
     private static Mesh PlankMesh => Look.Shared("crate plank", b => Facets.Box(b, Vector3.Zero, new Vector3(0.5f, 0.07f, 0.14f), Plank));
 
-    /// <summary>The splinters a crate bursts into: planks in its wood.</summary>
+    /// <summary>The splinters a crate bursts into: planks in its wood, each used again at the next crate.</summary>
     public static ObjectTemplate[] CratePieces { get; } = Enumerable.Range(0, 6).Select(i => new ObjectTemplate("Plank", () =>
     {
         var p = Look.Model("Plank", PlankMesh);
         p.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.35f, 0.2f + (i / 3) * 0.55f, (i % 2 == 0 ? 1 : -1) * 0.3f);
         p.Transform.LocalRotation = MathEx.Euler(0, i * 60f, i % 2 * 90f);
         return WithChild(p);
-    })).ToArray();
+    }, reuse: true)).ToArray();
 
-    // A piece template's root is placed at the crate; the plank sits under it at its own offset.
+    // A piece template's root is placed at the crate and carries the flight it is thrown with; the plank
+    // sits under it at its own offset.
     private static GameObject WithChild(GameObject plank)
     {
         var holder = new GameObject("Plank piece");
         plank.Transform.SetParent(holder.Transform, false);
+        holder.AddComponent<FlyingPiece>();
         return holder;
     }
 

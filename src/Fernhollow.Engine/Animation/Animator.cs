@@ -10,7 +10,9 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, float> _values = new();
     private readonly HashSet<string> _triggers = new();
+    // Made together with the first pose, so the first crossfade in the middle of a level makes no garbage.
     private Pose? _pose, _from, _blend;
+    private bool _fadingFrom;
     private AnimatorState? _state;
     private float _time, _fade, _fadeLength;
 
@@ -28,7 +30,7 @@ public sealed class Animator : Behaviour
     public Rig? Rig
     {
         get => _rig;
-        set { _rig = value; _pose = _from = _blend = null; Apply(); }
+        set { _rig = value; _pose = _from = _blend = null; _fadingFrom = false; Apply(); }
     }
     public float Speed { get; set; } = 1f;
 
@@ -88,11 +90,11 @@ public sealed class Animator : Behaviour
     {
         if (Rig != null)
         {
-            _pose ??= new Pose(Rig.Count);
+            MakePoses(Rig);
             if (fade > 0f && _state != null)
             {
-                _from ??= new Pose(Rig.Count);
-                _from.CopyFrom(_pose);
+                _from!.CopyFrom(_pose!);
+                _fadingFrom = true;
             }
         }
         _state = s;
@@ -196,19 +198,26 @@ public sealed class Animator : Behaviour
     private void Apply()
     {
         if (Rig == null || _state == null) return;
-        _pose ??= new Pose(Rig.Count);
-        _pose.SetRest(Rig);
+        MakePoses(Rig);
+        _pose!.SetRest(Rig);
         var clip = _state.Clip;
         float t = clip.Loop ? _time % clip.Length : MathF.Min(_time, clip.Length);
         clip.Sampler(Rig, _pose, t);
-        if (_from != null && _fade < 1f)
+        if (_fadingFrom && _fade < 1f)
         {
-            _blend ??= new Pose(Rig.Count);
-            _blend.CopyFrom(_from);
+            _blend!.CopyFrom(_from!);
             _blend.BlendToward(_pose, MathEx.SmoothStep01(_fade));
             Write(_blend);
         }
         else Write(_pose);
+    }
+
+    private void MakePoses(Rig rig)
+    {
+        if (_pose != null) return;
+        _pose = new Pose(rig.Count);
+        _from = new Pose(rig.Count);
+        _blend = new Pose(rig.Count);
     }
 
     private void Write(Pose p)

@@ -67,16 +67,22 @@ public class Breakable : Behaviour
         }
     }
 
+    [ThreadStatic] private static List<MeshRenderer>? _pieceParts;
+
     private static Bounds PieceBounds(GameObject piece)
     {
         Bounds? all = null;
-        foreach (var r in piece.GetComponentsInChildren<MeshRenderer>())
+        var parts = _pieceParts ??= new List<MeshRenderer>();
+        parts.Clear();
+        piece.GetComponentsInChildren(parts);
+        foreach (var r in parts)
         {
             if (r.Mesh == null) continue;
             var b = r.WorldBounds;
             if (all is { } sofar) { sofar.Encapsulate(b.Min); sofar.Encapsulate(b.Max); all = sofar; }
             else all = b;
         }
+        parts.Clear();
         return all ?? new Bounds(piece.Transform.Position, default);
     }
 }

@@ -7,7 +7,7 @@ namespace Fernhollow.Engine;
 /// its object stood, shrinking away at the end of its life and then removed. Moved in fixed steps so
 /// a burst looks the same at any frame rate.
 /// </summary>
-public sealed class FlyingPiece : Behaviour
+public sealed class FlyingPiece : Behaviour, IReusable
 {
     public const float Gravity = 9.81f;
     private const float Bounce = 0.3f, GroundFriction = 0.6f, ShrinkTime = 0.4f;
@@ -23,6 +23,15 @@ public sealed class FlyingPiece : Behaviour
 
     private float _age;
     private Vector3 _startScale;
+    private (Vector3 Velocity, Vector3 Spin, float GroundY, float HalfHeight, float Lifetime) _built;
+
+    void IReusable.KeepAsBuilt() => _built = (Velocity, Spin, GroundY, HalfHeight, Lifetime);
+
+    void IReusable.ResetForReuse()
+    {
+        (Velocity, Spin, GroundY, HalfHeight, Lifetime) = _built;
+        _age = 0f;
+    }
 
     protected override void Start()
     {

@@ -8,13 +8,36 @@ namespace Fernhollow.Engine;
 /// </summary>
 internal static class Shatter
 {
+    /// <summary>A thrown piece: made once and used again for every piece of every break after it.</summary>
+    private static readonly ObjectTemplate Piece = new("piece", () =>
+    {
+        var piece = new GameObject("piece");
+        piece.AddComponent<MeshRenderer>();
+        piece.AddComponent<FlyingPiece>();
+        return piece;
+    }, reuse: true);
+
+    /// <summary>The pieces' materials, one per broken thing's name and colour; a few dozen at most in a game.</summary>
+    private static readonly Dictionary<(string Name, Color Color), Material> Materials = new();
+    private const int MaxMaterials = 256;
+
+    // Kept between breaks, which come one at a time on the main thread.
+    [ThreadStatic] private static List<Collider>? _colliders;
+    [ThreadStatic] private static List<MeshRenderer>? _renderers;
+
     /// <summary>Switches the colliders off and hides the meshes of the whole tree; returns the bounds they covered.</summary>
     public static Bounds Hide(GameObject obj, out Color color)
     {
-        foreach (var c in obj.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
+        var colliders = _colliders ??= new List<Collider>();
+        colliders.Clear();
+        obj.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders) c.Enabled = false;
+        colliders.Clear();
 
         // Hidden children too, so none shows up again if it is switched on later.
-        var renderers = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var renderers = _renderers ??= new List<MeshRenderer>();
+        renderers.Clear();
+        obj.GetComponentsInChildren(renderers, includeInactive: true);
         Bounds? covered = null;
         color = Color.White;
         bool colorTaken = false;
@@ -27,6 +50,7 @@ internal static class Shatter
             if (!colorTaken) { color = SurfaceColor(r); colorTaken = true; }
         }
         foreach (var r in renderers) r.Enabled = false;
+        renderers.Clear();
         return covered ?? new Bounds(obj.Transform.Position, Abs(obj.Transform.LossyScale));
     }
 
@@ -35,28 +59,36 @@ internal static class Shatter
     /// unit-sized <paramref name="shape"/>, each turned its own way) and throws them outward from its centre.
     /// The pieces are scene roots, so they outlive a hidden or removed original.
     /// </summary>
-    public static List<GameObject> CubePieces(Bounds area, Color color, int perSide, float speed, float lifetime, string name, Mesh? shape = null)
+    public static void CubePieces(Bounds area, Color color, int perSide, float speed, float lifetime, string name, Mesh? shape = null)
     {
         perSide = Math.Max(1, perSide);
         var cell = area.Size / perSide;
-        var material = new Material(name + " piece", color);
-        var pieces = new List<GameObject>(perSide * perSide * perSide);
+        var material = PieceMaterial(name, color);
         for (int x = 0; x < perSide; x++)
             for (int y = 0; y < perSide; y++)
                 for (int z = 0; z < perSide; z++)
                 {
                     var centre = area.Min + cell * (new Vector3(x, y, z) + new Vector3(0.5f));
-                    var piece = new GameObject(name + " piece");
-                    piece.Transform.Position = centre;
+                    var turn = shape != null ? MathEx.Euler(x * 67f + z * 23f, y * 91f + x * 41f, z * 53f) : Quaternion.Identity;
+                    var piece = Piece.Instantiate(centre, turn);
+                    piece.Name = material.Name;
                     piece.Transform.LocalScale = Vector3.Max(cell * 0.8f, new Vector3(0.02f));
-                    if (shape != null) piece.Transform.Rotation = MathEx.Euler(x * 67f + z * 23f, y * 91f + x * 41f, z * 53f);
-                    var r = piece.AddComponent<MeshRenderer>();
+                    var r = piece.GetComponent<MeshRenderer>()!;
                     r.Mesh = shape ?? Primitives.Cube;
                     r.Material = material;
                     Throw(piece, centre, area, speed, lifetime, piece.Transform.LocalScale.Y * 0.5f);
-                    pieces.Add(piece);
                 }
-        return pieces;
+    }
+
+    private static Material PieceMaterial(string name, Color color)
+    {
+        lock (Materials)
+        {
+            if (Materials.TryGetValue((name, color), out var kept)) return kept;
+            var material = new Material(name + " piece", color);
+            if (Materials.Count < MaxMaterials) Materials[(name, color)] = material;
+            return material;
+        }
     }
 
     /// <summary>
@@ -72,7 +104,8 @@ internal static class Shatter
         var direction = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) + jitter : jitter + Vector3.UnitY;
         direction += new Vector3(0, 0.8f, 0);
         if (direction.LengthSquared() < 1e-6f) direction = Vector3.UnitY;
-        var fly = piece.AddComponent<FlyingPiece>();
+        // A piece from a template made for throwing brings its own.
+        var fly = piece.GetComponent<FlyingPiece>() ?? piece.AddComponent<FlyingPiece>();
         fly.Velocity = Vector3.Normalize(direction) * speed * random.Range(0.7f, 1.3f);
         fly.Spin = new Vector3(random.Range(-360f, 360f), random.Range(-360f, 360f), random.Range(-360f, 360f));
         fly.GroundY = area.Min.Y;

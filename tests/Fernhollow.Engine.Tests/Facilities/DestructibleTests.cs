@@ -108,6 +108,38 @@ public class DestructibleTests
     }
 
     [Fact]
+    public void A_second_wall_s_pieces_are_the_first_wall_s_used_again_and_fly_as_new_ones()
+    {
+        var (world, _, first) = Wall();
+        first.castDamage(100);
+        var used = Props.Pieces(world).Select(p => p.GameObject).ToHashSet();
+        Props.Run(world, 2f);
+        Assert.Empty(Props.Pieces(world));
+
+        // Another wall elsewhere, in another colour, breaks into another grid.
+        var wall = Props.Block("Gate", new Vector3(20, 1, 5), new Vector3(1, 2, 1));
+        wall.GetComponent<MeshRenderer>()!.Material = new Material("blue", new Color(0.2f, 0.4f, 0.9f));
+        var d = wall.AddComponent<Destructible>();
+        d.piecesPerSide = 2;
+        world.RunFrame(1 / 30.0);
+        d.castDamage(100);
+        var pieces = Props.Pieces(world);
+        Assert.Equal(8, pieces.Count);
+        Assert.All(pieces, p => Assert.Contains(p.GameObject, used));
+        Assert.All(pieces, p => Assert.Equal("Gate piece", p.GameObject.Name));
+        Assert.All(pieces, p => Assert.Equal(new Color(0.2f, 0.4f, 0.9f), p.GetComponent<MeshRenderer>()!.Material.Color));
+        Assert.All(pieces, p => Assert.True(Vector3.Distance(p.Transform.Position, new Vector3(20, 1, 5)) < 1.5f));
+
+        // Flying for a fresh lifetime: whole for a while, not shrunk away as it was when it last went.
+        Props.Run(world, 0.5f);
+        Assert.All(pieces, p => Assert.True(p.Transform.LocalScale.X > 0.3f, $"scale {p.Transform.LocalScale.X}"));
+        Props.Run(world, 0.5f);
+        Assert.Equal(8, Props.Pieces(world).Count);
+        Props.Run(world, 1f);
+        Assert.Empty(Props.Pieces(world));
+    }
+
+    [Fact]
     public void Pieces_wait_while_game_time_stands_still()
     {
         var (world, _, d) = Wall();
