@@ -9,6 +9,8 @@ public class LanguageBadgeTests
     [Fact]
     public void Each_language_has_its_own_badge_in_flag_colours()
     {
+        // The badges are kept by the current world's pictures: without one, each ask draws a new badge.
+        _ = new Engine.World();
         var languages = Enum.GetValues<SupportedLanguages>();
         var badges = languages.Select(l => LanguageBadges.For(l, 96)).ToArray();
         Assert.Equal(11, badges.Length);
