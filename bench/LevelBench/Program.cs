@@ -27,7 +27,8 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--alloc-frames") allocFrames = true;
 }
 
-// The first second of a level is its set-up (first Start calls, first sounds); steady play follows.
+// The first second of a level is its set-up (first Start calls, first sounds); steady play follows. What the
+// set-up allocates is printed beside the steady figure, so nothing allocated is left out of sight.
 const int SettleFrames = 30;
 const double WarmupSeconds = 3;
 const int WarmupRounds = 4;
@@ -58,7 +59,7 @@ try
     Meter.ListAllocatingFrames = allocFrames;
     using var sampler = allocTypes ? new AllocationSampler() : null;
 
-    Console.WriteLine("level  mode   frames  game us/frame  pilot us/frame  steady B/frame  play: gen0 gen1 gen2  load: gen2  stars");
+    Console.WriteLine("level  mode   frames  game us/frame  pilot us/frame  steady B/frame  set-up KB  play: gen0 gen1 gen2  load: gen2  stars");
     var idle = new List<Sample>();
     var piloted = new List<Sample>();
     foreach (int level in levels)
@@ -121,7 +122,7 @@ static void OpenLevel(World world, int level)
 
 static void Print(Sample s)
     => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{s.Level,5}  {s.Mode,-5} {s.Frames,7}  {s.GameMicros,13:0.0}  {s.PilotMicros,14:0.0}  {s.SteadyBytes,14:0.0}  {s.Gen0,10} {s.Gen1,4} {s.Gen2,4}  {s.LoadGen2,10}  {(s.Stars is int n ? n.ToString(CultureInfo.InvariantCulture) : "-"),5}{(s.Finished ? "" : "  NOT FINISHED")}{(s.AllocatingFrames.Length > 0 ? "\n         allocating frames: " + s.AllocatingFrames : "")}"));
+        $"{s.Level,5}  {s.Mode,-5} {s.Frames,7}  {s.GameMicros,13:0.0}  {s.PilotMicros,14:0.0}  {s.SteadyBytes,14:0.0}  {s.SetUpBytes / 1024.0,9:0.0}  {s.Gen0,10} {s.Gen1,4} {s.Gen2,4}  {s.LoadGen2,10}  {(s.Stars is int n ? n.ToString(CultureInfo.InvariantCulture) : "-"),5}{(s.Finished ? "" : "  NOT FINISHED")}{(s.AllocatingFrames.Length > 0 ? "\n         allocating frames: " + s.AllocatingFrames : "")}"));
 
 static void Summary(string mode, List<Sample> samples)
 {
@@ -132,7 +133,7 @@ static void Summary(string mode, List<Sample> samples)
         $"worst steady level {samples.Max(s => s.SteadyBytes):0.0} B/frame, in play gen0 {samples.Sum(s => s.Gen0)} gen1 {samples.Sum(s => s.Gen1)} gen2 {samples.Sum(s => s.Gen2)}, gen2 in level loads {samples.Sum(s => s.LoadGen2)}"));
 }
 
-sealed record Sample(int Level, string Mode, int Frames, double GameMicros, double PilotMicros, double SteadyBytes, int Gen0, int Gen1, int Gen2, int LoadGen2, int? Stars, bool Finished, string AllocatingFrames);
+sealed record Sample(int Level, string Mode, int Frames, double GameMicros, double PilotMicros, double SteadyBytes, long SetUpBytes, int Gen0, int Gen1, int Gen2, int LoadGen2, int? Stars, bool Finished, string AllocatingFrames);
 
 /// <summary>Times the game's frames and counts what steady frames allocate and what the collector does.</summary>
 sealed class Meter
@@ -146,7 +147,7 @@ sealed class Meter
 
     /// <summary>The level is built: collections from here on are the play's own.</summary>
     public void Loaded() => (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
-    private long _ticks, _steadyBytes;
+    private long _ticks, _steadyBytes, _setUpBytes;
     private int _frames, _steadyFrames;
 
     public void Frame(World world, bool steady)
@@ -159,7 +160,8 @@ sealed class Meter
         _ticks += Stopwatch.GetTimestamp() - t0;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         _frames++;
-        if (!steady || bytes == 0) { if (steady) _steadyFrames++; return; }
+        if (!steady) { _setUpBytes += bytes; return; }
+        if (bytes == 0) { _steadyFrames++; return; }
         // Only a frame that allocated can hold a sampled allocation: the sampler is told of these frames alone.
         AllocationSampler.Current?.SteadyFrame(from, DateTime.UtcNow);
         if (ListAllocatingFrames) _allocating.Add((_frames - 1, bytes));
@@ -173,7 +175,7 @@ sealed class Meter
 
     public Sample Result(int level, string mode, long pilotTicks, int? stars, bool finished)
         => new(level, mode, _frames, Micros(_ticks) / Math.Max(1, _frames), Micros(pilotTicks) / Math.Max(1, _frames),
-            _steadyFrames == 0 ? 0 : (double)_steadyBytes / _steadyFrames,
+            _steadyFrames == 0 ? 0 : (double)_steadyBytes / _steadyFrames, _setUpBytes,
             GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2, _gen2 - _gen2AtStart, stars, finished,
             AllocatingFrames);
 
