@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Fernhollow.Content;
 using Fernhollow.Content.Texts;
 using Fernhollow.Desktop;
@@ -11,7 +10,8 @@ internal static class LevelFrames
     /// <summary>Seconds of the level left to settle first: loading, the camera's opening move, the walk to the start point.</summary>
     private const double Settle = 4;
 
-    public static double Measure(int level, double seconds)
+    /// <summary>Frames per second and processor milliseconds per frame.</summary>
+    public static (double Fps, double CpuMs) Measure(int level, double seconds)
     {
         ContentSetup.RegisterAll();
         var world = new World { TargetFrameRate = 0 };
@@ -23,8 +23,8 @@ internal static class LevelFrames
         world.Services.Prefs.SetInt("StarsAvail", LevelCatalog.StarsAvailable(level));
         world.Scenes.LoadSceneNow("Game");
 
-        int frames = 0;
-        var clock = Stopwatch.StartNew();
+        var settling = System.Diagnostics.Stopwatch.StartNew();
+        var clock = new FrameClock();
         bool measuring = false;
         var options = new DesktopOptions
         {
@@ -32,13 +32,13 @@ internal static class LevelFrames
             Uncapped = true,
             Done = _ =>
             {
-                if (!measuring && clock.Elapsed.TotalSeconds >= Settle) { measuring = true; frames = 0; clock.Restart(); }
-                else frames++;
-                return measuring && clock.Elapsed.TotalSeconds >= seconds;
+                if (!measuring && settling.Elapsed.TotalSeconds >= Settle) { measuring = true; clock.Start(); }
+                else clock.Tick();
+                return measuring && clock.Seconds >= seconds;
             },
         };
         int code = DesktopHost.Run(world, options);
         if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
-        return frames / clock.Elapsed.TotalSeconds;
+        return clock.Read();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Fernhollow.Desktop;
@@ -7,10 +6,13 @@ using Raylib_cs;
 using Color = Fernhollow.Engine.Color;
 using Mesh = Fernhollow.Engine.Mesh;
 
-// Frames per second of 300 lit models drawn by the game's renderer (canvas, sky, fog, shadows, UI
-// pass, letterboxed present) against a bare raylib loop drawing the same meshes with raylib's
-// default shader straight to the window; with --levels, also the game's own levels as they stand at
-// their start, each in a fresh window. Run under xvfb-run on a machine without a display:
+// Frames per second, and processor time per frame (the software GL's threads included), of 300 lit
+// models drawn by the game's renderer (sky, fog, shadows, edge smoothing, UI, onto the window when it
+// is the canvas's size) against a bare raylib loop drawing the same meshes with raylib's default
+// shader straight to the window, with none of those; with --levels, also the game's own levels as
+// they stand at their start, each in a fresh window. The bare loop runs second: a first window in a
+// process is slower on software GL (the C heap gives its per-draw buffers back and takes them again),
+// which would flatter the ratio. Run under xvfb-run on a machine without a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/WindowBench [-- --seconds 5] [--levels 0,9,20|all]
 
 double seconds = 4;
@@ -23,15 +25,20 @@ for (int i = 0; i < args.Length; i++)
 }
 
 foreach (int level in levels)
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: {LevelFrames.Measure(level, seconds):0} fps (1280x720)"));
+{
+    var (fps, cpu) = LevelFrames.Measure(level, seconds);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: {fps:0} fps, {cpu:0.0} ms cpu/frame (1280x720)"));
+}
 
 const int Models = 300, Warmup = 30;
 var placements = Layout(Models);
 
-double renderer = MeasureRenderer(placements, seconds);
-double bare = MeasureBare(placements, seconds);
+var renderer = MeasureRenderer(placements, seconds);
+var bare = MeasureBare(placements, seconds);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"renderer {renderer:0} fps, bare raylib {bare:0} fps, ratio {renderer / bare:0.00} ({Models} lit models, 1280x720)"));
+    $"renderer {renderer.Fps:0} fps, bare raylib {bare.Fps:0} fps, ratio {renderer.Fps / bare.Fps:0.00} ({Models} lit models, 1280x720)"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"cpu per frame: renderer {renderer.CpuMs:0.0} ms, bare raylib {bare.CpuMs:0.0} ms"));
 return 0;
 
 static List<(Mesh Mesh, Matrix4x4 Place, Color Color)> Layout(int count)
@@ -51,7 +58,7 @@ static List<(Mesh Mesh, Matrix4x4 Place, Color Color)> Layout(int count)
 
 static (Vector3 Position, Vector3 Target) View() => (new Vector3(0, 14, -14), new Vector3(0, 0, 10));
 
-static double MeasureRenderer(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> placements, double seconds)
+static (double Fps, double CpuMs) MeasureRenderer(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> placements, double seconds)
 {
     var world = new World { TargetFrameRate = 0 };
     var s = world.Rendering.Settings;
@@ -79,23 +86,24 @@ static double MeasureRenderer(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> pl
     Ui.Text(Ui.Canvas("HUD"), "Label", "Fernhollow", 40, new Vector2(0, 300), new Vector2(600, 80));
 
     int frames = 0;
-    var clock = new Stopwatch();
+    var clock = new FrameClock();
     var options = new DesktopOptions
     {
         Audio = false,
         Done = _ =>
         {
             frames++;
-            if (frames == Warmup) clock.Restart();
-            return frames > Warmup && clock.Elapsed.TotalSeconds >= seconds;
+            if (frames == Warmup) clock.Start();
+            else if (frames > Warmup) clock.Tick();
+            return frames > Warmup && clock.Seconds >= seconds;
         },
     };
     int code = DesktopHost.Run(world, options);
     if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
-    return (frames - Warmup) / clock.Elapsed.TotalSeconds;
+    return clock.Read();
 }
 
-static unsafe double MeasureBare(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> placements, double seconds)
+static unsafe (double Fps, double CpuMs) MeasureBare(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> placements, double seconds)
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Error);
     Raylib.InitWindow(1280, 720, "bare raylib");
@@ -110,7 +118,7 @@ static unsafe double MeasureBare(List<(Mesh Mesh, Matrix4x4 Place, Color Color)>
     var groundParts = meshes.Get(Primitives.Plane, 0);
     Rlgl.SetCullFace(0);
     int frames = 0;
-    var clock = new Stopwatch();
+    var clock = new FrameClock();
     while (!Raylib.WindowShouldClose())
     {
         Raylib.BeginDrawing();
@@ -126,14 +134,15 @@ static unsafe double MeasureBare(List<(Mesh Mesh, Matrix4x4 Place, Color Color)>
         Raylib.EndMode3D();
         Raylib.EndDrawing();
         frames++;
-        if (frames == Warmup) clock.Restart();
-        if (frames > Warmup && clock.Elapsed.TotalSeconds >= seconds) break;
+        if (frames == Warmup) clock.Start();
+        else if (frames > Warmup) clock.Tick();
+        if (frames > Warmup && clock.Seconds >= seconds) break;
     }
     Rlgl.SetCullFace(1);
     meshes.Dispose();
     Raylib.UnloadMaterial(material);
     Raylib.CloseWindow();
-    return (frames - Warmup) / clock.Elapsed.TotalSeconds;
+    return clock.Read();
 
     static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 }

@@ -20,6 +20,22 @@ internal static unsafe class CanvasCapture
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>The window's back buffer as opaque RGBA, top row first; it must be <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public static byte[] ReadScreenRgba(int width, int height)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Width != width || image.Height != height)
+                throw new InvalidOperationException($"the window holds {image.Width}x{image.Height} pixels, not {width}x{height}");
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+            return rgba;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     /// <summary>Turns a picture upside down row by row; with <paramref name="opaque"/> every alpha becomes full.</summary>
     public static byte[] FlipRows(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
     {

@@ -53,8 +53,11 @@ internal static partial class Shaders
         uniform vec3 uFog;          // start, end, on (1) or off (0)
         uniform vec3 uFogColor;
         uniform sampler2D uShadowMap;
-        uniform vec4 uShadow;       // on (1) or off (0), texel size, darkness, depth bias
+        uniform vec4 uShadow;       // on (1) or off (0), texels a side, darkness, depth bias
         out vec4 finalColor;
+
+        // The depth picture's texel under a point of it, as nearest sampling with clamped edges picks it.
+        float depthAt(vec2 texel, ivec2 last) { return texelFetch(uShadowMap, clamp(ivec2(floor(texel)), ivec2(0), last), 0).r; }
 
         // How much of the sun reaches this point, 0 to 1: four depth-picture samples around it, so the
         // edge of a shadow is a soft ramp rather than a stair line.
@@ -65,11 +68,12 @@ internal static partial class Shaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float facing = clamp(dot(n, -uSunDirection), 0.0, 1.0);
             float bias = uShadow.w * (1.0 + 3.0 * (1.0 - facing));
-            vec2 t = vec2(uShadow.y);
-            float lit = step(p.z - bias, texture(uShadowMap, p.xy + vec2(-1.5, -0.5) * t).r)
-                      + step(p.z - bias, texture(uShadowMap, p.xy + vec2( 0.5, -1.5) * t).r)
-                      + step(p.z - bias, texture(uShadowMap, p.xy + vec2( 1.5,  0.5) * t).r)
-                      + step(p.z - bias, texture(uShadowMap, p.xy + vec2(-0.5,  1.5) * t).r);
+            vec2 at = p.xy * uShadow.y;
+            ivec2 last = ivec2(int(uShadow.y) - 1);
+            float lit = step(p.z - bias, depthAt(at + vec2(-1.5, -0.5), last))
+                      + step(p.z - bias, depthAt(at + vec2( 0.5, -1.5), last))
+                      + step(p.z - bias, depthAt(at + vec2( 1.5,  0.5), last))
+                      + step(p.z - bias, depthAt(at + vec2(-0.5,  1.5), last));
             // Fades out toward the rim of the shadowed square, so its border is never seen.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
@@ -95,7 +99,8 @@ internal static partial class Shaders
                 // The rim: a thin bright edge where a side turns away from the eye, so models stand off the ground
                 // behind them; flat ground, which faces up, gets none.
                 vec3 eye = normalize(uCameraPosition - fragPosition);
-                float rim = pow(1.0 - clamp(dot(n, eye), 0.0, 1.0), 3.0) * clamp(1.0 - n.y, 0.0, 1.0);
+                float away = 1.0 - clamp(dot(n, eye), 0.0, 1.0);
+                float rim = away * away * away * clamp(1.0 - n.y, 0.0, 1.0);
                 vec3 light = fill + key + uSunColor * rim * 0.28;
                 color = base.rgb * light + base.rgb * uEmission;
             }
@@ -189,11 +194,15 @@ internal static partial class Shaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * uTexel).rgb;
-            vec3 ne = texture(texture0, uv + vec2( 1.0, -1.0) * uTexel).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0,  1.0) * uTexel).rgb;
-            vec3 se = texture(texture0, uv + vec2( 1.0,  1.0) * uTexel).rgb;
-            vec3 m = texture(texture0, uv).rgb;
+            // The pixel and its diagonal neighbours sit on whole texels: read them unfiltered, clamped to
+            // the picture as the sampler's edge rule would.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 at = clamp(ivec2(uv / uTexel), ivec2(0), last);
+            vec3 nw = texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb;
+            vec3 ne = texelFetch(texture0, clamp(at + ivec2( 1, -1), ivec2(0), last), 0).rgb;
+            vec3 sw = texelFetch(texture0, clamp(at + ivec2(-1,  1), ivec2(0), last), 0).rgb;
+            vec3 se = texelFetch(texture0, clamp(at + ivec2( 1,  1), ivec2(0), last), 0).rgb;
+            vec3 m = texelFetch(texture0, at, 0).rgb;
             float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(m);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));

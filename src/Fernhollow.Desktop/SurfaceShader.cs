@@ -57,7 +57,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         {
             Material.Maps[map].Texture = shadows.DepthTexture;
             Raylib.SetShaderValueMatrix(Shader, _lightVP, shadows.LightViewProjection);
-            Raylib.SetShaderValue(Shader, _shadow, new Vector4(1f, 1f / SunShadows.Size, ShadowDarkness, ShadowBias), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, _shadow, new Vector4(1f, SunShadows.Size, ShadowDarkness, ShadowBias), ShaderUniformDataType.Vec4);
         }
         else
         {

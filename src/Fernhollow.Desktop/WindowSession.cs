@@ -23,6 +23,8 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly FramePacer _pacer = new();
     private readonly FrameStats _stats = new();
     private bool _showStats;
+    /// <summary>This frame's canvas went straight onto the window instead of into the canvas target.</summary>
+    private bool _onWindow;
     private readonly InputPump _input = new();
     private bool _shown;
     private readonly ShowTimes? _showTimes;
@@ -74,6 +76,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             _options.BeforeFrame?.Invoke(_world);
 
             Raylib.BeginDrawing();
+            _onWindow = false;
             double dt = Raylib.GetFrameTime();
             _world.RunFrame(dt);
             if (_audio != null) _audio.Pump();
@@ -81,8 +84,10 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 
             if (_options.ScreenshotPath is string shot && _world.Clock.GameTime >= _options.ScreenshotAfter - 1e-9)
             {
+                // Read before the swap, while the window's back buffer still holds the frame.
+                int saved = SaveScreenshot(shot);
                 Raylib.EndDrawing();
-                return SaveScreenshot(shot);
+                return saved;
             }
             Present(box);
             if (_showStats) DrawStats();
@@ -93,7 +98,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             if (!_shown)
             {
                 _shown = true;
-                Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, drawn at {_canvas.Texture.Width}x{_canvas.Texture.Height} pixels, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
+                Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, drawn at {_canvas.Texture.Width}x{_canvas.Texture.Height} pixels {(_onWindow ? "straight onto the window" : "and fitted into it")}, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
                 if (_options.Audio) _audio = AudioOutput.Open(_world.Mixer.Output);
             }
             _pacer.Wait(_options.Uncapped ? 0 : _world.TargetFrameRate);
@@ -133,23 +138,43 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 
     private void DrawCanvas()
     {
+        _onWindow = ShowsCanvasAsIs();
+        DrawFrame(_onWindow);
+    }
+
+    /// <summary>
+    /// The window shows the canvas pixel for pixel (its size, no letterbox, no change of density): the
+    /// canvas can then be drawn on the window itself, saving a full-screen copy and a switch of target.
+    /// </summary>
+    private bool ShowsCanvasAsIs()
+    {
+        int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        return _pixelScale == 1f && Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h
+            && Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
+    }
+
+    /// <summary>The 3D view, smoothed, and the UI over it: onto the window's back buffer or into the canvas target.</summary>
+    private void DrawFrame(bool onWindow)
+    {
         int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
         _scene.CastShadows(_world, w, h);
         Raylib.BeginTextureMode(_smoother.View);
         _scene.RenderWorld(_world, w, h);
         Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_canvas);
+        if (!onWindow) Raylib.BeginTextureMode(_canvas);
         _smoother.CopyOnto(w, h);
         // The UI is laid out in screen units and drawn at the canvas's density.
         Rlgl.PushMatrix();
         Rlgl.Scalef(_pixelScale, _pixelScale, 1f);
         _ui.Paint(_world, _world.ScreenHeight, _scene.Frame);
         Rlgl.PopMatrix();
-        Raylib.EndTextureMode();
+        if (onWindow) Rlgl.DrawRenderBatchActive();
+        else Raylib.EndTextureMode();
     }
 
     private void Present(in Letterbox box)
     {
+        if (_onWindow) return;
         // Bars only when the canvas leaves some of the window uncovered; the copy below covers the rest.
         if (box.OffsetX > 0 || box.OffsetY > 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         var tex = _canvas.Texture;
@@ -177,7 +202,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     {
         try
         {
-            var pixels = CanvasCapture.ReadRgba(_canvas, opaque: true);
+            var pixels = _onWindow ? CanvasCapture.ReadScreenRgba(_canvas.Texture.Width, _canvas.Texture.Height) : CanvasCapture.ReadRgba(_canvas, opaque: true);
             var full = CanvasCapture.SavePng(path, _canvas.Texture.Width, _canvas.Texture.Height, pixels);
             Console.WriteLine(full);
             return 0;
@@ -190,7 +215,11 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     }
 
     public Engine.Texture2D CaptureScreen()
-        => new(_canvas.Texture.Width, _canvas.Texture.Height, CanvasCapture.ReadRgba(_canvas, opaque: true), "screen");
+    {
+        // A canvas that goes straight onto the window is drawn once into its target to be read.
+        if (ShowsCanvasAsIs()) DrawFrame(onWindow: false);
+        return new(_canvas.Texture.Width, _canvas.Texture.Height, CanvasCapture.ReadRgba(_canvas, opaque: true), "screen");
+    }
 
     /// <summary>The size and place of the window while it is neither full screen nor minimised, to open it so next time.</summary>
     private void NoteWindowed()

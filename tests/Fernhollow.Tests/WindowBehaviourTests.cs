@@ -28,7 +28,8 @@ public class WindowBehaviourTests
         var dir = NewDataDir();
         using (var first = new GameOnOwnDisplay(dir, "--scene", "Menu"))
         {
-            Assert.True(first.WaitFor("window: 1280x720"), first.Log);
+            // At the canvas's own size the frame is drawn on the window itself; at another size it is fitted in.
+            Assert.True(first.WaitFor("window: 1280x720, first frame shown, drawn at 1280x720 pixels straight onto the window"), first.Log);
             first.Tool("windowsize", "--sync", first.Window, "900", "560");
             Thread.Sleep(1500);
             Assert.Equal(0, first.Close());
@@ -36,7 +37,7 @@ public class WindowBehaviourTests
         Assert.Contains("\"Width\":900", File.ReadAllText(Path.Combine(dir, "window.json")));
 
         using var second = new GameOnOwnDisplay(dir, "--scene", "Menu");
-        Assert.True(second.WaitFor("window: 900x560"), second.Log);
+        Assert.True(second.WaitFor("window: 900x560, first frame shown, drawn at 1280x720 pixels and fitted into it"), second.Log);
     }
 
     [WindowFact]
@@ -45,7 +46,7 @@ public class WindowBehaviourTests
         var dir = NewDataDir();
         var shot = Path.Combine(dir, "menu.png");
         using var game = new GameOnOwnDisplay(dir, displayScale: 2, "--scene", "Menu", "--windowed", "1280x720");
-        Assert.True(game.WaitFor("window: 1280x720, first frame shown, drawn at 2560x1440 pixels"), game.Log);
+        Assert.True(game.WaitFor("window: 1280x720, first frame shown, drawn at 2560x1440 pixels and fitted into it"), game.Log);
         Thread.Sleep(2000);
         // Play stands at (640, 290) of the game's screen, (1280, 580) of the screen's pixels.
         game.Tool("mousemove", "1280", "580", "click", "1");
