@@ -78,16 +78,22 @@ public sealed class AnimatorController
     /// <summary>
     /// The transitions that may leave the state, in the order they were added: its own and the any-state
     /// ones, less an any-state one without conditions into the state itself (it would restart it every
-    /// frame). Worked out once per state, with target states and parameter kinds looked up.
+    /// frame). Worked out for every state at the first look, with target states and parameter kinds looked
+    /// up, so a state first reached in the middle of a level makes no garbage.
     /// </summary>
     internal StateTransition[] TransitionsFrom(AnimatorState state)
     {
         if (_compiledVersion != _version)
         {
             _fromState.Clear();
+            foreach (var s in _states.Values) _fromState[s] = Compile(s);
             _compiledVersion = _version;
         }
-        if (_fromState.TryGetValue(state, out var list)) return list;
+        return _fromState.TryGetValue(state, out var list) ? list : _fromState[state] = Compile(state);
+    }
+
+    private StateTransition[] Compile(AnimatorState state)
+    {
         var found = new List<StateTransition>();
         foreach (var t in _transitions)
         {
@@ -95,7 +101,7 @@ public sealed class AnimatorController
             if (t.From == null && t.To == state.Name && t.Conditions.Length == 0) continue;
             found.Add(new StateTransition(t, _states[t.To], Array.ConvertAll(t.Conditions, c => _parameters[c.Parameter])));
         }
-        return _fromState[state] = found.ToArray();
+        return found.ToArray();
     }
 }
 

@@ -140,8 +140,12 @@ public sealed class World
                 _batchObjects.Clear();
                 foreach (var o in objs) o.AwakeDone = true;
                 foreach (var o in objs)
-                    foreach (var c in o.Components)
-                        if (c is not Transform && !c.IsDestroyed) c.OnAddedInternal();
+                {
+                    // By index: the list's interface would hand out an enumerator object for every object woken.
+                    var added = o.Components;
+                    for (int i = 0; i < added.Count; i++)
+                        if (added[i] is not Transform && !added[i].IsDestroyed) added[i].OnAddedInternal();
+                }
                 foreach (var o in objs)
                 {
                     if (o.IsDestroyed || !o.ActiveInHierarchy) continue;

@@ -66,7 +66,7 @@ public static class Greetings
     /// <summary>Greets with each row of <paramref name="rows"/> whose slot of <paramref name="point"/> holds an object.</summary>
     public static void Greet(IReadOnlyList<Row> rows, PointController point)
     {
-        foreach (var row in rows)
-            if (point.MiniObj(row.Slot) is { } o) row.Greet(o);
+        for (int i = 0; i < rows.Count; i++)
+            if (point.MiniObj(rows[i].Slot) is { } o) rows[i].Greet(o);
     }
 }
