@@ -120,7 +120,8 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     {
         _pixelScale = scale;
         var (w, h) = CanvasResolution.Size(_world.ScreenWidth, _world.ScreenHeight, scale);
-        var canvas = Raylib.LoadRenderTexture(w, h);
+        // The canvas takes the smoothed view and the UI over it, neither depth-tested.
+        var canvas = ColorTarget.Load(w, h);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         return (canvas, new EdgeSmoother(w, h));
     }
