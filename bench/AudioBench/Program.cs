@@ -24,7 +24,7 @@ static void Measure(string what, Action make, Func<IEnumerable<AudioClip>> made)
     time.Stop();
     double allocated = (GC.GetTotalAllocatedBytes(precise: true) - before) / 1048576.0;
     var clips = made().ToArray();
-    double kept = clips.Sum(c => c.SampleCount * (double)sizeof(float)) / 1048576.0;
+    double kept = clips.Sum(c => c.SampleCount * (double)sizeof(short)) / 1048576.0;
     Console.WriteLine($"{what}: {clips.Length} sounds, {time.Elapsed.TotalMilliseconds:0} ms, {allocated:0.0} MiB allocated for {kept:0.0} MiB kept");
 }
 

@@ -14,7 +14,7 @@ internal static class SoundDump
             {
                 // Clip names are the game's own, but keep them from leaving the folder all the same.
                 var file = Path.Combine(dir, string.Concat(clip.Name.Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' ? c : '_')) + ".wav");
-                WavWriter.Write(file, clip.Samples, clip.SampleRate);
+                WavWriter.Write(file, clip.Pcm, clip.SampleRate);
                 output.WriteLine($"{file}  {clip.Length:0.00} s");
             }
             return 0;

@@ -97,7 +97,7 @@ public sealed class SoundBank
         foreach (var clip in All)
         {
             var path = Path.Combine(directory, clip.Name + ".wav");
-            WavWriter.Write(path, clip.Samples, clip.SampleRate);
+            WavWriter.Write(path, clip.Pcm, clip.SampleRate);
             written.Add(path);
         }
         return written;

@@ -7,6 +7,13 @@ public static class WavWriter
 {
     public static void Write(Stream stream, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = ToPcm16(samples[i]);
+        Write(stream, pcm, sampleRate, channels);
+    }
+
+    public static void Write(Stream stream, ReadOnlySpan<short> samples, int sampleRate, int channels = 1)
+    {
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, "mono or stereo");
         if (samples.Length % channels != 0) throw new ArgumentException("stereo samples must come in pairs", nameof(samples));
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
@@ -33,22 +40,18 @@ public static class WavWriter
         int used = 0;
         foreach (var s in samples)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(block.AsSpan(used), ToPcm16(s));
+            BinaryPrimitives.WriteInt16LittleEndian(block.AsSpan(used), s);
             used += 2;
             if (used == block.Length) { stream.Write(block, 0, used); used = 0; }
         }
         stream.Write(block, 0, used);
     }
 
-    public static void Write(string path, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    public static void Write(string path, ReadOnlySpan<short> samples, int sampleRate, int channels = 1)
     {
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         Write(file, samples, sampleRate, channels);
     }
 
-    public static short ToPcm16(float sample)
-    {
-        if (float.IsNaN(sample)) return 0;
-        return (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
-    }
+    public static short ToPcm16(float sample) => Fernhollow.Engine.AudioClip.ToPcm(sample);
 }

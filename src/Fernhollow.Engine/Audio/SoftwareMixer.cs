@@ -199,6 +199,9 @@ public sealed class SoftwareMixer
         return sum;
     }
 
+    /// <summary>A clip's 16-bit sample to -1..1.</summary>
+    private const float ToUnit = 1f / AudioClip.FullScale;
+
     /// <summary>Adds the voice into <paramref name="sum"/>; false once a one-shot has run out.</summary>
     private static bool Render(Voice v, Span<float> sum)
     {
@@ -225,7 +228,7 @@ public sealed class SoftwareMixer
             float a = data[i];
             float b = i + 1 < n ? data[i + 1] : loop ? data[0] : 0f;
             gain += dGain;
-            sum[f] += (a + (b - a) * frac) * gain;
+            sum[f] += (a + (b - a) * frac) * (gain * ToUnit);
             pos += step;
         }
         v.Position = pos;

@@ -10,7 +10,7 @@ public class SoundBankTests
 {
     private static readonly SoundBank Bank = SoundBank.Default;
 
-    private static string Hash(AudioClip clip) => Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples)));
+    private static string Hash(AudioClip clip) => Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Pcm)));
 
     public static TheoryData<string> Names => new(SoundBank.Catalog.Select(i => i.Name));
 
@@ -69,9 +69,10 @@ public class SoundBankTests
         var clip = Bank.Get(name);
         Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
         Assert.InRange(clip.Length, 0.05f, 60f);
-        foreach (var s in clip.Samples) Assert.True(float.IsFinite(s));
-        float peakDb = 20 * MathF.Log10(Synth.Peak(clip.Samples));
-        double rmsDb = 20 * Math.Log10(Synth.Rms(clip.Samples));
+        var samples = clip.ToSamples();
+        foreach (var s in samples) Assert.True(float.IsFinite(s));
+        float peakDb = 20 * MathF.Log10(Synth.Peak(samples));
+        double rmsDb = 20 * Math.Log10(Synth.Rms(samples));
         Assert.InRange(peakDb, -14f, -2.99f);
         Assert.True(rmsDb > -40, $"{name} is nearly silent: {rmsDb:0.0} dB RMS");
     }
@@ -80,7 +81,7 @@ public class SoundBankTests
     [MemberData(nameof(OneShots))]
     public void One_shots_start_and_end_at_silence_so_they_never_click(string name)
     {
-        var s = Bank.Get(name).Samples;
+        var s = Bank.Get(name).ToSamples();
         Assert.True(Math.Abs(s[0]) < 1e-3 && Math.Abs(s[^1]) < 1e-3, $"{name} starts at {s[0]} and ends at {s[^1]}");
     }
 
@@ -89,7 +90,7 @@ public class SoundBankTests
     public void Loops_join_without_a_seam(string name)
     {
         // The last two samples, carried on in a straight line, land on the first one.
-        var s = Bank.Get(name).Samples;
+        var s = Bank.Get(name).ToSamples();
         float predicted = 2 * s[^1] - s[^2];
         Assert.True(Math.Abs(s[0] - predicted) < 0.005f, $"{name} jumps by {s[0] - predicted} at its loop point");
     }
@@ -113,7 +114,7 @@ public class SoundBankTests
     [Fact]
     public void The_rest_screen_s_lullaby_is_slower_and_softer_than_every_other_tune()
     {
-        static float Peak(AudioClip clip) => clip.Samples.ToArray().Max(MathF.Abs);
+        static float Peak(AudioClip clip) => clip.ToSamples().Max(MathF.Abs);
         var lullaby = Bank.Get(MusicTracks.Rest.Name);
         foreach (var other in MusicTracks.All.Where(t => t != MusicTracks.Rest))
         {
@@ -136,10 +137,10 @@ public class SoundBankTests
     {
         foreach (var clip in Bank.All)
         {
-            var high = clip.Samples.ToArray();
+            var high = clip.ToSamples();
             Filter.HighPass(high, 6000);
             Filter.HighPass(high, 6000);
-            double share = Synth.Rms(high) / Synth.Rms(clip.Samples);
+            double share = Synth.Rms(high) / Synth.Rms(clip.ToSamples());
             Assert.True(share < 0.45, $"{clip.Name} has {share:P0} of its level above 6 kHz");
         }
     }
@@ -149,7 +150,7 @@ public class SoundBankTests
     {
         static double Crossings(AudioClip c)
         {
-            var s = c.Samples;
+            var s = c.Pcm;
             int n = 0;
             for (int i = 1; i < s.Length; i++) if (s[i] >= 0 != s[i - 1] >= 0) n++;
             return n / (double)c.Length;

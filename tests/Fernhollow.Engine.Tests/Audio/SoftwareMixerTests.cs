@@ -9,6 +9,9 @@ public class SoftwareMixerTests
     private static AudioClip Level(float level, float seconds = 1f)
         => new("dc", Enumerable.Repeat(level, (int)(seconds * Rate)).ToArray());
 
+    /// <summary>A level as a clip holds it: the nearest 16-bit step.</summary>
+    private static float Held(float level) => AudioClip.ToPcm(level) / AudioClip.FullScale;
+
     private static AudioSource Source(AudioClip clip, string group = "Sound", float volume = 1f)
     {
         var s = new GameObject("speaker").AddComponent<AudioSource>();
@@ -47,13 +50,13 @@ public class SoftwareMixerTests
         Source(Level(0.2f), "Music").Play();
 
         world.Mixer.SetFloat("Music", -80f);
-        Assert.All(MixSettled(world), s => Assert.Equal(0.3f, s, 1e-5f));
+        Assert.All(MixSettled(world), s => Assert.Equal(Held(0.3f), s, 1e-6f));
 
         world.Mixer.SetFloat("Sound", -80f);
         Assert.All(MixSettled(world), s => Assert.Equal(0f, s));
 
         world.Mixer.SetFloat("Music", 0f);
-        Assert.All(MixSettled(world), s => Assert.Equal(0.2f, s, 1e-5f));
+        Assert.All(MixSettled(world), s => Assert.Equal(Held(0.2f), s, 1e-6f));
     }
 
     [Fact]
@@ -164,8 +167,30 @@ public class SoftwareMixerTests
 
         var buf = new float[10];
         world.Mixer.Output.Mix(buf, 1);
-        float[] expected = { 0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.3f, 0f, 0.1f };
-        for (int i = 0; i < buf.Length; i++) Assert.Equal(expected[i], buf[i], 1e-5f);
+        // Half way between held samples at half pitch; the last runs back toward the first.
+        float a = Held(0f), b = Held(0.2f), c = Held(0.4f), d = Held(0.6f);
+        float[] expected = { a, (a + b) / 2, b, (b + c) / 2, c, (c + d) / 2, d, (d + a) / 2, a, (a + b) / 2 };
+        for (int i = 0; i < buf.Length; i++) Assert.Equal(expected[i], buf[i], 1e-6f);
+    }
+
+    [Fact]
+    public void A_clip_holds_its_sound_as_16_bit_steps_and_alone_at_full_volume_plays_them_back_unchanged()
+    {
+        // A made sound off the 16-bit grid, up to the limiter's knee, with a NaN and overshoots the clip must tame.
+        var made = Enumerable.Range(0, 512).Select(i => 0.74f * MathF.Sin(i * 0.37f) + 1e-6f * (i % 5)).ToArray();
+        made[10] = float.NaN; made[20] = 1.7f; made[30] = -3f;
+        var clip = new AudioClip("made", made);
+        for (int i = 0; i < made.Length; i++)
+            if (i % 10 != 0) Assert.InRange(clip.Pcm[i] - Math.Clamp(made[i], -1f, 1f) * AudioClip.FullScale, -0.5f, 0.5f);
+        Assert.Equal(new short[] { 0, short.MaxValue, -short.MaxValue }, new[] { clip.Pcm[10], clip.Pcm[20], clip.Pcm[30] });
+        Assert.Equal(clip.Pcm.ToArray().Select(p => p / AudioClip.FullScale), clip.ToSamples());
+
+        var tame = new AudioClip("tame", made.Select(m => float.IsNaN(m) ? 0f : Math.Clamp(m, -0.74f, 0.74f)).ToArray());
+        var world = new World();
+        Source(tame).Play();
+        var heard = new short[made.Length];
+        world.Mixer.Output.Mix(heard, 1);
+        Assert.Equal(tame.Pcm.ToArray(), heard);
     }
 
     [Fact]
