@@ -142,6 +142,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Draw(in Item item)
     {
+        // A wholly clear material (a model's invisible hull, kept for its round shadow and for taps)
+        // fails the alpha cut at every pixel: drawing it would shade its whole area for nothing.
+        if (item.Material.Color.A <= 0f) return;
         var parts = Meshes.Get(item.Mesh, Frame);
         _surface.SetMaterial(item.Material, Textures.Get(item.Material.Texture, Frame));
         // The mirror keeps what the view shows, so the game's clockwise fronts stay clockwise on screen,
