@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Fernhollow.Engine;
 using Raylib_cs;
 
@@ -186,16 +187,18 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
     /// <summary>
     /// One face's glyph metrics and atlas, drawn on the CPU. The atlas is white everywhere, with the
-    /// glyphs' coverage as its alpha: a face that waits to be drawn keeps the coverage alone, a third
-    /// of the atlas with its smaller levels, and makes the rest when it goes to the GPU.
+    /// glyphs' coverage as its alpha: a face that waits to be drawn keeps the coverage alone, packed
+    /// in the background (it is mostly the empty room between glyphs), and makes the rest when it
+    /// goes to the GPU.
     /// </summary>
     internal sealed class RasterFace
     {
         private GlyphInfo* _glyphs;
         private Rectangle* _recs;
         private readonly int _count, _padding, _width, _height;
-        /// <summary>The atlas with its smaller levels, ready to upload; or, until then, its coverage alone.</summary>
-        private byte[]? _chain, _coverage;
+        /// <summary>The atlas with its smaller levels, ready to upload; or, until then, its coverage alone, raw or packed.</summary>
+        private byte[]? _chain, _coverage, _packed;
+        private readonly Lock _gate = new();
         public FontFile Info { get; }
         public int LoadSize { get; }
 
@@ -233,8 +236,12 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             }
             var face = new RasterFace(info, loadSize, glyphs, recs, codepoints.Length, padding, atlas.Width, atlas.Height);
             var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-            if (!uploadSoon) face._coverage = Coverage(pixels);
-            if (face._coverage == null) face._chain = MipChain.Build(pixels, atlas.Width, atlas.Height, 2);
+            if (!uploadSoon && Coverage(pixels) is { } coverage)
+            {
+                face._coverage = coverage;
+                _ = Task.Run(face.Pack);
+            }
+            else face._chain = MipChain.Build(pixels, atlas.Width, atlas.Height, 2);
             Raylib.UnloadImage(atlas);
             return face;
         }
@@ -265,8 +272,42 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             return chain;
         }
 
+        /// <summary>Packs the waiting coverage, unless it has gone to the GPU meanwhile.</summary>
+        internal void Pack()
+        {
+            byte[]? raw;
+            lock (_gate) raw = _coverage;
+            if (raw == null) return;
+            var packed = new MemoryStream();
+            using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
+            lock (_gate)
+            {
+                if (_coverage != raw) return;
+                _packed = packed.ToArray();
+                _coverage = null;
+            }
+        }
+
+        /// <summary>Bytes the atlas takes while it waits for the GPU.</summary>
+        internal int HeldBytes
+        {
+            get { lock (_gate) return (_chain ?? _coverage ?? _packed)?.Length ?? 0; }
+        }
+
         /// <summary>What <see cref="UploadAtlas"/> hands the GPU: the atlas and its smaller levels, one after another.</summary>
-        internal byte[]? AtlasChain() => _chain ?? (_coverage is { } c ? WhiteChain(c, _width, _height) : null);
+        internal byte[]? AtlasChain()
+        {
+            byte[]? chain, raw, packed;
+            lock (_gate) (chain, raw, packed) = (_chain, _coverage, _packed);
+            if (chain != null) return chain;
+            if (raw == null && packed != null)
+            {
+                raw = new byte[_width * _height];
+                using var z = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
+                z.ReadExactly(raw);
+            }
+            return raw == null ? null : WhiteChain(raw, _width, _height);
+        }
 
         /// <summary>The face as a raylib font without its atlas texture; the font now owns the glyphs.</summary>
         public Font TakeGlyphs()
@@ -280,7 +321,7 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         public Raylib_cs.Texture2D UploadAtlas()
         {
             if (AtlasChain() is not { } chain) return default;
-            _chain = _coverage = null;
+            lock (_gate) _chain = _coverage = _packed = null;
             Raylib_cs.Texture2D texture;
             fixed (byte* p = chain)
             {

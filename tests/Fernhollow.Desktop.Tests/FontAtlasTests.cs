@@ -18,6 +18,12 @@ public class FontAtlasTests
         try
         {
             Assert.Equal(ready.AtlasChain(), later.AtlasChain());
+            // Packed, it takes a small share of the coverage, and makes the same atlas again. The ready
+            // atlas holds two bytes a pixel and a third more for its levels: 8/3 of the coverage.
+            later.Pack();
+            int coverage = ready.HeldBytes * 3 / 8;
+            Assert.InRange(later.HeldBytes, 1, coverage / 4);
+            Assert.Equal(ready.AtlasChain(), later.AtlasChain());
         }
         finally { ready.Free(); later.Free(); }
     }
