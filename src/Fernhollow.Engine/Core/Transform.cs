@@ -21,7 +21,8 @@ public sealed class Transform : Component
         All = Position | Rotation | Scale | Matrix,
     }
 
-    private readonly List<Transform> _children = new();
+    // Made when the first child joins: most transforms never have one, and a step that moves one need not look.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -31,9 +32,9 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld;
 
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int index) => _children[index];
+    public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>();
+    public int ChildCount => _children?.Count ?? 0;
+    public Transform GetChild(int index) => _children is { } c ? c[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>
     /// Bumped on every change to this transform, and to an ancestor since a world value of this one was
@@ -183,9 +184,9 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
         bool wasActive = GameObject.ActiveInHierarchy;
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent != null) (parent._children ??= new List<Transform>()).Add(this);
         if (worldPositionStays)
         {
             _localScale = parent == null ? scale : SafeDivide(scale, parent.LossyScale);
@@ -197,13 +198,14 @@ public sealed class Transform : Component
         if (wasActive != nowActive) GameObject.World.ActiveChanged(GameObject, nowActive);
     }
 
-    public int GetSiblingIndex() => Parent == null ? 0 : Parent._children.IndexOf(this);
+    public int GetSiblingIndex() => Parent == null ? 0 : Parent._children!.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        var siblings = Parent._children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -216,6 +218,7 @@ public sealed class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
+            if (t._children == null) return null;
             foreach (var c in t._children)
                 if (c.GameObject.Name == part) { next = c; break; }
             if (next == null) return null;
@@ -227,6 +230,7 @@ public sealed class Transform : Component
     /// <summary>Depth-first search of the whole subtree by name.</summary>
     public Transform? FindDeep(string name)
     {
+        if (_children == null) return null;
         foreach (var c in _children)
         {
             if (c.GameObject.Name == name) return c;
@@ -238,12 +242,12 @@ public sealed class Transform : Component
 
     public void DetachChildren()
     {
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null);
+        for (int i = ChildCount - 1; i >= 0; i--) _children![i].SetParent(null);
     }
 
     internal void RemoveFromParentOnDestroy()
     {
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = null;
     }
 
@@ -251,8 +255,10 @@ public sealed class Transform : Component
     {
         Version++;
         _stale = Stale.All;
-        for (int i = 0; i < _children.Count; i++)
-            if (_children[i]._stale != Stale.All) _children[i].Touch();
+        var children = _children;
+        if (children == null) return;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i]._stale != Stale.All) children[i].Touch();
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s)
