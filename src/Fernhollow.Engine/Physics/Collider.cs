@@ -65,7 +65,7 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
         get
         {
             var t = Transform;
-            if (_shapeSettingsVersion != _settingsVersion || _shapeTransformVersion != t.Version)
+            if (!ShapeIsCurrent(t))
             {
                 _shape = BuildShape(t.Position, t.Rotation, t.LossyScale);
                 _shapeSettingsVersion = _settingsVersion;
@@ -74,6 +74,8 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
             return ref _shape;
         }
     }
+
+    private bool ShapeIsCurrent(Transform t) => _shapeSettingsVersion == _settingsVersion && _shapeTransformVersion == t.Version;
 
     /// <summary>The centre of a local offset under the object's pose (scaled, then turned, then moved).</summary>
     private protected static Vector3 Place(Vector3 local, Vector3 position, Quaternion rotation, Vector3 scale)
@@ -103,12 +105,14 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
         shape = default;
         motion = sweptMin = sweptMax = default;
         if (!_step.Begin(IsLive, out bool hadPath)) return false;
-        shape = Shape;
+        // The step keeps its own copy: a shape that moved is not written back here too, and ray casts build it if they ask.
+        var t = Transform;
+        shape = ShapeIsCurrent(t) ? _shape : BuildShape(t.Position, t.Rotation, t.LossyScale);
         motion = hadPath ? _prevCenter - shape.Center : Vector3.Zero;
         _prevCenter = shape.Center;
         sweptMin = Vector3.Min(shape.Min, shape.Min + motion);
         sweptMax = Vector3.Max(shape.Max, shape.Max + motion);
-        return _step.Join(GameObject, twoD: false, Transform.Version, _settingsVersion);
+        return _step.Join(GameObject, twoD: false, t.Version, _settingsVersion);
     }
 
     static bool IContactVolume<Collider, Shape3D>.Overlap(in Shape3D a, in Shape3D b) => Shape3D.Overlap(a, b);

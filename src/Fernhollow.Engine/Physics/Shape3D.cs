@@ -8,13 +8,15 @@ namespace Fernhollow.Engine;
 /// </summary>
 internal struct Shape3D
 {
+    // What every pair test reads comes first, and all a sphere or capsule needs: a test of two of them
+    // reads one cache line of each.
     public bool IsBox;
+    public Vector3 Min, Max;
+    public Vector3 P0, P1;
+    public float Radius;
     public Vector3 Center;
     public Vector3 AxisX, AxisY, AxisZ;
     public Vector3 Extents;
-    public Vector3 P0, P1;
-    public float Radius;
-    public Vector3 Min, Max;
 
     public static Shape3D Box(Vector3 center, Quaternion rotation, Vector3 extents)
     {
