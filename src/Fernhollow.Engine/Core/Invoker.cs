@@ -8,6 +8,8 @@ public sealed class DelayedCall
     internal Action<Behaviour> Call = null!;
     internal double Due;
     internal float Repeat;
+    /// <summary>Its number in the order calls were made: calls due at once run in that order.</summary>
+    internal long Queued;
     public bool IsCancelled { get; private set; }
     public bool IsPending => !IsCancelled && !Fired;
     internal bool Fired;
@@ -17,8 +19,14 @@ public sealed class DelayedCall
 /// <summary>Delayed calls of parameterless methods by name, resolved once per type and cached.</summary>
 public sealed class Invoker
 {
+    /// <summary>Cancelled calls and calls of removed behaviours are let go at least this often (passes).</summary>
+    private const int SweepEvery = 64;
+
     private readonly World _world;
-    private readonly List<DelayedCall> _pending = new();
+    private readonly TimerQueue<DelayedCall> _pending = new();
+    private readonly List<TimerQueue<DelayedCall>.Entry> _due = new();
+    private long _made;
+    private int _passes, _next;
 
     internal Invoker(World world) { _world = world; }
 
@@ -27,46 +35,61 @@ public sealed class Invoker
         var call = new DelayedCall
         {
             Target = target, MethodName = methodName, Call = Resolve(target.GetType(), methodName),
-            Due = _world.Clock.GameTime + MathF.Max(0f, delay), Repeat = repeat,
+            Due = _world.Clock.GameTime + MathF.Max(0f, delay), Repeat = repeat, Queued = _made++,
         };
-        _pending.Add(call);
+        Queue(call);
         return call;
     }
 
+    // A due time that is not a number is never "not yet": such a call runs at the next pass.
+    private void Queue(DelayedCall call) => _pending.Add(call, double.IsNaN(call.Due) ? double.NegativeInfinity : call.Due, call.Queued);
+
     internal void Cancel(Behaviour target, string? methodName)
     {
-        foreach (var c in _pending)
+        for (int i = 0; i < Waiting; i++)
+        {
+            var c = WaitingAt(i);
             if (c.Target == target && (methodName == null || c.MethodName == methodName)) c.Cancel();
+        }
     }
 
     internal bool IsPending(Behaviour target, string methodName)
     {
-        foreach (var c in _pending)
+        for (int i = 0; i < Waiting; i++)
+        {
+            var c = WaitingAt(i);
             if (c.Target == target && c.MethodName == methodName && c.IsPending) return true;
+        }
         return false;
     }
 
     internal void CancelAllOn(GameObject obj)
     {
-        foreach (var c in _pending)
+        for (int i = 0; i < Waiting; i++)
+        {
+            var c = WaitingAt(i);
             if (c.Target.GameObject == obj) c.Cancel();
+        }
     }
 
-    /// <summary>Runs the calls whose time has come, in the order of their due time, then of scheduling.</summary>
+    // What waits: the queue, and during a pass the due calls it has not reached yet (a call may cancel a later one).
+    private int Waiting => _pending.Count + _due.Count - _next;
+    private DelayedCall WaitingAt(int i) => i < _pending.Count ? _pending[i] : _due[_next + i - _pending.Count].Value;
+
+    /// <summary>Runs the calls whose time has come, in the order they were made; calls made meanwhile wait for the next pass.</summary>
     internal void Run()
     {
         double now = _world.Clock.GameTime;
-        // Compacted in place while walked (see the routine scheduler); calls scheduled meanwhile wait for the next pass.
-        int count = _pending.Count, kept = 0, next = 0;
+        _pending.TakeDue(now, _due);
+        _next = 0;
         try
         {
-            while (next < count)
+            while (_next < _due.Count)
             {
-                var c = _pending[next++];
+                var c = _due[_next++].Value;
                 if (c.IsCancelled || c.Target.IsDestroyed) continue;
-                if (now < c.Due - 1e-9) { _pending[kept++] = c; continue; }
                 // A call promised by a behaviour runs even while its object is inactive; only removal or a cancel drops it.
-                if (c.Repeat > 0f) { c.Due += c.Repeat; _pending[kept++] = c; }
+                if (c.Repeat > 0f) { c.Due += c.Repeat; Queue(c); }
                 else c.Fired = true;
                 try { c.Call(c.Target); }
                 catch (Exception e) when (_world.Faults != null)
@@ -77,7 +100,14 @@ public sealed class Invoker
                 }
             }
         }
-        finally { RoutineScheduler.CloseGap(_pending, kept, next); }
+        finally
+        {
+            // Calls not reached because one threw keep their turn for the next pass.
+            for (int i = _next; i < _due.Count; i++) _pending.Return(_due[i]);
+            _due.Clear();
+            _next = 0;
+        }
+        if (++_passes % SweepEvery == 0) _pending.RemoveAll(static c => c.IsCancelled || c.Target.IsDestroyed);
     }
 
     private static Action<Behaviour> Resolve(Type type, string name)

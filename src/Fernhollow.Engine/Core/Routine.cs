@@ -42,11 +42,20 @@ public sealed class RoutineScheduler
     private List<Routine> _nextFrame = new(), _nextFrameSpare = new();
     private List<Routine> _fixed = new(), _fixedSpare = new();
     private List<Routine> _endOfFrame = new(), _endOfFrameSpare = new();
-    private readonly List<Routine> _timed = new();
+    // Routines waiting for seconds of game time and of real time, and those of the two that wake in a pass.
+    private readonly TimerQueue<Routine> _timed = new(), _timedRealtime = new();
+    private readonly List<TimerQueue<Routine>.Entry> _waking = new();
     private readonly List<Routine> _conditions = new();
-    private int _running;
+    private int _running, _passes;
+    private long _parked;
+
+    /// <summary>Stopped routines still queued for a time are let go at least this often (passes).</summary>
+    private const int SweepEvery = 64;
 
     internal RoutineScheduler(World world) { _world = world; }
+
+    // A wake time that is not a number never comes, as no clock reaches it.
+    private void Park(Routine r, TimerQueue<Routine> queue) => queue.Add(r, double.IsNaN(r.ResumeAt) ? double.PositiveInfinity : r.ResumeAt, _parked++);
 
     public int RunningCount => _running;
 
@@ -137,9 +146,9 @@ public sealed class RoutineScheduler
                 case null:
                     r.ParkedFrame = _world.Clock.FrameCount; _nextFrame.Add(r); return;
                 case WaitForSeconds w:
-                    r.ResumeAt = _world.Clock.GameTime + w.Seconds; r.ResumeRealtime = false; _timed.Add(r); return;
+                    r.ResumeAt = _world.Clock.GameTime + w.Seconds; r.ResumeRealtime = false; Park(r, _timed); return;
                 case WaitForSecondsRealtime w:
-                    r.ResumeAt = _world.Clock.UnscaledTime + w.Seconds; r.ResumeRealtime = true; _timed.Add(r); return;
+                    r.ResumeAt = _world.Clock.UnscaledTime + w.Seconds; r.ResumeRealtime = true; Park(r, _timedRealtime); return;
                 case WaitForFixedUpdate:
                     _fixed.Add(r); return;
                 case WaitForEndOfFrame:
@@ -181,23 +190,35 @@ public sealed class RoutineScheduler
         }
         due.Clear();
 
-        double game = _world.Clock.GameTime, real = _world.Clock.UnscaledTime;
-        // Waiting lists are compacted in place as they are walked, so waking many routines stays linear;
-        // routines that park again while the list is walked join its end and wait for the next pass.
-        int count = _timed.Count, kept = 0, next = 0;
+        // The timed routines that are due wake in the order they went to sleep; those that sleep again
+        // during the pass wait for the next one.
+        _timed.TakeDue(_world.Clock.GameTime, _waking);
+        _timedRealtime.TakeDue(_world.Clock.UnscaledTime, _waking);
+        int next = 0;
         try
         {
-            while (next < count)
+            while (next < _waking.Count)
             {
-                var r = _timed[next++];
-                if (r.IsDone) continue;
-                if ((r.ResumeRealtime ? real : game) >= r.ResumeAt - 1e-9) Step(r);
-                else _timed[kept++] = r;
+                var r = _waking[next++].Value;
+                if (!r.IsDone) Step(r);
             }
         }
-        finally { CloseGap(_timed, kept, next); }
+        finally
+        {
+            // Routines not reached because one threw keep their turn for the next pass.
+            for (int i = next; i < _waking.Count; i++) (_waking[i].Value.ResumeRealtime ? _timedRealtime : _timed).Return(_waking[i]);
+            _waking.Clear();
+        }
+        if (++_passes % SweepEvery == 0)
+        {
+            _timed.RemoveAll(static r => r.IsDone);
+            _timedRealtime.RemoveAll(static r => r.IsDone);
+        }
 
-        count = _conditions.Count; kept = 0; next = 0;
+        // Waiting lists are compacted in place as they are walked, so waking many routines stays linear;
+        // routines that park again while the list is walked join its end and wait for the next pass.
+        int count = _conditions.Count, kept = 0;
+        next = 0;
         try
         {
             while (next < count)

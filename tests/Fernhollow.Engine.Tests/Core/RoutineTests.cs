@@ -252,6 +252,40 @@ public class RoutineTests
         Assert.Throws<MissingMethodException>(() => d.Invoke("NoSuchMethod", 1f));
     }
 
+    private sealed class Canceller : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public DelayedCall? Later;
+        public void First() { Log.Add("first, second waits: " + IsInvoking(nameof(Second))); Later!.Cancel(); }
+        public void Second() => Log.Add("second");
+        public void Third() => Log.Add("third");
+        public void Tick() => Log.Add("tick");
+    }
+
+    [Fact]
+    public void Delayed_calls_due_in_one_frame_run_in_the_order_they_were_made_and_may_cancel_one_another()
+    {
+        var world = new World();
+        var c = new GameObject("c").AddComponent<Canceller>();
+        // All three fall due within one long frame, the last made first.
+        c.Invoke(nameof(Canceller.First), 0.3f);
+        c.Later = c.Invoke(nameof(Canceller.Second), 0.2f);
+        c.Invoke(nameof(Canceller.Third), 0.1f);
+        world.RunFrame(0.01);
+        Assert.Empty(c.Log);
+        world.RunFrame(0.32);
+        Assert.Equal(new[] { "first, second waits: True", "third" }, c.Log);
+        Assert.False(c.IsInvoking(nameof(Canceller.Second)));
+
+        // A repeating call keeps the turn it was made with: due together with a later one, it still goes first.
+        c.Log.Clear();
+        c.InvokeRepeating(nameof(Canceller.Tick), 0.1f, 0.1f);
+        c.Invoke(nameof(Canceller.Third), 0.15f);
+        world.RunFrame(0.12);
+        world.RunFrame(0.12);
+        Assert.Equal(new[] { "tick", "tick", "third" }, c.Log);
+    }
+
     [Fact]
     public void A_pass_that_wakes_some_of_many_waiting_routines_keeps_the_rest_waiting_in_order()
     {
