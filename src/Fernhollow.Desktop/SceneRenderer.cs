@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
         public Engine.Mesh Mesh;
         public Engine.Material Material;
         public Matrix4x4 Matrix;
+        public Bounds Bounds;
         public float Distance;
         public float ShadowRadius;
     }
@@ -101,12 +102,12 @@ internal sealed class SceneRenderer : IDisposable
         _surface.SetScene(settings, sun ?? Sunlight.None, view.Position);
         _surface.SetShadows(shadows);
 
-        foreach (var item in _opaque) Draw(item);
+        foreach (var item in _opaque) Draw(item, shadows);
         // The sky goes in behind the solid things already drawn, so its shading is paid only where it shows.
         if (clear == CameraClear.Sky) _sky.Paint(view, settings, width, height);
         DrawShadows(view, settings, shadows);
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent) Draw(item);
+        foreach (var item in _transparent) Draw(item, shadows);
         if (particles != null) DrawParticles(view, settings, particles);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(_cull = CullBack);
@@ -123,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
             var m = r.Transform.LocalToWorld;
             var bounds = r.Mesh!.LocalBounds.Transformed(m);
             if (!view.CanSee(bounds)) continue;
-            var item = new Item { Mesh = r.Mesh, Material = r.Material, Matrix = m, Distance = Vector3.Distance(bounds.Center, view.Position), ShadowRadius = r.ShadowRadius };
+            var item = new Item { Mesh = r.Mesh, Material = r.Material, Matrix = m, Bounds = bounds, Distance = Vector3.Distance(bounds.Center, view.Position), ShadowRadius = r.ShadowRadius };
             (r.Material.Transparent ? _transparent : _opaque).Add(item);
         }
         // Merged scenery holds only opaque members placed in the world already.
@@ -132,7 +133,7 @@ internal sealed class SceneRenderer : IDisposable
             var b = batches[i];
             var bounds = b.Bounds;
             if (!view.CanSee(bounds)) continue;
-            _opaque.Add(new Item { Mesh = b.Mesh!, Material = b.Key.Material, Matrix = Matrix4x4.Identity, Distance = Vector3.Distance(bounds.Center, view.Position) });
+            _opaque.Add(new Item { Mesh = b.Mesh!, Material = b.Key.Material, Matrix = Matrix4x4.Identity, Bounds = bounds, Distance = Vector3.Distance(bounds.Center, view.Position) });
         }
         // Near to far for the opaque, so hidden surfaces fail the depth test before they are shaded;
         // far to near for the see-through, so they blend over what is behind them.
@@ -140,12 +141,13 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    private void Draw(in Item item)
+    private void Draw(in Item item, SunShadows? shadows)
     {
         // A wholly clear material (a model's invisible hull, kept for its round shadow and for taps)
         // fails the alpha cut at every pixel: drawing it would shade its whole area for nothing.
         if (item.Material.Color.A <= 0f) return;
         var parts = Meshes.Get(item.Mesh, Frame);
+        _surface.UseSunShadows(shadows != null && !shadows.Misses(item.Bounds));
         _surface.SetMaterial(item.Material, Textures.Get(item.Material.Texture, Frame));
         // The mirror keeps what the view shows, so the game's clockwise fronts stay clockwise on screen,
         // where the GPU calls them back faces: cull the other side, and flip again for mirrored objects.

@@ -3,6 +3,9 @@ namespace Fernhollow.Desktop;
 /// <summary>The GLSL 330 programs of the renderer.</summary>
 internal static partial class Shaders
 {
+    /// <summary>The first line of every program, after which a build may add its own definitions.</summary>
+    public const string Version = "#version 330";
+
     /// <summary>World surfaces: vertex colour × material colour × texture, soft sunlight, ambient, emission, distance fog.</summary>
     public const string SurfaceVertex = """
         #version 330
@@ -63,6 +66,9 @@ internal static partial class Shaders
         // edge of a shadow is a soft ramp rather than a stair line.
         float sunShare(vec3 n)
         {
+        #ifdef OUTSIDE_SUN_SHADOWS
+            return 1.0;
+        #else
             if (uShadow.x < 0.5) return 1.0;
             vec3 p = fragLightPosition.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -78,6 +84,7 @@ internal static partial class Shaders
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, mix(1.0 - uShadow.z, 1.0, lit * 0.25), fade);
+        #endif
         }
 
         void main()

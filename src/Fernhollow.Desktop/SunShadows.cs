@@ -125,6 +125,25 @@ internal sealed unsafe class SunShadows : IDisposable
         return MathF.Abs(Vector3.Dot(d, _right)) <= reach && MathF.Abs(Vector3.Dot(d, _top)) <= reach;
     }
 
+    /// <summary>
+    /// True when no point of the box lies under the depth picture as last cast (a texel of margin
+    /// round it), so the surface program would find every pixel of it in full sun.
+    /// </summary>
+    public bool Misses(in Bounds b)
+    {
+        if (!Ready) return true;
+        float half = Span * 0.5f + Span / Size;
+        return Beyond(b, _right, half) || Beyond(b, _top, half);
+    }
+
+    /// <summary>The box lies wholly to one side of the square, along one of its axes across the sun's view.</summary>
+    private bool Beyond(in Bounds b, Vector3 axis, float half)
+    {
+        var e = b.Extents;
+        float reach = MathF.Abs(e.X * axis.X) + MathF.Abs(e.Y * axis.Y) + MathF.Abs(e.Z * axis.Z);
+        return MathF.Abs(Vector3.Dot(b.Center - _center, axis)) - reach > half;
+    }
+
     /// <summary>Neither too big (ground, water) nor too small (flowers, pebbles) to cast a shadow worth drawing.</summary>
     public static bool SizeCasts(in Bounds b)
     {
