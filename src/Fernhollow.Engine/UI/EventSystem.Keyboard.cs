@@ -18,7 +18,9 @@ public sealed partial class EventSystem
     private static readonly Key[] KeysWatched =
         { Key.Enter, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D, Key.W, Key.S };
 
-    private readonly List<Focusable> _focusables = new();
+    // Gathered afresh every frame: room for a busy screen from the start, so a crowd of things in view
+    // never grows it in the middle of play.
+    private readonly List<Focusable> _focusables = new(256);
     private readonly List<(Key Key, GameObject Target)> _keyHolds = new();
     private readonly List<KeyBinding> _bindings = new();
     private readonly HashSet<Key> _taken = new();

@@ -24,6 +24,8 @@ public sealed class FilePreferences : IPreferences
     /// <summary>The game's own file is about a kilobyte.</summary>
     public const int MaxFileBytes = 1024 * 1024;
     private const int MaxProblemsShown = 10;
+    /// <summary>A save buffer holds a file of the game's own size a few times over.</summary>
+    private const int BufferBytes = 4096;
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -32,10 +34,9 @@ public sealed class FilePreferences : IPreferences
     private int _changeCount;
     // The worker's hand-over: the latest values waiting to be written, and whether a worker is at it.
     // The bytes go to the worker in buffers that come back to _freeBuffers once written, so saves make no garbage:
-    // one being written and one filling for the next save are all there ever are.
+    // one being written and one filling for the next save are all there ever are, both made with the store.
     private readonly object _gate = new();
     private readonly PreferencesFile.Writer _writer = new();
-    private readonly SaveWork _saveWork;
     private byte[]? _queuedBytes;
     private readonly Stack<byte[]> _freeBuffers = new(2);
     private int _queuedLength, _queuedChange, _failedChange = -1;
@@ -59,7 +60,7 @@ public sealed class FilePreferences : IPreferences
         DataDir = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(DataDir, FileName);
         _errors = errors ?? Console.Error;
-        _saveWork = new SaveWork(this);
+        for (int i = 0; i < 2; i++) _freeBuffers.Push(new byte[BufferBytes]);
         Load();
     }
 
@@ -105,7 +106,7 @@ public sealed class FilePreferences : IPreferences
         {
             // Values still waiting for the worker are simply written over.
             var buffer = _queuedBytes ?? (_freeBuffers.Count > 0 ? _freeBuffers.Pop() : null);
-            if (buffer == null || buffer.Length < bytes.Length) buffer = new byte[Math.Max(4096, bytes.Length * 2)];
+            if (buffer == null || buffer.Length < bytes.Length) buffer = new byte[Math.Max(BufferBytes, bytes.Length * 2)];
             bytes.CopyTo(buffer);
             _queuedBytes = buffer;
             _queuedLength = bytes.Length;
@@ -113,7 +114,7 @@ public sealed class FilePreferences : IPreferences
             if (_writerRunning) return;
             _writerRunning = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_saveWork, preferLocal: false);
+        SaveThread.Hand(this);
     }
 
     /// <summary>Waits until the values handed to the worker are on disk (or failed).</summary>
@@ -152,13 +153,8 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
-    /// <summary>The worker's job, made once: queuing a lambda would make garbage at every save.</summary>
-    private sealed class SaveWork(FilePreferences owner) : IThreadPoolWorkItem
-    {
-        public void Execute() => owner.WriteQueued();
-    }
-
-    private void WriteQueued()
+    /// <summary>The save thread's job: writes what waits until nothing does.</summary>
+    internal void WriteQueued()
     {
         while (true)
         {
