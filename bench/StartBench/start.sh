@@ -28,11 +28,17 @@ if [ ${#games[@]} -eq 0 ]; then
 fi
 work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
 
-# A virtual screen of its own for each window run, so runs never share one.
+# A virtual screen of its own for each window run, so runs never share one. The server picks a free
+# display itself (-displayfd) and says which on the pipe: stale locks of killed servers never collide.
+start_screen() {
+  local fifo; fifo=$(mktemp -u -p "$work"); mkfifo "$fifo"
+  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 & xpid=$!
+  read -r disp <"$fifo"; rm -f "$fifo"
+  disp=:$disp
+}
+
 on_screen() {
-  local disp=:$((100 + RANDOM % 400))
-  Xvfb "$disp" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 & local xpid=$!
-  sleep 1
+  local xpid disp; start_screen
   DISPLAY=$disp "$@" || true
   kill "$xpid" 2>/dev/null; wait "$xpid" 2>/dev/null || true
 }
@@ -44,9 +50,8 @@ built() { sed -n "s/^$1 shown .* a frame of \([0-9]*\) ms that built it/\1/p" "$
 median() { sort -n | awk '{v[NR]=$1} END {if (NR == 0) {print "-"; exit} m = NR % 2 ? v[(NR+1)/2] : (v[NR/2] + v[NR/2+1]) / 2; printf "%s (%s to %s)", m, v[1], v[NR]}'; }
 
 first_picture() {
-  local game=$1 disp=:$((100 + RANDOM % 400)) data; data=$(mktemp -d -p "$work")
-  Xvfb "$disp" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 & local xpid=$!
-  sleep 1
+  local game=$1 xpid disp data; data=$(mktemp -d -p "$work")
+  start_screen
   local t0; t0=$(date +%s.%N)
   DISPLAY=$disp "$game" --data-dir "$data" >/dev/null 2>&1 & local pid=$!
   local seen=""
