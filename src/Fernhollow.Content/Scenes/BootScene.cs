@@ -61,8 +61,10 @@ public sealed class BootScene : ISceneBuilder
         var land = Landscapes.Of(LandscapeKind.FernValley);
         land.Apply();
         var meadow = new Corridor(-30f, 30f, 10f);
-        Ground.Create(land, meadow, seed);
+        // The ground's one big mesh is made on another thread while the plants and trees are put out.
+        var ground = Task.Run(() => Ground.BuildMesh(land, meadow, seed));
         Scatter.Dress(land, meadow, seed, keepClear: new[] { new Corridor(-12f, 12f, 12f, ZCenter: -6f) });
+        Look.Model("Ground", ground.GetAwaiter().GetResult());
     }
 
     /// <summary>The play button skips the wait for the menu.</summary>
