@@ -27,11 +27,16 @@ if (options.WriteIconsDir != null)
 if (options.CheckContent)
     return ContentCheck.Run(Console.Out, Path.Combine(AppContext.BaseDirectory, "Fonts")) == 0 ? 0 : 1;
 
-// The scenes are registered beside the checks below; only a scene asked for by name waits for them.
-var scenes = Task.Run(ContentSetup.RegisterAll);
+// The scenes are registered and the texts read beside the checks below and the services' start; only
+// a scene asked for by name waits for them here.
+var content = Task.Run(() =>
+{
+    ContentSetup.RegisterAll();
+    _ = TextTables.All;
+});
 if (options.Scene != null)
 {
-    scenes.GetAwaiter().GetResult();
+    content.GetAwaiter().GetResult();
     if (!SceneManager.GameSceneNames.Contains(options.Scene))
     {
         Console.Error.WriteLine($"Fernhollow: there is no scene called \"{Printable.Quote(options.Scene)}\"; scenes: {string.Join(", ", SceneManager.GameSceneNames.Order())}");
@@ -87,7 +92,7 @@ World MakeWorld()
     // A child's game lives through its own faults; the level pilot is a check, and a fault ends its run.
     var world = new World(services) { Faults = options.Pilot == null ? new FaultBarrier(log) : null };
     services.Attach(world);
+    content.GetAwaiter().GetResult();
     TextTables.RegisterWith(services.Localization);
-    scenes.GetAwaiter().GetResult();
     return made = world;
 }
