@@ -153,23 +153,58 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
         public static Rasterised Draw(string directory, HashSet<int> extra)
         {
-            var wanted = new HashSet<int>(StandardCodepoints());
-            wanted.UnionWith(extra);
-            var taken = new HashSet<int>();
-            var result = new Rasterised { Directory = directory, Missing = new HashSet<int>() };
+            var files = new List<(byte[] Bytes, FontFile Info)>();
             foreach (var name in FaceFiles)
             {
                 var path = Path.Combine(directory, name);
                 if (!File.Exists(path)) continue;
                 var bytes = File.ReadAllBytes(path);
-                var info = FontFile.Read(bytes);
-                var mine = wanted.Where(c => info.Has(c) && !taken.Contains(c)).OrderBy(c => c).ToArray();
+                files.Add((bytes, FontFile.Read(bytes)));
+            }
+            // Each character is drawn by the first face that has it. The faces are drawn side by side; should
+            // one fail, they are drawn again one after another, so that its characters fall to the next face.
+            return SideBySide(directory, extra, files) ?? InOrder(directory, extra, files);
+        }
+
+        private static Rasterised? SideBySide(string directory, HashSet<int> extra, List<(byte[] Bytes, FontFile Info)> files)
+        {
+            var wanted = Wanted(extra);
+            var taken = new HashSet<int>();
+            var planned = new List<(byte[] Bytes, FontFile Info, int[] Mine)>();
+            foreach (var (bytes, info) in files)
+            {
+                var mine = Mine(wanted, taken, info);
                 if (mine.Length == 0) continue;
-                // Every face is rasterised at the same pixels per em, so mixed scripts come out the same size;
-                // a font size means the first face's ascent-to-descent height.
-                int loadSize = (int)MathF.Round(BaseEm * info.HeightInEms);
-                // Only the first face goes to the GPU at start-up; the others wait, perhaps for ever, in the smallest form.
-                var face = RasterFace.Draw(bytes, info, loadSize, mine, Padding, uploadSoon: result._faces.Count == 0);
+                planned.Add((bytes, info, mine));
+                taken.UnionWith(mine);
+            }
+            var drawn = new RasterFace?[planned.Count];
+            // Only the first face goes to the GPU at start-up; the others wait, perhaps for ever, in the smallest form.
+            Parallel.For(0, planned.Count, i => drawn[i] = RasterFace.Draw(planned[i].Bytes, planned[i].Info, LoadSize(planned[i].Info), planned[i].Mine, Padding, uploadSoon: i == 0));
+            if (drawn.Any(f => f == null))
+            {
+                foreach (var face in drawn) face?.Free();
+                return null;
+            }
+            var result = new Rasterised { Directory = directory, Missing = new HashSet<int>(extra.Where(c => !taken.Contains(c))) };
+            for (int i = 0; i < drawn.Length; i++)
+            {
+                result._faces.Enqueue(drawn[i]!);
+                result.Primary ??= planned[i].Info;
+            }
+            return result;
+        }
+
+        private static Rasterised InOrder(string directory, HashSet<int> extra, List<(byte[] Bytes, FontFile Info)> files)
+        {
+            var wanted = Wanted(extra);
+            var taken = new HashSet<int>();
+            var result = new Rasterised { Directory = directory, Missing = new HashSet<int>() };
+            foreach (var (bytes, info) in files)
+            {
+                var mine = Mine(wanted, taken, info);
+                if (mine.Length == 0) continue;
+                var face = RasterFace.Draw(bytes, info, LoadSize(info), mine, Padding, uploadSoon: result._faces.Count == 0);
                 if (face == null) continue;
                 result._faces.Enqueue(face);
                 result.Primary ??= info;
@@ -178,6 +213,20 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             result.Missing.UnionWith(extra.Where(c => !taken.Contains(c)));
             return result;
         }
+
+        private static HashSet<int> Wanted(HashSet<int> extra)
+        {
+            var wanted = new HashSet<int>(StandardCodepoints());
+            wanted.UnionWith(extra);
+            return wanted;
+        }
+
+        private static int[] Mine(HashSet<int> wanted, HashSet<int> taken, FontFile info)
+            => wanted.Where(c => info.Has(c) && !taken.Contains(c)).OrderBy(c => c).ToArray();
+
+        // Every face is rasterised at the same pixels per em, so mixed scripts come out the same size;
+        // a font size means the first face's ascent-to-descent height.
+        private static int LoadSize(FontFile info) => (int)MathF.Round(BaseEm * info.HeightInEms);
 
         public void Dispose()
         {

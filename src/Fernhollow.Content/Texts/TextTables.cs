@@ -10,10 +10,11 @@ namespace Fernhollow.Content.Texts;
 /// </summary>
 public static class TextTables
 {
-    private static IReadOnlyDictionary<SupportedLanguages, IReadOnlyDictionary<WordIDs, string>>? _all;
+    // Asked for at start-up on several threads at once (the world's, the glyphs'): the files are read once, the others wait.
+    private static readonly Lazy<IReadOnlyDictionary<SupportedLanguages, IReadOnlyDictionary<WordIDs, string>>> _all = new(Load);
 
     /// <summary>Every language's texts, read once from the files built into the game.</summary>
-    public static IReadOnlyDictionary<SupportedLanguages, IReadOnlyDictionary<WordIDs, string>> All => _all ??= Load();
+    public static IReadOnlyDictionary<SupportedLanguages, IReadOnlyDictionary<WordIDs, string>> All => _all.Value;
 
     /// <summary>Registers every language with a localization service, English first.</summary>
     public static void RegisterWith(ILocalization localization)
@@ -22,7 +23,7 @@ public static class TextTables
             localization.Register((int)language, texts.ToDictionary(kv => (int)kv.Key, kv => kv.Value));
     }
 
-    private static Dictionary<SupportedLanguages, IReadOnlyDictionary<WordIDs, string>> Load()
+    private static IReadOnlyDictionary<SupportedLanguages, IReadOnlyDictionary<WordIDs, string>> Load()
     {
         var asm = typeof(TextTables).Assembly;
         var result = new Dictionary<SupportedLanguages, IReadOnlyDictionary<WordIDs, string>>();
