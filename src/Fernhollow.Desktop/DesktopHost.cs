@@ -79,7 +79,7 @@ public static class DesktopHost
             if (icon != null) WindowIcon.Set(icon.GetAwaiter().GetResult());
             if (placement != null && OnSomeMonitor(placement.X, placement.Y)) Raylib.SetWindowPosition(placement.X, placement.Y);
             if (options.Fullscreen || placement?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
-            using var session = new WindowSession(world, options, glyphs.GetAwaiter().GetResult());
+            using var session = new WindowSession(world, options, glyphs);
             return session.Play();
         }
         finally { Raylib.CloseWindow(); }

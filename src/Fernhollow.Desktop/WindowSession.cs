@@ -31,12 +31,18 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private (int Width, int Height, int X, int Y) _windowed;
 
     /// <param name="world">Being made on another thread: the drawing is set up meanwhile, and the world joined last.</param>
-    public WindowSession(Task<World> world, DesktopOptions options, FontAtlas.Rasterised glyphs)
+    /// <param name="glyphs">Being drawn on another thread as well.</param>
+    public WindowSession(Task<World> world, DesktopOptions options, Task<FontAtlas.Rasterised> glyphs)
     {
         _options = options;
         _showTimes = options.Timings is { } timings ? new ShowTimes(timings) : null;
         _scene = new SceneRenderer();
-        _atlas = FontAtlas.Load(glyphs);
+        try { _atlas = FontAtlas.Load(glyphs.GetAwaiter().GetResult()); }
+        catch
+        {
+            _scene.Dispose();
+            throw;
+        }
         _ui = new UiPainter(_scene.Textures, _atlas);
         try { _world = world.GetAwaiter().GetResult(); }
         catch

@@ -34,6 +34,8 @@ var content = Task.Run(() =>
     ContentSetup.RegisterAll();
     _ = TextTables.All;
 });
+// In a window, the characters for the font atlas are collected from the texts meanwhile too.
+if (!options.Headless) _ = Task.Run(Glyphs.ForAtlas);
 if (options.Scene != null)
 {
     content.GetAwaiter().GetResult();

@@ -8,9 +8,10 @@ namespace Fernhollow.Content.Texts;
 /// </summary>
 public static class Glyphs
 {
-    private static IReadOnlySet<int>? _all;
+    // Collected once, on whichever thread asks first at start-up; the others wait for it.
+    private static readonly Lazy<IReadOnlySet<int>> _all = new(Collect);
 
-    public static IReadOnlySet<int> ForAtlas() => _all ??= Collect();
+    public static IReadOnlySet<int> ForAtlas() => _all.Value;
 
     private static IReadOnlyList<string>? _fixed;
 
@@ -25,7 +26,7 @@ public static class Glyphs
         return reader.ReadToEnd().Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToArray();
     }
 
-    private static SortedSet<int> Collect()
+    private static IReadOnlySet<int> Collect()
     {
         var set = new SortedSet<int>();
         for (int c = 0x20; c < 0x7F; c++) set.Add(c);
