@@ -215,7 +215,8 @@ public sealed class SoftwareMixer
 
         bool loop = v.Loops;
         double pos = v.Position, step = v.Step;
-        float dGain = (target - gain) / sum.Length;
+        // The gain ramp takes the step from 16-bit samples to -1..1 along.
+        float scale = gain * ToUnit, dScale = (target - gain) / sum.Length * ToUnit;
         for (int f = 0; f < sum.Length; f++)
         {
             if (pos >= n)
@@ -227,8 +228,8 @@ public sealed class SoftwareMixer
             float frac = (float)(pos - i);
             float a = data[i];
             float b = i + 1 < n ? data[i + 1] : loop ? data[0] : 0f;
-            gain += dGain;
-            sum[f] += (a + (b - a) * frac) * (gain * ToUnit);
+            scale += dScale;
+            sum[f] += (a + (b - a) * frac) * scale;
             pos += step;
         }
         v.Position = pos;
