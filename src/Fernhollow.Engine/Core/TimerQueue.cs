@@ -41,7 +41,17 @@ internal sealed class TimerQueue<T> where T : class
     public void TakeDue(double now, List<Entry> into)
     {
         while (_count > 0 && now >= _heap[0].Due - 1e-9) into.Add(Pop());
-        into.Sort(ByQueued.Instance);
+        // By hand, as a sort given a comparer makes garbage. What comes due together mostly went to sleep
+        // together, so the heap hands it out nearly in order already and this walks the list once.
+        var taken = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into);
+        for (int i = 1; i < taken.Length; i++)
+        {
+            if (taken[i - 1].Queued <= taken[i].Queued) continue;
+            var entry = taken[i];
+            int j = i - 1;
+            while (j >= 0 && taken[j].Queued > entry.Queued) { taken[j + 1] = taken[j]; j--; }
+            taken[j + 1] = entry;
+        }
     }
 
     /// <summary>Drops every value that <paramref name="gone"/> says will never be due to anyone.</summary>
@@ -94,10 +104,4 @@ internal sealed class TimerQueue<T> where T : class
     }
 
     private static bool Earlier(in Entry a, in Entry b) => a.Due < b.Due || (a.Due == b.Due && a.Queued < b.Queued);
-
-    private sealed class ByQueued : IComparer<Entry>
-    {
-        public static readonly ByQueued Instance = new();
-        public int Compare(Entry a, Entry b) => a.Queued.CompareTo(b.Queued);
-    }
 }
