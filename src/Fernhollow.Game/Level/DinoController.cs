@@ -665,7 +665,8 @@ public sealed class DinoController : Behaviour, IPlayerDino
 
     private GameObject? HeldSlot(int index) => (MiniGamePoint != null ? MiniGamePoint.GetComponent<PointController>() : null)?.MiniObj(index);
 
-    private static string PointName(int index) => Numerals.Of(index);
+    /// <summary>The name of the route point at <paramref name="index"/>; before the first point there is none.</summary>
+    private static string? PointName(int index) => index >= 0 ? Numerals.Of(index) : null;
 
     private void SetIdle(bool idle) => anim?.SetBool("isIdle", idle);
 

@@ -55,6 +55,9 @@ public sealed class GameManager : Behaviour, ILevelControls
     public bool FirstJump = true;
     private readonly List<KeyBinding> keyBindings = new();
     private const float FadeIn = 0.3f;
+    private static readonly Key[] ActionKeys = { Key.Space, Key.Enter };
+    /// <summary>In the flight and runner levels, the forward button's binding of the action keys; it binds none until the level starts.</summary>
+    private KeyBinding? _actionKeysOnForward;
     /// <summary>The controls' group while it fades in, and the game time the fade began.</summary>
     private CanvasGroup? _fading;
     private double _fadeFrom;
@@ -70,6 +73,9 @@ public sealed class GameManager : Behaviour, ILevelControls
         if (butAction != null && GameID >= 0 && GameID < butActionImg.Length) butAction.Sprite = butActionImg[GameID];
         Dino = GameObject.FindWithTag(DinoController.PlayerTag);
         dinoController = Dino?.GetComponent<DinoController>();
+        // Made with the level and given its keys when the level starts, so the start makes no garbage.
+        if (LevelCatalog.IsFlight(GameID) || LevelCatalog.IsRunner(GameID))
+            _actionKeysOnForward = Buts[Forward]?.GameObject.AddComponent(new KeyBinding());
         SetUpPointer(HintPointer.Forward, true);
         if (AudioSwitches.StoredOff(AudioSwitches.SoundKey)) ShowSwitch(0, off: true);
         if (AudioSwitches.StoredOff(AudioSwitches.MusicKey)) ShowSwitch(1, off: true);
@@ -164,7 +170,7 @@ public sealed class GameManager : Behaviour, ILevelControls
             Show(Back, false);
             Show(Action, false);
             // With no action button, the action keys are the run's start and jump and the flight's flap.
-            Buts[Forward]?.GameObject.AddComponent(new KeyBinding { Keys = new[] { Key.Space, Key.Enter } });
+            if (_actionKeysOnForward != null) _actionKeysOnForward.Keys = ActionKeys;
         }
         _fading = mainCanvas?.GetComponent<CanvasGroup>();
         _fadeFrom = Time.Now;
