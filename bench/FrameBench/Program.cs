@@ -42,13 +42,14 @@ for (int round = 0; round < rounds; round++)
         int measured = seconds * FramesPerSecond;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
-        var sw = Stopwatch.StartNew();
+        // A timestamp, not a stopwatch object, so the bytes counted are the frames' own.
+        long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < measured; i++) world.RunFrame(1.0 / FramesPerSecond);
-        sw.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(started);
         bytes[s] += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         gen0[s] += GC.CollectionCount(0) - gcBefore;
         frames[s] += measured;
-        timings[s].Add(sw.Elapsed.TotalMilliseconds * 1000 / measured);
+        timings[s].Add(elapsed.TotalMilliseconds * 1000 / measured);
     }
 }
 
