@@ -22,6 +22,7 @@ internal sealed unsafe class SunShadows : IDisposable
     /// <summary>Things smaller than this (flowers, pebbles, grass tufts) cast none: their shadows would not be seen.</summary>
     private const float SmallestCaster = 0.4f;
     private const int RecastEvery = 3;
+    private const int CullFront = 0, CullBack = 1;
     /// <summary>The rim of the depth picture, as a share of its half-width, where the surface program fades the shadows out.</summary>
     private const float FadedRim = 1f / 6f;
 
@@ -98,14 +99,22 @@ internal sealed unsafe class SunShadows : IDisposable
         Rlgl.SetClipPlanes(1.0, Depth);
         Raylib.BeginMode3D(sunCamera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        // Both sides: thin parts (wings, sails, leaves) cast from either face.
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned toward the sun. The models are closed shapes (thin parts such as wings,
+        // sails and leaves are plates with two faces), and along a ray from the sun the nearest surface
+        // of a closed shape is always a sun-facing face, so the picture comes out as with both sides
+        // drawn, from half the triangles. The mirror makes the game's fronts the GPU's back faces, so the
+        // GPU's fronts are the ones culled, as in the view, and the other side for mirrored objects.
+        int cull = CullFront;
+        Rlgl.SetCullFace(cull);
         foreach (var (mesh, model) in _casters)
         {
+            int side = Handedness.TurnsInsideOut(model) ? CullBack : CullFront;
+            if (side != cull) Rlgl.SetCullFace(cull = side);
             var gpu = Handedness.ModelMatrix(model);
             foreach (var part in meshes.Get(mesh, frame)) Raylib.DrawMesh(part, _depthMaterial, gpu);
         }
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Ready = true;

@@ -36,6 +36,9 @@ public static class Plants
                 Shapes.Sphere(b, p, 0.1f, Paint.Plain(C("#E23B57")), 6, 4);
     });
 
+    /// <summary>Half-width of a petal's lens, so that its widest ring lies 0.07 out.</summary>
+    private static readonly float PetalWidth = 0.07f / MathF.Sin(MathF.PI / 3f);
+
     public static Mesh FlowersMesh(Color[] blossoms, int variant) => Look.Shared($"flowers.{variant % 3}.{blossoms[0]}", b =>
     {
         for (int i = 0; i < 5; i++)
@@ -45,10 +48,12 @@ public static class Plants
             float h = 0.35f + 0.25f * Noise.Value(i + 3, variant);
             Shapes.Tube(b, at, at + new Vector3(0, h, 0), 0.025f, 0.02f, Paint.Plain(C("#4CA64A")), 5);
             var c = blossoms[(i + variant) % blossoms.Length];
+            // A petal is a thin lens: three rings of depth are plenty, and its two rings (at a
+            // sixth of a turn from each pole) are widened to the outline a ring on its edge would have.
             for (int p = 0; p < 5; p++)
             {
                 float pa = MathF.Tau * p / 5f;
-                Shapes.Ellipsoid(b, at + new Vector3(MathF.Cos(pa) * 0.09f, h + 0.02f, MathF.Sin(pa) * 0.09f), new Vector3(0.07f, 0.03f, 0.07f), Paint.Plain(c), 6, 4);
+                Shapes.Ellipsoid(b, at + new Vector3(MathF.Cos(pa) * 0.09f, h + 0.02f, MathF.Sin(pa) * 0.09f), new Vector3(PetalWidth, 0.03f, PetalWidth), Paint.Plain(c), 6, 3);
             }
             Shapes.Sphere(b, at + new Vector3(0, h + 0.05f, 0), 0.05f, Paint.Plain(C("#FFE45C")), 6, 4);
         }

@@ -168,17 +168,20 @@ public static class Trees
         }
     }
 
-    /// <summary>A crown of overlapping round puffs in three greens.</summary>
+    /// <summary>
+    /// A crown of overlapping round puffs in three greens. An even number of rings puts one on each
+    /// puff's equator, where its outline is widest, so the outline holds with a ring fewer.
+    /// </summary>
     private static void Puffs(MeshBuilder b, Vector3 center, float radius, Color[] greens, int count, int seed)
     {
-        Shapes.Ellipsoid(b, center, new Vector3(radius, radius * 0.85f, radius), new Paint(greens[0].Scaled(1.05f), greens[2].Scaled(0.85f)), 14, 9);
+        Shapes.Ellipsoid(b, center, new Vector3(radius, radius * 0.85f, radius), new Paint(greens[0].Scaled(1.05f), greens[2].Scaled(0.85f)), 14, 8);
         for (int i = 0; i < count; i++)
         {
             float a = MathF.Tau * i / count + seed * 0.7f;
             float up = (Noise.Value(i * 1.7f, seed * 3.1f) - 0.3f) * radius * 0.7f;
             var at = center + new Vector3(MathF.Cos(a) * radius * 0.72f, up, MathF.Sin(a) * radius * 0.72f);
             float r = radius * (0.45f + 0.15f * Noise.Value(i * 2.3f, seed + 1.1f));
-            Shapes.Ellipsoid(b, at, new Vector3(r, r * 0.9f, r), new Paint(greens[(i + 1) % 3].Scaled(1.05f), greens[2].Scaled(0.85f)), 10, 7);
+            Shapes.Ellipsoid(b, at, new Vector3(r, r * 0.9f, r), new Paint(greens[(i + 1) % 3].Scaled(1.05f), greens[2].Scaled(0.85f)), 10, 6);
         }
     }
 }
