@@ -13,18 +13,21 @@ using Fernhollow.Pilot;
 // of the game's frame (the pilot's own thinking is timed apart), the bytes the frame allocates once
 // the level has settled, and the collections of each generation while it plays, and of gen 2 while it loads.
 // With --alloc-frames it lists the steady frames that allocated (frame number and bytes), which tells a
-// once-per-level cost from one that comes back.
-//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7 --alloc-types --alloc-frames]
+// once-per-level cost from one that comes back. With --gc-events it tells the runtime's reason for each gen-2
+// collection and samples the large objects made (which count against gen 2's budget), by type and size.
+// The bench's collector is set as the game's (LevelBench.csproj), so the collections it counts are the game's.
+//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7 --alloc-types --alloc-frames --gc-events]
 
 double idleSeconds = 20;
 int[] levels = Enumerable.Range(0, LevelCatalog.Count).ToArray();
-bool allocTypes = false, allocFrames = false;
+bool allocTypes = false, allocFrames = false, gcEvents = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--idle-seconds" && i + 1 < args.Length) idleSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--levels" && i + 1 < args.Length) levels = args[++i].Split(',').Select(int.Parse).ToArray();
     else if (args[i] == "--alloc-types") allocTypes = true;
     else if (args[i] == "--alloc-frames") allocFrames = true;
+    else if (args[i] == "--gc-events") gcEvents = true;
 }
 
 // The first second of a level is its set-up (first Start calls, first sounds); steady play follows. What the
@@ -58,6 +61,7 @@ try
     int gen2AtStart = GC.CollectionCount(2);
     Meter.ListAllocatingFrames = allocFrames;
     using var sampler = allocTypes ? new AllocationSampler() : null;
+    using var gcLog = gcEvents ? new GcReasonListener() : null;
 
     Console.WriteLine("level  mode   frames  game us/frame  pilot us/frame  steady B/frame  set-up KB  play: gen0 gen1 gen2  load: gen2  stars");
     var idle = new List<Sample>();
@@ -73,6 +77,7 @@ try
     Summary("pilot", piloted);
     Console.WriteLine($"gen-2 collections after start-up: {GC.CollectionCount(2) - gen2AtStart}");
     sampler?.Print();
+    gcLog?.Print();
     // The last frame's save may still be on its worker: the folder goes only once it is written.
     services.Prefs.Save();
     return piloted.All(s => s.Finished) ? 0 : 1;
@@ -253,5 +258,67 @@ sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
         Console.WriteLine("types allocated in steady frames, objects sampled:");
         lock (_ticks)
             foreach (var (type, n) in _ticks.OrderByDescending(p => p.Value).Take(30)) Console.WriteLine($"{n,6}  {type}  {Owners(type)}");
+    }
+}
+
+/// <summary>
+/// Tells why the runtime ran each gen-2 collection (with --gc-events): the reason the runtime gives at its
+/// start (small or large-object budget, low memory, induced...) and the heap sizes around it.
+/// </summary>
+sealed class GcReasonListener : System.Diagnostics.Tracing.EventListener
+{
+    private readonly List<string> _lines = new();
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    private readonly Dictionary<string, long> _large = new();
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (e.Payload is null || e.PayloadNames is null) return;
+        object? Get(string name) { int i = e.PayloadNames.IndexOf(name); return i >= 0 ? e.Payload[i] : null; }
+        if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) == true && Convert.ToInt32(Get("AllocationKind"), CultureInfo.InvariantCulture) == 1)
+        {
+            string key = (Get("TypeName") as string ?? "?") + " " + Get("ObjectSize");
+            lock (_large) _large[key] = _large.GetValueOrDefault(key) + 1;
+        }
+        if (e.EventName?.StartsWith("GCStart", StringComparison.Ordinal) == true && Convert.ToInt32(Get("Depth"), CultureInfo.InvariantCulture) >= 2)
+        {
+            var info = GC.GetGCMemoryInfo(GCKind.Any);
+            lock (_lines) _lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"gen-2 collection #{Get("Count")}: reason {ReasonName(Convert.ToInt32(Get("Reason"), CultureInfo.InvariantCulture))}, type {Get("Type")}, " +
+                $"heap after the one before {info.HeapSizeBytes / 1024 / 1024} MB, committed {info.TotalCommittedBytes / 1024 / 1024} MB"));
+        }
+    }
+
+    private static string ReasonName(int reason) => reason switch
+    {
+        0 => "AllocSmall",
+        1 => "Induced",
+        2 => "LowMemory",
+        3 => "Empty",
+        4 => "AllocLarge",
+        5 => "OutOfSpaceSOH",
+        6 => "OutOfSpaceLOH",
+        7 => "InducedNotForced",
+        8 => "Internal",
+        9 => "InducedLowMemory",
+        10 => "InducedCompacting",
+        11 => "LowMemoryHost",
+        12 => "PMFullGC",
+        13 => "LowMemoryHostBlocking",
+        _ => reason.ToString(CultureInfo.InvariantCulture),
+    };
+
+    public void Print()
+    {
+        Console.WriteLine("gen-2 collections after start-up, by reason:");
+        lock (_lines) foreach (var line in _lines) Console.WriteLine("  " + line);
+        Console.WriteLine("large objects sampled (about one per 100 KB of the large-object heap), type and size:");
+        lock (_large) foreach (var (key, n) in _large.OrderByDescending(p => p.Value).Take(30)) Console.WriteLine($"{n,6}  {key}");
     }
 }
