@@ -79,6 +79,17 @@ public class ProgramRunTests
         }
     }
 
+    [Fact]
+    public void A_child_held_at_the_platform_when_the_cranes_food_comes_down_is_still_shown_the_handle_and_finishes()
+    {
+        // This seed sets off the crane while the player waits at the platform's handle: the food's hint
+        // used to take the hint off the handle and point at food that cannot be eaten while held.
+        var dir = Directory.CreateTempSubdirectory("fernhollow-pilot-held").FullName;
+        var (code, output) = Run("--headless", "--data-dir", dir, "--pilot", "9", "--mash", "27182");
+        Assert.True(code == 0, output);
+        Assert.Matches(@"level 9: [1-3] stars, collected \d+ of 33, [\d.]+ s", output);
+    }
+
     [Theory]
     [InlineData("no folder")]
     [InlineData("a folder")]

@@ -86,7 +86,10 @@ public sealed class Food : Behaviour, IFoodPickup
 
     protected override void Update()
     {
-        if (ShowPointer && !isFish && NoPointer && _modelRenderer != null && _modelRenderer.IsVisible)
+        // The hint waits while the player is held at a meeting: food cannot be eaten then, and pointing
+        // at it would take the hint off what answers the meeting.
+        if (ShowPointer && !isFish && NoPointer && _modelRenderer != null && _modelRenderer.IsVisible
+            && gameManager?.dinoController is not { MiniGame: true })
         {
             NoPointer = false;
             gameManager?.PointerToObj(GameObject, HintPointer.Food);
