@@ -17,7 +17,12 @@ internal static partial class DisplayProbe
         if (!OperatingSystem.IsLinux() || _display != IntPtr.Zero) return true;
         try
         {
-            _display = XOpenDisplay(IntPtr.Zero);
+            // A busy server can turn a connection away for a moment; only one that keeps refusing means no display.
+            for (int attempt = 0; attempt < 5 && _display == IntPtr.Zero; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100);
+                _display = XOpenDisplay(IntPtr.Zero);
+            }
             return _display != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
