@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Fernhollow.Engine;
 using Raylib_cs;
 
@@ -5,7 +6,8 @@ namespace Fernhollow.Desktop;
 
 /// <summary>
 /// The sound device, fed from the game's mixer on the main thread: each frame, the stream's used
-/// buffers are refilled. Without a device the game carries on silently.
+/// buffers are refilled. Without a device the game carries on silently, and so it does when the
+/// device turns out to have no clock (see <see cref="PlaybackClockCheck"/>).
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
@@ -16,11 +18,14 @@ internal sealed unsafe class AudioOutput : IDisposable
     private readonly SoftwareMixer _mixer;
     private readonly AudioStream _stream;
     private readonly short[] _buffer = new short[BufferFrames * Channels];
+    private readonly long _started = Stopwatch.GetTimestamp();
+    private readonly PlaybackClockCheck _clock;
 
     private AudioOutput(SoftwareMixer mixer, AudioStream stream)
     {
         _mixer = mixer;
         _stream = stream;
+        _clock = new PlaybackClockCheck(mixer.SampleRate, start: 0);
     }
 
     /// <summary>Opens the default device, or returns null when there is none.</summary>
@@ -43,15 +48,20 @@ internal sealed unsafe class AudioOutput : IDisposable
         return output;
     }
 
-    /// <summary>Refills whatever the device has played since the last call.</summary>
-    public void Pump()
+    /// <summary>
+    /// Refills whatever the device has played since the last call. False once the device has taken
+    /// more than any speaker could have played: it has no clock, and should be closed.
+    /// </summary>
+    public bool Pump()
     {
         // The stream has two buffers; both may have drained after a long frame.
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             _mixer.Mix(_buffer.AsSpan(), Channels);
             fixed (short* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+            if (_clock.Refilled(BufferFrames, Stopwatch.GetElapsedTime(_started).TotalSeconds)) return false;
         }
+        return true;
     }
 
     public void Dispose()

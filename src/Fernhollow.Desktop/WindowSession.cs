@@ -85,7 +85,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             _onWindow = false;
             double dt = Raylib.GetFrameTime();
             _world.RunFrame(dt);
-            if (_audio != null) _audio.Pump();
+            if (_audio != null) PumpAudio();
             else _world.Mixer.Output.AdvanceHeadless(dt);
 
             if (_options.ScreenshotPath is string shot && _world.Clock.GameTime >= _options.ScreenshotAfter - 1e-9)
@@ -120,6 +120,15 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             return 1;
         }
         return 0;
+    }
+
+    private void PumpAudio()
+    {
+        if (_audio!.Pump()) return;
+        // Nothing is heard from a device with no clock, and its audio thread would spin flat out.
+        _audio.Dispose();
+        _audio = null;
+        Engine.Services.StateLog.Note("sound: the device takes samples faster than it could play them, so it has no clock and no speaker; playing on without sound");
     }
 
     private (RenderTexture2D Canvas, EdgeSmoother Smoother) LoadTargets(float scale)
