@@ -50,8 +50,9 @@ public static class Ground
     {
         float h = LandAt(land, corridor, x, z, seed);
         if (pools == null) return h;
-        foreach (var pool in pools)
-            if (pool.Reaches(x, z)) h = pool.Shape(x, z, h, BankAt(corridor, x, z));
+        // Indexed, as this runs several times for every vertex of the ground.
+        for (int i = 0; i < pools.Count; i++)
+            if (pools[i].Reaches(x, z)) h = pools[i].Shape(x, z, h, BankAt(corridor, x, z));
         return h;
     }
 
@@ -102,8 +103,9 @@ public static class Ground
         // Even cells over the land, finer ones across each pool, so a narrow stream still gets its bed and bank.
         var xs = Lines(x0, x1, pools.Select(p => (p.X - p.FineX, p.X + p.FineX, p.Detail)));
         var zs = Lines(z0, z1, pools.Select(p => (p.Z - p.FineZ, p.Z + p.FineZ, p.Detail)));
-        var b = new MeshBuilder();
-        var idx = new int[xs.Length, zs.Length];
+        var b = new MeshBuilder(xs.Length * zs.Length, 2 * (xs.Length - 1) * (zs.Length - 1));
+        // The vertices go in row by row, so the one at (i, k) is number i * zs.Length + k.
+        int rowLength = zs.Length;
         float trailHalf = MathF.Min(corridor.ZHalfWidth, 1.8f);
         for (int i = 0; i < xs.Length; i++)
             for (int k = 0; k < zs.Length; k++)
@@ -118,17 +120,25 @@ public static class Ground
                     hz += Windblown(x, z + 0.5f, seed) - Windblown(x, z - 0.5f, seed);
                 }
                 var normal = Vector3.Normalize(new Vector3(-hx, 1f, -hz));
-                var color = ColorAt(land, corridor, x, z, h, normal, trailHalf, seed, byWater: pools.Any(p => p.Reaches(x, z)));
+                var color = ColorAt(land, corridor, x, z, h, normal, trailHalf, seed, byWater: AnyReaches(pools, x, z));
                 color = Shore(land, corridor, pools, x, z, h, color);
-                idx[i, k] = b.Vertex(new Vector3(x, h, z), normal, color, new Vector2(x / 8f, z / 8f));
+                b.Vertex(new Vector3(x, h, z), normal, color, new Vector2(x / 8f, z / 8f));
             }
         for (int i = 0; i + 1 < xs.Length; i++)
             for (int k = 0; k + 1 < zs.Length; k++)
             {
-                b.Triangle(idx[i, k], idx[i + 1, k], idx[i + 1, k + 1], MathEx.Up);
-                b.Triangle(idx[i, k], idx[i + 1, k + 1], idx[i, k + 1], MathEx.Up);
+                int here = i * rowLength + k, next = here + rowLength;
+                b.Triangle(here, next, next + 1, MathEx.Up);
+                b.Triangle(here, next + 1, here + 1, MathEx.Up);
             }
         return b.Build("ground " + land.Name);
+    }
+
+    private static bool AnyReaches(IReadOnlyList<Pool> pools, float x, float z)
+    {
+        for (int i = 0; i < pools.Count; i++)
+            if (pools[i].Reaches(x, z)) return true;
+        return false;
     }
 
     /// <summary>Grid lines from <paramref name="from"/> to <paramref name="to"/>: one every cell, and closer ones over each fine stretch.</summary>
@@ -165,8 +175,8 @@ public static class Ground
     private static Color Shore(Landscape land, Corridor corridor, IReadOnlyList<Pool> pools, float x, float z, float h, Color c)
     {
         float? level = land.Has(Features.Water) && z > corridor.ZCenter + corridor.ZHalfWidth ? land.WaterLevel : null;
-        foreach (var pool in pools)
-            if (pool.Outside(x, z) < Pool.Bank) level = level is { } l ? MathF.Max(l, pool.Level) : pool.Level;
+        for (int i = 0; i < pools.Count; i++)
+            if (pools[i].Outside(x, z) < Pool.Bank) level = level is { } l ? MathF.Max(l, pools[i].Level) : pools[i].Level;
         if (level is not { } water) return c;
         var bed = land.Has(Features.Snow) ? Frost : Sand;
         float above = h - water;

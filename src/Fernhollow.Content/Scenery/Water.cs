@@ -43,7 +43,7 @@ public static class Water
     {
         var xs = Lines(sizeX, cells, band);
         var zs = Lines(sizeZ, cells, band);
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(xs.Length * zs.Length, 2 * (xs.Length - 1) * (zs.Length - 1));
         var idx = new int[xs.Length, zs.Length];
         for (int i = 0; i < xs.Length; i++)
             for (int k = 0; k < zs.Length; k++)
@@ -138,10 +138,10 @@ public static class Water
     /// </summary>
     public static GameObject CreatePool(Pool pool, Color color, Transform? parent = null)
     {
-        var b = new MeshBuilder();
         float a = pool.HalfX, c = pool.HalfZ;
         int rays = Math.Clamp((int)(MathF.Tau * MathF.Sqrt((a * a + c * c) * 0.5f) / 0.8f), 24, 160);
         int rings = PoolRings.Length + 1;
+        var b = new MeshBuilder(rays * rings, rays * (2 * rings - 3));
         var idx = new int[rays, rings];
         for (int i = 0; i < rays; i++)
         {
@@ -193,7 +193,7 @@ public static class Water
         for (float z = z0; z < MathF.Min(z0 + 14f, z1); z += 1f) zs.Add(z);
         for (float z = z0 + 14f; z < z1; z += 8f) zs.Add(z);
         zs.Add(z1);
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(xs.Count * zs.Count, 2 * (xs.Count - 1) * (zs.Count - 1));
         var idx = new int[xs.Count, zs.Count];
         float cx = (x0 + x1) * 0.5f;
         for (int i = 0; i < xs.Count; i++)

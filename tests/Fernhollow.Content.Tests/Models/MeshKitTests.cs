@@ -41,6 +41,43 @@ public class MeshKitTests
         Assert.True(outward >= mesh.TriangleCount * 0.97f, $"only {outward} of {mesh.TriangleCount} triangles of the {name} face out");
     }
 
+    [Theory]
+    [InlineData(0, 0)]      // grown from empty
+    [InlineData(42, 80)]    // told its sizes exactly
+    [InlineData(100, 200)]  // told too much: the mesh keeps only what was made
+    [InlineData(5, 3)]      // told too little: it grows
+    public void A_builder_makes_the_same_mesh_whatever_sizes_it_was_told_and_is_empty_after(int vertices, int triangles)
+    {
+        void Draw(MeshBuilder b) => Shapes.Ellipsoid(b, new Vector3(1, 2, 3), new Vector3(0.5f, 1f, 2f), Grey, 8, 6);
+        var plain = new MeshBuilder();
+        Draw(plain);
+        var expected = plain.Build("plain", 2f);
+        Assert.Equal((42, 80), (expected.Vertices.Length, expected.TriangleCount));
+
+        var told = new MeshBuilder(vertices, triangles);
+        Draw(told);
+        var mesh = told.Build("told", 2f);
+        Assert.Equal(expected.Vertices, mesh.Vertices);
+        Assert.Equal(expected.Normals, mesh.Normals);
+        Assert.Equal(expected.Colors, mesh.Colors);
+        Assert.Equal(expected.UV, mesh.UV);
+        Assert.Equal(expected.Indices, mesh.Indices);
+        // The mesh owns its arrays: the builder starts again from nothing and cannot change them.
+        Assert.Equal((0, 0), (told.VertexCount, told.TriangleCount));
+        told.Vertex(Vector3.One, MathEx.Up, Color.Red);
+        Assert.Equal(expected.Vertices, mesh.Vertices);
+    }
+
+    [Fact]
+    public void A_builder_with_room_to_spare_still_refuses_a_vertex_it_has_not_made()
+    {
+        var b = new MeshBuilder(10, 10);
+        int a = b.Vertex(Vector3.Zero, MathEx.Up, Color.Red), c = b.Vertex(MathEx.Right, MathEx.Up, Color.Red);
+        Assert.Throws<ArgumentOutOfRangeException>(() => b.Position(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => b.SetNormal(-1, MathEx.Up));
+        Assert.Throws<ArgumentOutOfRangeException>(() => b.Triangle(a, c, 2, MathEx.Up));
+    }
+
     [Fact]
     public void A_haunch_is_round_and_wide_at_the_top_and_runs_on_as_its_leg_to_a_round_end()
     {
