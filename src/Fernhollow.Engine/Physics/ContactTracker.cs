@@ -149,6 +149,10 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
             c.A.Deliver(c.B, true);
             c.B.Deliver(c.A, true);
         }
+        // Let go of the colliders told: a world with no volumes left steps no more, and would keep a whole
+        // unloaded level alive through them.
+        _enters.Clear();
+        _exits.Clear();
     }
 
     /// <summary>Takes every volume's pose for this step, in the order they were added, and picks the sweep axis; true when the axis changed.</summary>

@@ -113,6 +113,9 @@ public sealed partial class EventSystem
     private void Process()
     {
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].FitToScreen();
+        // The last press's object goes with its scene: held on to, it would keep the whole scene it was
+        // in alive (its handlers reach the scene's controllers) until the next press.
+        if (SelectedObject is { IsDestroyed: true }) SelectedObject = null;
 
         var input = _world.Input;
         var position = input.PointerPosition;

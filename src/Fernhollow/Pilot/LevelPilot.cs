@@ -141,6 +141,12 @@ public sealed class LevelPilot
         _output?.WriteLine(result.ToString());
         _current = -1;
         _hand.Reset(world);
-        if (_levels.Count == 0) world.QuitRequested = true;
+        if (_levels.Count > 0) return;
+        // Done: the world lets go of the pilot, and the pilot of the last level's objects, so a program that
+        // plays on after it (a bench playing level after level) does not keep every level it played.
+        world.StateAsked -= NoteMissingState;
+        _watched = null;
+        _screen.Forget();
+        world.QuitRequested = true;
     }
 }
