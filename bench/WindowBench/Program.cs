@@ -125,11 +125,11 @@ static unsafe (double Fps, double CpuMs) MeasureBare(List<(Mesh Mesh, Matrix4x4 
         Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         Raylib.BeginMode3D(camera);
         material.Maps[0].Color = new Raylib_cs.Color(100, 180, 90, 255);
-        foreach (var part in groundParts) Raylib.DrawMesh(part, material, ground);
+        foreach (var part in groundParts) Raylib.DrawMesh(part.Mesh, material, ground);
         foreach (var (parts, matrix, color) in drawn)
         {
             material.Maps[0].Color = color;
-            foreach (var part in parts) Raylib.DrawMesh(part, material, matrix);
+            foreach (var part in parts) Raylib.DrawMesh(part.Mesh, material, matrix);
         }
         Raylib.EndMode3D();
         Raylib.EndDrawing();

@@ -4,17 +4,20 @@ using Rl = Raylib_cs;
 
 namespace Fernhollow.Desktop;
 
+/// <summary>One piece of a mesh on the GPU, and the box round it in the mesh's own space.</summary>
+internal readonly record struct GpuPart(Rl.Mesh Mesh, Bounds Bounds);
+
 /// <summary>
 /// The GPU copies of the game's meshes, made the first time each mesh is drawn and kept while it
 /// is in use; meshes nobody has drawn for a while (an old scene's) are let go.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly IdleCache<Engine.Mesh, Rl.Mesh[]> _copies = new(Unload);
+    private readonly IdleCache<Engine.Mesh, GpuPart[]> _copies = new(Unload);
 
     public int Count => _copies.Count;
 
-    public Rl.Mesh[] Get(Engine.Mesh mesh, long frame) => _copies.Get(mesh, frame, Upload);
+    public GpuPart[] Get(Engine.Mesh mesh, long frame) => _copies.Get(mesh, frame, Upload);
 
     /// <summary>Unloads the copy of a mesh that will not be drawn again.</summary>
     public void Drop(Engine.Mesh mesh) => _copies.Drop(mesh);
@@ -24,15 +27,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose() => _copies.Dispose();
 
-    private static void Unload(Rl.Mesh[] parts)
+    private static void Unload(GpuPart[] parts)
     {
-        foreach (var part in parts) Raylib.UnloadMesh(part);
+        foreach (var part in parts) Raylib.UnloadMesh(part.Mesh);
     }
 
-    private static Rl.Mesh[] Upload(Engine.Mesh mesh)
+    private static GpuPart[] Upload(Engine.Mesh mesh)
     {
         var chunks = MeshChunks.Split(mesh);
-        var parts = new Rl.Mesh[chunks.Count];
+        var parts = new GpuPart[chunks.Count];
         for (int c = 0; c < chunks.Count; c++)
         {
             var ch = chunks[c];
@@ -51,7 +54,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
             // The GPU holds the mesh now; the game keeps its own copy, so raylib's is let go, all but
             // the indices, which tell raylib's draw call to draw by index.
             FreeCpuCopy(ref m);
-            parts[c] = m;
+            parts[c] = new GpuPart(m, ch.Bounds);
         }
         return parts;
     }

@@ -102,12 +102,12 @@ internal sealed class SceneRenderer : IDisposable
         _surface.SetScene(settings, sun ?? Sunlight.None, view.Position);
         _surface.SetShadows(shadows);
 
-        foreach (var item in _opaque) Draw(item, shadows);
+        foreach (var item in _opaque) Draw(item, view, shadows);
         // The sky goes in behind the solid things already drawn, so its shading is paid only where it shows.
         if (clear == CameraClear.Sky) _sky.Paint(view, settings, width, height);
         DrawShadows(view, settings, shadows);
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent) Draw(item, shadows);
+        foreach (var item in _transparent) Draw(item, view, shadows);
         if (particles != null) DrawParticles(view, settings, particles);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(_cull = CullBack);
@@ -141,20 +141,28 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    private void Draw(in Item item, SunShadows? shadows)
+    private void Draw(in Item item, in ViewSetup view, SunShadows? shadows)
     {
         // A wholly clear material (a model's invisible hull, kept for its round shadow and for taps)
         // fails the alpha cut at every pixel: drawing it would shade its whole area for nothing.
         if (item.Material.Color.A <= 0f) return;
         var parts = Meshes.Get(item.Mesh, Frame);
-        _surface.UseSunShadows(shadows != null && !shadows.Misses(item.Bounds));
-        _surface.SetMaterial(item.Material, Textures.Get(item.Material.Texture, Frame));
+        var texture = Textures.Get(item.Material.Texture, Frame);
         // The mirror keeps what the view shows, so the game's clockwise fronts stay clockwise on screen,
         // where the GPU calls them back faces: cull the other side, and flip again for mirrored objects.
         int cull = Handedness.TurnsInsideOut(item.Matrix) ? CullBack : CullFront;
         if (cull != _cull) Rlgl.SetCullFace(_cull = cull);
         var model = Handedness.ModelMatrix(item.Matrix);
-        foreach (var part in parts) Raylib.DrawMesh(part, _surface.Material, model);
+        foreach (var part in parts)
+        {
+            // A mesh cut into squares (the ground) draws only the squares in view, each with the
+            // cheaper program where the sun's depth picture does not reach.
+            var bounds = parts.Length == 1 ? item.Bounds : part.Bounds.Transformed(item.Matrix);
+            if (parts.Length > 1 && !view.CanSee(bounds)) continue;
+            _surface.UseSunShadows(shadows != null && !shadows.Misses(bounds));
+            _surface.SetMaterial(item.Material, texture);
+            Raylib.DrawMesh(part.Mesh, _surface.Material, model);
+        }
     }
 
     private void DrawShadows(in ViewSetup view, RenderSettings settings, SunShadows? sunShadows)

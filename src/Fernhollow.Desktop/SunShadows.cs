@@ -111,7 +111,7 @@ internal sealed unsafe class SunShadows : IDisposable
             int side = Handedness.TurnsInsideOut(model) ? CullBack : CullFront;
             if (side != cull) Rlgl.SetCullFace(cull = side);
             var gpu = Handedness.ModelMatrix(model);
-            foreach (var part in meshes.Get(mesh, frame)) Raylib.DrawMesh(part, _depthMaterial, gpu);
+            foreach (var part in meshes.Get(mesh, frame)) Raylib.DrawMesh(part.Mesh, _depthMaterial, gpu);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
