@@ -124,7 +124,8 @@ internal sealed class SceneRenderer : IDisposable
             var m = r.Transform.LocalToWorld;
             var bounds = r.Mesh!.LocalBounds.Transformed(m);
             if (!view.CanSee(bounds)) continue;
-            var item = new Item { Mesh = r.Mesh, Material = r.Material, Matrix = m, Bounds = bounds, Distance = Vector3.Distance(bounds.Center, view.Position), ShadowRadius = r.ShadowRadius };
+            float distance = Vector3.Distance(bounds.Center, view.Position);
+            var item = new Item { Mesh = r.Mesh.Seen(distance), Material = r.Material, Matrix = m, Bounds = bounds, Distance = distance, ShadowRadius = r.ShadowRadius };
             (r.Material.Transparent ? _transparent : _opaque).Add(item);
         }
         // Merged scenery holds only opaque members placed in the world already.

@@ -23,12 +23,21 @@ public static class Look
 
     /// <summary>The mesh called <paramref name="key"/>, built by <paramref name="build"/> the first time it is asked for.</summary>
     public static Mesh Shared(string key, Action<MeshBuilder> build)
-        => Meshes.GetOrAdd(key, k => new Lazy<Mesh>(() =>
-        {
-            var b = new MeshBuilder();
-            build(b);
-            return b.Build(k);
-        })).Value;
+        => Meshes.GetOrAdd(key, k => new Lazy<Mesh>(() => Built(k, build))).Value;
+
+    /// <summary>
+    /// As <see cref="Shared(string, Action{MeshBuilder})"/>, with a plainer version built by
+    /// <paramref name="far"/> that is drawn instead when the mesh is seen from beyond <paramref name="farFrom"/> units.
+    /// </summary>
+    public static Mesh Shared(string key, Action<MeshBuilder> build, Action<MeshBuilder> far, float farFrom)
+        => Meshes.GetOrAdd(key, k => new Lazy<Mesh>(() => Built(k, build).WithFar(Built(k + " far", far), farFrom))).Value;
+
+    private static Mesh Built(string name, Action<MeshBuilder> build)
+    {
+        var b = new MeshBuilder();
+        build(b);
+        return b.Build(name);
+    }
 
     /// <summary>An object drawing <paramref name="mesh"/>, with a round shadow of <paramref name="shadow"/> where it stands.</summary>
     public static GameObject Model(string name, Mesh mesh, Transform? parent = null, float shadow = 0f, Material? material = null)

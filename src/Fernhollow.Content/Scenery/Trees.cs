@@ -50,10 +50,34 @@ public static class Trees
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
+    /// <summary>
+    /// Beyond this many units a tree's crown is drawn with fewer facets: a puff there is a few dozen
+    /// pixels wide, and its outline moves by about a pixel.
+    /// </summary>
+    public const float FarFrom = 55f;
+
     public static Mesh MeshOf(TreeKind kind, int variant = 0)
     {
         variant = ((variant % Variants) + Variants) % Variants;
-        return Look.Shared($"tree.{kind}.{variant}", b => Build(b, kind, variant));
+        string key = $"tree.{kind}.{variant}";
+        return HasFarCrown(kind)
+            ? Look.Shared(key, b => Build(b, kind, variant, Detail.Near), b => Build(b, kind, variant, Detail.Far), FarFrom)
+            : Look.Shared(key, b => Build(b, kind, variant, Detail.Near));
+    }
+
+    /// <summary>The kinds whose round crowns hold most of their triangles, and so gain from a plainer far version.</summary>
+    private static bool HasFarCrown(TreeKind kind) => kind is TreeKind.Round or TreeKind.Tall or TreeKind.Acacia;
+
+    /// <summary>Facets round a tree's rounded parts: the full count near, fewer far away.</summary>
+    private readonly record struct Detail(float Share)
+    {
+        public static readonly Detail Near = new(1f), Far = new(0.75f);
+
+        /// <summary><paramref name="n"/> facets at this detail, at least <paramref name="least"/>.</summary>
+        public int Of(int n, int least = 4) => Math.Max(least, (int)MathF.Round(n * Share, MidpointRounding.AwayFromZero));
+
+        /// <summary>Rings for an ellipsoid: kept even, so one stays on the equator where the outline is widest.</summary>
+        public int Rings(int n) => Math.Max(4, (int)MathF.Round(n * Share / 2f) * 2);
     }
 
     /// <summary>
@@ -71,21 +95,21 @@ public static class Trees
         return o;
     }
 
-    private static void Build(MeshBuilder b, TreeKind kind, int v)
+    private static void Build(MeshBuilder b, TreeKind kind, int v, Detail d)
     {
         var leaf = Leaves[v];
         switch (kind)
         {
             case TreeKind.Round:
-                Shapes.Tube(b, Vector3.Zero, new Vector3(0, 6.5f, 0), 0.42f, 0.26f, new Paint(Bark, BarkDark), 8);
-                Shapes.Tube(b, new Vector3(0, 4.6f, 0), new Vector3(0.9f, 6f, 0.3f), 0.16f, 0.1f, Paint.Plain(Bark), 6);
-                Puffs(b, new Vector3(0, 7.6f, 0), 2.4f, leaf, 6, v);
+                Shapes.Tube(b, Vector3.Zero, new Vector3(0, 6.5f, 0), 0.42f, 0.26f, new Paint(Bark, BarkDark), d.Of(8));
+                Shapes.Tube(b, new Vector3(0, 4.6f, 0), new Vector3(0.9f, 6f, 0.3f), 0.16f, 0.1f, Paint.Plain(Bark), d.Of(6));
+                Puffs(b, new Vector3(0, 7.6f, 0), 2.4f, leaf, 6, v, d);
                 break;
             case TreeKind.Tall:
-                Shapes.Tube(b, Vector3.Zero, new Vector3(0, 10.5f, 0), 0.55f, 0.3f, new Paint(Bark, BarkDark), 9);
-                Shapes.Tube(b, new Vector3(0, 7.5f, 0), new Vector3(-1.4f, 9.2f, 0.4f), 0.18f, 0.1f, Paint.Plain(Bark), 6);
-                Puffs(b, new Vector3(0, 11f, 0), 2.9f, leaf, 7, v);
-                Puffs(b, new Vector3(-1.5f, 9.3f, 0.4f), 1.3f, leaf, 3, v + 5);
+                Shapes.Tube(b, Vector3.Zero, new Vector3(0, 10.5f, 0), 0.55f, 0.3f, new Paint(Bark, BarkDark), d.Of(9));
+                Shapes.Tube(b, new Vector3(0, 7.5f, 0), new Vector3(-1.4f, 9.2f, 0.4f), 0.18f, 0.1f, Paint.Plain(Bark), d.Of(6));
+                Puffs(b, new Vector3(0, 11f, 0), 2.9f, leaf, 7, v, d);
+                Puffs(b, new Vector3(-1.5f, 9.3f, 0.4f), 1.3f, leaf, 3, v + 5, d);
                 break;
             case TreeKind.Pine:
             case TreeKind.SnowPine:
@@ -145,11 +169,11 @@ public static class Trees
                 break;
             }
             case TreeKind.Acacia:
-                Shapes.Tube(b, Vector3.Zero, new Vector3(0.3f, 5.5f, 0), 0.4f, 0.25f, new Paint(C("#9A6A3E"), C("#765030")), 8);
-                Shapes.Tube(b, new Vector3(0.3f, 5.2f, 0), new Vector3(1.8f, 7.8f, 0.4f), 0.2f, 0.12f, Paint.Plain(C("#9A6A3E")), 6);
-                Shapes.Tube(b, new Vector3(0.3f, 5.2f, 0), new Vector3(-1.5f, 7.9f, -0.5f), 0.2f, 0.12f, Paint.Plain(C("#9A6A3E")), 6);
-                Shapes.Ellipsoid(b, new Vector3(0, 8.6f, 0), new Vector3(3.6f, 0.85f, 3f), new Paint(leaf[0].Scaled(0.95f), leaf[2].Scaled(0.85f)), 16, 7);
-                Shapes.Ellipsoid(b, new Vector3(0.8f, 9.1f, 0.3f), new Vector3(2.2f, 0.6f, 2f), Paint.Plain(leaf[1]), 14, 6);
+                Shapes.Tube(b, Vector3.Zero, new Vector3(0.3f, 5.5f, 0), 0.4f, 0.25f, new Paint(C("#9A6A3E"), C("#765030")), d.Of(8));
+                Shapes.Tube(b, new Vector3(0.3f, 5.2f, 0), new Vector3(1.8f, 7.8f, 0.4f), 0.2f, 0.12f, Paint.Plain(C("#9A6A3E")), d.Of(6));
+                Shapes.Tube(b, new Vector3(0.3f, 5.2f, 0), new Vector3(-1.5f, 7.9f, -0.5f), 0.2f, 0.12f, Paint.Plain(C("#9A6A3E")), d.Of(6));
+                Shapes.Ellipsoid(b, new Vector3(0, 8.6f, 0), new Vector3(3.6f, 0.85f, 3f), new Paint(leaf[0].Scaled(0.95f), leaf[2].Scaled(0.85f)), d.Of(16), d.Of(7));
+                Shapes.Ellipsoid(b, new Vector3(0.8f, 9.1f, 0.3f), new Vector3(2.2f, 0.6f, 2f), Paint.Plain(leaf[1]), d.Of(14), d.Of(6));
                 break;
             case TreeKind.Cactus:
             {
@@ -172,16 +196,16 @@ public static class Trees
     /// A crown of overlapping round puffs in three greens. An even number of rings puts one on each
     /// puff's equator, where its outline is widest, so the outline holds with a ring fewer.
     /// </summary>
-    private static void Puffs(MeshBuilder b, Vector3 center, float radius, Color[] greens, int count, int seed)
+    private static void Puffs(MeshBuilder b, Vector3 center, float radius, Color[] greens, int count, int seed, Detail d)
     {
-        Shapes.Ellipsoid(b, center, new Vector3(radius, radius * 0.85f, radius), new Paint(greens[0].Scaled(1.05f), greens[2].Scaled(0.85f)), 14, 8);
+        Shapes.Ellipsoid(b, center, new Vector3(radius, radius * 0.85f, radius), new Paint(greens[0].Scaled(1.05f), greens[2].Scaled(0.85f)), d.Of(14), d.Rings(8));
         for (int i = 0; i < count; i++)
         {
             float a = MathF.Tau * i / count + seed * 0.7f;
             float up = (Noise.Value(i * 1.7f, seed * 3.1f) - 0.3f) * radius * 0.7f;
             var at = center + new Vector3(MathF.Cos(a) * radius * 0.72f, up, MathF.Sin(a) * radius * 0.72f);
             float r = radius * (0.45f + 0.15f * Noise.Value(i * 2.3f, seed + 1.1f));
-            Shapes.Ellipsoid(b, at, new Vector3(r, r * 0.9f, r), new Paint(greens[(i + 1) % 3].Scaled(1.05f), greens[2].Scaled(0.85f)), 10, 6);
+            Shapes.Ellipsoid(b, at, new Vector3(r, r * 0.9f, r), new Paint(greens[(i + 1) % 3].Scaled(1.05f), greens[2].Scaled(0.85f)), d.Of(10), d.Rings(6));
         }
     }
 }

@@ -32,4 +32,25 @@ public sealed class Mesh
     }
 
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>A plainer version drawn in this one's place when it is seen from beyond <see cref="FarFrom"/> units; null for none.</summary>
+    public Mesh? Far { get; private set; }
+    public float FarFrom { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// Gives the mesh a plainer version to draw when seen from farther than <paramref name="from"/>
+    /// units, where the facets it leaves out would be a pixel or two on screen (a meadow's far trees).
+    /// </summary>
+    public Mesh WithFar(Mesh far, float from)
+    {
+        ArgumentNullException.ThrowIfNull(far);
+        if (ReferenceEquals(far, this) || far.Far != null) throw new ArgumentException("the far version must be another mesh, with no far version of its own", nameof(far));
+        if (!(from > 0f) || float.IsInfinity(from)) throw new ArgumentOutOfRangeException(nameof(from), "the far version needs a distance beyond which it is drawn");
+        Far = far;
+        FarFrom = from;
+        return this;
+    }
+
+    /// <summary>The version to draw when the mesh is seen from <paramref name="distance"/> units away.</summary>
+    public Mesh Seen(float distance) => Far != null && distance > FarFrom ? Far : this;
 }
