@@ -19,20 +19,23 @@ internal sealed class PortraitRenderer : IModelPortraits
         _world = world;
     }
 
-    public Engine.Texture2D Render(GameObject model, int width, int height, Vector3 viewDirection, Engine.Color background)
+    public Engine.Texture2D Render(GameObject model, int width, int height, Vector3 viewDirection, Engine.Color background, PixelArea? area = null)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (width <= 0 || height <= 0 || width > MaxSize || height > MaxSize)
             throw new ArgumentOutOfRangeException(nameof(width), $"a picture is 1 to {MaxSize} pixels a side");
+        if (area is { } a && !a.FitsIn(width, height))
+            throw new ArgumentOutOfRangeException(nameof(area), a, $"not within the {width}x{height} picture");
         var view = Frame(model, (float)width / height, viewDirection);
-        var target = Raylib.LoadRenderTexture(width, height);
+        var (w, h) = area is { } part ? (part.Width, part.Height) : (width, height);
+        var target = Raylib.LoadRenderTexture(w, h);
         try
         {
             Raylib.BeginTextureMode(target);
-            _scene.RenderModel(model, view, background, _world, width, height);
+            _scene.RenderModel(model, view, background, _world, w, h, (width, height), area);
             Raylib.EndTextureMode();
             var pixels = CanvasCapture.ReadRgba(target, opaque: false);
-            return new Engine.Texture2D(width, height, pixels, model.Name + " picture");
+            return new Engine.Texture2D(w, h, pixels, model.Name + " picture");
         }
         finally { Raylib.UnloadRenderTexture(target); }
     }

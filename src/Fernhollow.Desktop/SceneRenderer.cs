@@ -76,8 +76,12 @@ internal sealed class SceneRenderer : IDisposable
         RenderView(view, cam.Clear, cam.Background, _loose, _batches.Batches, Sunlight.Of(reg.Lights), reg.Settings, reg.Particles, width, height, _shadows);
     }
 
-    /// <summary>One model's renderers, seen from a direction, on a plain background (map icons, egg pictures).</summary>
-    public void RenderModel(GameObject model, in ViewSetup view, Engine.Color background, World world, int width, int height)
+    /// <summary>
+    /// One model's renderers, seen from a direction, on a plain background (map icons, egg pictures), into a
+    /// target of this size; with <paramref name="area"/>, that part of the view as framed at <paramref name="framed"/> pixels.
+    /// </summary>
+    public void RenderModel(GameObject model, in ViewSetup view, Engine.Color background, World world, int width, int height,
+        (int Width, int Height) framed = default, PixelArea? area = null)
     {
         Frame++;
         _portrait.Clear();
@@ -86,11 +90,13 @@ internal sealed class SceneRenderer : IDisposable
         var settings = new RenderSettings { Ambient = s.Ambient, Fog = false };
         // Pictures made before any scene has a sun still get a friendly light from the upper left.
         var sun = Sunlight.Of(world.Rendering.Lights) ?? Sunlight.Default(view);
-        RenderView(view, CameraClear.SolidColor, background, _portrait, Array.Empty<StaticBatches.Batch>(), sun, settings, null, width, height, null);
+        RenderView(view, CameraClear.SolidColor, background, _portrait, Array.Empty<StaticBatches.Batch>(), sun, settings, null, width, height, null,
+            area is { } a ? view.Part(framed.Width, framed.Height, a) : null);
     }
 
     private void RenderView(in ViewSetup view, CameraClear clear, Engine.Color background, IReadOnlyList<MeshRenderer> renderers,
-        IReadOnlyList<StaticBatches.Batch> batches, Sunlight? sun, RenderSettings settings, IReadOnlyList<ParticleSystem>? particles, int width, int height, SunShadows? shadows)
+        IReadOnlyList<StaticBatches.Batch> batches, Sunlight? sun, RenderSettings settings, IReadOnlyList<ParticleSystem>? particles, int width, int height, SunShadows? shadows,
+        ViewSetup.Frustum? part = null)
     {
         Raylib.ClearBackground(ToRl(clear == CameraClear.Sky ? settings.SkyHorizon : background));
 
@@ -99,6 +105,14 @@ internal sealed class SceneRenderer : IDisposable
         var camera = new Camera3D(eye, eye + Handedness.ToGpu(view.Forward), Handedness.ToGpu(view.Up), view.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(camera);
+        if (part is { } f)
+        {
+            // A part of a larger picture: the same rays through the same pixels, on a smaller target.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Frustum(f.Left, f.Right, f.Bottom, f.Top, view.Near, view.Far);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
         _surface.SetScene(settings, sun ?? Sunlight.None, view.Position);
         _surface.SetShadows(shadows);
 

@@ -40,6 +40,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         public required int[] AtlasMissing;
         public required Vector2? PointerSeen;
         public required Engine.Texture2D? Portrait;
+        public required Engine.Texture2D? PortraitPart;
         public required bool PortraitHookCleared;
         public required Engine.Texture2D? Capture;
         public required bool CaptureHookCleared;
@@ -122,7 +123,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         int[] missing = Array.Empty<int>();
         Vector2 textSize = default, approximate = TextMetrics.Approximate.Measure("Hello Ёж", 48);
         Vector2? pointer = null;
-        Engine.Texture2D? portrait = null, capture = null;
+        Engine.Texture2D? portrait = null, portraitPart = null, capture = null;
         var options = new DesktopOptions
         {
             ScreenshotPath = shot,
@@ -144,6 +145,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
                     latinReturn = w.TextMeasurer.LineWidth("Hi\r", 48);
                     missing = ((FontAtlas)w.TextMeasurer).Missing.Order().ToArray();
                     portrait = w.Portraits?.Render(cube, 64, 48, new Vector3(0, -0.3f, 1), Color.Clear);
+                    portraitPart = w.Portraits?.Render(cube, 64, 48, new Vector3(0, -0.3f, 1), Color.Clear, PortraitArea);
                     source.Play();
                 }
                 // Moved once the window's own first pointer events have come in, read a few frames on.
@@ -173,6 +175,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
             ApproximateTextSize = approximate,
             PointerSeen = pointer,
             Portrait = portrait,
+            PortraitPart = portraitPart,
             PortraitHookCleared = world.Portraits == null,
             Capture = capture,
             CaptureHookCleared = world.ScreenCapture == null,
@@ -343,6 +346,30 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         Assert.Equal(1f, middle.A);
         Assert.True(middle.R > 0.3f, $"the model is unlit: {middle}");
         Assert.True(R.PortraitHookCleared);
+    }
+
+    /// <summary>Off centre and across the model's edge, so a part shifted or flipped by a pixel shows.</summary>
+    private static readonly PixelArea PortraitArea = new(21, 9, 30, 22);
+
+    [WindowFact]
+    public void Part_of_a_model_picture_is_that_part_of_the_whole_picture()
+    {
+        var whole = R.Portrait!;
+        var part = R.PortraitPart;
+        Assert.NotNull(part);
+        Assert.Equal((PortraitArea.Width, PortraitArea.Height), (part!.Width, part.Height));
+        int differing = 0, covered = 0;
+        for (int y = 0; y < part.Height; y++)
+            for (int x = 0; x < part.Width; x++)
+            {
+                Color a = part.GetPixel(x, y), b = whole.GetPixel(PortraitArea.X + x, PortraitArea.Y + y);
+                if (b.A > 0.5f) covered++;
+                float d = MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)));
+                if (d > 2f / 255f) differing++;
+            }
+        Assert.InRange(covered, part.Width * part.Height / 4, part.Width * part.Height * 3 / 4);
+        // The same rays through the same pixels: at most a pixel of an edge here and there rounds the other way.
+        Assert.True(differing <= 3, $"{differing} pixels differ from the whole picture's");
     }
 
     [WindowFact]

@@ -52,22 +52,26 @@ public static class Portraits
             var forward = model.Transform.Forward;
             var right = Vector3.Cross(MathEx.Up, forward);
             var view = Vector3.Normalize(-forward * 0.85f - right * 0.55f - MathEx.Up * 0.3f);
+            // Drawn at five times the size and averaged down, for smooth edges; only the head and
+            // shoulders are rendered, not the whole body around them.
             int big = Math.Min(MaxRender, size * 5);
-            var whole = World.Current.Portraits!.Render(model, big, big, view, Color.Clear);
-            return FindHead(model.Transform) is Transform head ? CloseUp(whole, model, head, view, size) : Shrink(whole, 0, 0, big, size);
+            var area = FindHead(model.Transform) is Transform head ? CloseUp(model, head, view, big) : null;
+            var picture = World.Current.Portraits!.Render(model, big, big, view, Color.Clear, area);
+            return Shrink(picture, 0, 0, picture.Width, size);
         }
         finally { World.Current.DestroyImmediate(model); }
     }
 
     /// <summary>
-    /// Crops the whole-body picture to the head and shoulders. The renderer frames the drawn parts'
-    /// bounding sphere from the view direction; the same framing tells where the head landed.
+    /// The head-and-shoulders square of the whole-body picture, <paramref name="n"/> pixels a side. The
+    /// renderer frames the drawn parts' bounding sphere from the view direction; the same framing tells
+    /// where the head lands. Null for the whole picture.
     /// </summary>
-    private static Texture2D CloseUp(Texture2D whole, GameObject model, Transform head, Vector3 view, int size)
+    private static PixelArea? CloseUp(GameObject model, Transform head, Vector3 view, int n)
     {
         var all = Bounds(model.GetComponentsInChildren<MeshRenderer>());
         var headBox = Bounds(head.GameObject.GetComponentsInChildren<MeshRenderer>());
-        if (all is not Bounds b || headBox is not Bounds h) return Shrink(whole, 0, 0, whole.Width, size);
+        if (all is not Bounds b || headBox is not Bounds h) return null;
         float half = FieldOfView * 0.5f * MathEx.Deg2Rad, tan = MathF.Tan(half);
         float radius = MathF.Max(b.Extents.Length(), 0.01f);
         var eye = b.Center - view * (radius / MathF.Sin(half) * 1.02f);
@@ -75,13 +79,12 @@ public static class Portraits
         var camUp = Vector3.Cross(view, camRight);
         var toHead = h.Center - eye;
         float depth = Vector3.Dot(toHead, view);
-        float n = whole.Width;
         float hx = (0.5f + 0.5f * Vector3.Dot(toHead, camRight) / (depth * tan)) * n;
         float hy = (0.5f - 0.5f * Vector3.Dot(toHead, camUp) / (depth * tan)) * n;
         float headPixels = h.Extents.Length() / (depth * tan) * 0.5f * n;
         int side = (int)Math.Clamp(headPixels * 1.8f, 16, n);
         int x0 = (int)Math.Clamp(hx - side * 0.45f, 0, n - side), y0 = (int)Math.Clamp(hy - side * 0.42f, 0, n - side);
-        return Shrink(whole, x0, y0, side, size);
+        return new PixelArea(x0, y0, side, side);
     }
 
     private static Bounds? Bounds(List<MeshRenderer> renderers)

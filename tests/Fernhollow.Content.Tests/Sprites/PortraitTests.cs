@@ -32,22 +32,29 @@ public class PortraitTests
 
     private sealed class FakeRenderer : IModelPortraits
     {
-        public readonly List<(string name, Vector3 view, int w, int h, bool headDrawn)> Calls = new();
+        public readonly List<(string name, Vector3 view, int w, int h, bool headDrawn, PixelArea? area)> Calls = new();
 
-        public Texture2D Render(GameObject model, int width, int height, Vector3 viewDirection, Color background)
+        public Texture2D Render(GameObject model, int width, int height, Vector3 viewDirection, Color background, PixelArea? area = null)
         {
-            var head = model.Transform.FindDeep("head")!.GameObject.GetComponent<MeshRenderer>()!;
-            Calls.Add((model.Name, viewDirection, width, height, head.IsDrawn));
-            var t = new Texture2D(width, height);
-            for (int y = 0; y < height; y++) for (int x = 0; x < width; x++) t.SetPixel(x, y, Color.Red);
+            var head = model.Transform.FindDeep("head")?.GameObject.GetComponent<MeshRenderer>();
+            Calls.Add((model.Name, viewDirection, width, height, head?.IsDrawn ?? false, area));
+            var part = area ?? new PixelArea(0, 0, width, height);
+            Assert.True(part.FitsIn(width, height), $"{part} is not within the {width}x{height} picture");
+            var t = new Texture2D(part.Width, part.Height);
+            for (int y = 0; y < part.Height; y++) for (int x = 0; x < part.Width; x++) t.SetPixel(x, y, Color.Red);
             return t;
         }
     }
 
-    private static GameObject Beast(string name)
+    /// <summary>A ball of a body with a smaller ball of a head (or none) before and above it.</summary>
+    private static GameObject Beast(string name, bool withHead = true)
     {
         var root = new GameObject(name);
         root.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere });
+        var body = new GameObject("body", root.Transform);
+        body.Transform.LocalScale = Vector3.One * 2f;
+        body.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere });
+        if (!withHead) return root;
         var head = new GameObject("head", root.Transform);
         head.Transform.LocalPosition = new Vector3(0, 1, 1);
         head.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere });
@@ -71,10 +78,37 @@ public class PortraitTests
             Assert.Equal("Rendered Beast", call.name);
             Assert.True(call.headDrawn);
             Assert.True(Vector3.Dot(call.view, MathEx.Forward) < -0.5f, "the camera stands in front of the animal, looking back at it");
-            Assert.True(call.w >= 48 && call.w == call.h, "rendered at least as large as asked, square");
+            Assert.True(call.w >= 48 && call.w == call.h, "framed at least as large as asked, square");
+            // Only the head and shoulders are rendered: a square of the framed picture, well inside it.
+            var area = Assert.NotNull(call.area);
+            Assert.Equal(area.Width, area.Height);
+            Assert.InRange(area.Width, 48, call.w * 3 / 4);
             Assert.Equal((48, 48), (sprite.Texture.Width, sprite.Texture.Height));
             Assert.Equal(Color.Red.R8, sprite.Texture.GetPixel(24, 24).R8);
             Assert.Equal(before, world.Objects.Count(o => !o.IsDestroyed));
+        }
+        finally
+        {
+            Portraits.Models = models;
+        }
+    }
+
+    [Fact]
+    public void A_model_without_a_head_is_rendered_whole()
+    {
+        var world = new World();
+        var renderer = new FakeRenderer();
+        var models = Portraits.Models;
+        try
+        {
+            world.Portraits = renderer;
+            Portraits.Models = name => Beast(name, withHead: false);
+            var sprite = Portraits.Of("Headless Beast", 40);
+
+            var call = Assert.Single(renderer.Calls);
+            Assert.Null(call.area);
+            Assert.Equal((40, 40), (sprite.Texture.Width, sprite.Texture.Height));
+            Assert.Equal(Color.Red.R8, sprite.Texture.GetPixel(20, 20).R8);
         }
         finally
         {
