@@ -10,7 +10,12 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 {
     private readonly World _world;
     private readonly DesktopOptions _options;
-    private RenderTexture2D _canvas;
+    /// <summary>
+    /// The canvas's target, made only while the canvas cannot go straight onto the window (or a screen
+    /// capture needs it): a window that shows it pixel for pixel never pays for the picture.
+    /// </summary>
+    private RenderTexture2D? _canvas;
+    private (int Width, int Height) _canvasSize;
     private readonly SceneRenderer _scene;
     private EdgeSmoother _smoother;
     /// <summary>Canvas pixels per screen unit (see <see cref="CanvasResolution"/>).</summary>
@@ -53,7 +58,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         }
         // The world is this thread's from here on.
         World.Current = _world;
-        (_canvas, _smoother) = LoadTargets(CanvasResolution.Scale(Raylib.GetWindowScaleDPI()));
+        _smoother = LoadTargets(CanvasResolution.Scale(Raylib.GetWindowScaleDPI()));
         _portraits = new PortraitRenderer(_scene, _world);
         _world.TextMeasurer = _atlas;
         _world.Portraits = _portraits;
@@ -104,7 +109,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             if (!_shown)
             {
                 _shown = true;
-                Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, drawn at {_canvas.Texture.Width}x{_canvas.Texture.Height} pixels {(_onWindow ? "straight onto the window" : "and fitted into it")}, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
+                Engine.Services.StateLog.Note($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, first frame shown, drawn at {_canvasSize.Width}x{_canvasSize.Height} pixels {(_onWindow ? "straight onto the window" : "and fitted into it")}, presses from {(_input.HasEventStream ? "the event stream" : "the button state")}");
                 if (_options.Audio) _audio = AudioOutput.Open(_world.Mixer.Output);
             }
             _pacer.Wait(_options.Uncapped ? 0 : _world.TargetFrameRate);
@@ -131,14 +136,29 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         Engine.Services.StateLog.Note("sound: the device takes samples faster than it could play them, so it has no clock and no speaker; playing on without sound");
     }
 
-    private (RenderTexture2D Canvas, EdgeSmoother Smoother) LoadTargets(float scale)
+    private EdgeSmoother LoadTargets(float scale)
     {
         _pixelScale = scale;
-        var (w, h) = CanvasResolution.Size(_world.ScreenWidth, _world.ScreenHeight, scale);
+        var (w, h) = _canvasSize = CanvasResolution.Size(_world.ScreenWidth, _world.ScreenHeight, scale);
+        return new EdgeSmoother(w, h);
+    }
+
+    /// <summary>The canvas's target, made when first needed.</summary>
+    private RenderTexture2D Canvas()
+    {
+        if (_canvas is { } made) return made;
         // The canvas takes the smoothed view and the UI over it, neither depth-tested.
-        var canvas = ColorTarget.Load(w, h);
+        var canvas = ColorTarget.Load(_canvasSize.Width, _canvasSize.Height);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        return (canvas, new EdgeSmoother(w, h));
+        _canvas = canvas;
+        return canvas;
+    }
+
+    private void DropCanvas()
+    {
+        if (_canvas is not { } canvas) return;
+        Raylib.UnloadRenderTexture(canvas);
+        _canvas = null;
     }
 
     /// <summary>A window moved to a screen of another density gets a canvas of that density.</summary>
@@ -146,15 +166,16 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     {
         float scale = CanvasResolution.Scale(Raylib.GetWindowScaleDPI());
         if (scale == _pixelScale) return;
-        Raylib.UnloadRenderTexture(_canvas);
+        DropCanvas();
         _smoother.Dispose();
-        (_canvas, _smoother) = LoadTargets(scale);
-        Engine.Services.StateLog.Note($"window: drawn at {_canvas.Texture.Width}x{_canvas.Texture.Height} pixels for a display scale of {scale.ToString(CultureInfo.InvariantCulture)}");
+        _smoother = LoadTargets(scale);
+        Engine.Services.StateLog.Note($"window: drawn at {_canvasSize.Width}x{_canvasSize.Height} pixels for a display scale of {scale.ToString(CultureInfo.InvariantCulture)}");
     }
 
     private void DrawCanvas()
     {
         _onWindow = ShowsCanvasAsIs();
+        if (_onWindow) DropCanvas();
         DrawFrame(_onWindow);
     }
 
@@ -164,7 +185,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     /// </summary>
     private bool ShowsCanvasAsIs()
     {
-        int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        var (w, h) = _canvasSize;
         return _pixelScale == 1f && Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h
             && Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
     }
@@ -172,12 +193,12 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     /// <summary>The 3D view, smoothed, and the UI over it: onto the window's back buffer or into the canvas target.</summary>
     private void DrawFrame(bool onWindow)
     {
-        int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        var (w, h) = _canvasSize;
         _scene.CastShadows(_world, w, h);
         Raylib.BeginTextureMode(_smoother.View);
         _scene.RenderWorld(_world, w, h);
         Raylib.EndTextureMode();
-        if (!onWindow) Raylib.BeginTextureMode(_canvas);
+        if (!onWindow) Raylib.BeginTextureMode(Canvas());
         _smoother.CopyOnto(w, h);
         // The UI is laid out in screen units and drawn at the canvas's density.
         Rlgl.PushMatrix();
@@ -193,7 +214,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         if (_onWindow) return;
         // Bars only when the canvas leaves some of the window uncovered; the copy below covers the rest.
         if (box.OffsetX > 0 || box.OffsetY > 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var tex = _canvas.Texture;
+        var tex = Canvas().Texture;
         // The canvas is stored bottom row first; a negative source height shows it upright.
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
@@ -218,8 +239,9 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     {
         try
         {
-            var pixels = _onWindow ? CanvasCapture.ReadScreenRgba(_canvas.Texture.Width, _canvas.Texture.Height) : CanvasCapture.ReadRgba(_canvas, opaque: true);
-            var full = CanvasCapture.SavePng(path, _canvas.Texture.Width, _canvas.Texture.Height, pixels);
+            var (w, h) = _canvasSize;
+            var pixels = _onWindow ? CanvasCapture.ReadScreenRgba(w, h) : CanvasCapture.ReadRgba(Canvas(), opaque: true);
+            var full = CanvasCapture.SavePng(path, w, h, pixels);
             Console.WriteLine(full);
             return 0;
         }
@@ -234,7 +256,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     {
         // A canvas that goes straight onto the window is drawn once into its target to be read.
         if (ShowsCanvasAsIs()) DrawFrame(onWindow: false);
-        return new(_canvas.Texture.Width, _canvas.Texture.Height, CanvasCapture.ReadRgba(_canvas, opaque: true), "screen");
+        return new(_canvasSize.Width, _canvasSize.Height, CanvasCapture.ReadRgba(Canvas(), opaque: true), "screen");
     }
 
     /// <summary>The size and place of the window while it is neither full screen nor minimised, to open it so next time.</summary>
@@ -263,6 +285,6 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
         _atlas.Dispose();
         _scene.Dispose();
         _smoother.Dispose();
-        Raylib.UnloadRenderTexture(_canvas);
+        DropCanvas();
     }
 }
