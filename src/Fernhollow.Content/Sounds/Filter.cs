@@ -52,13 +52,17 @@ public static class Filter
 
     /// <summary>
     /// Repeats of the sound after <paramref name="delaySeconds"/>, each <paramref name="feedback"/> times the last,
-    /// added at <paramref name="wet"/>. In a loop the repeats run on round the end into the start.
+    /// added at <paramref name="wet"/>. In a loop the repeats run on round the end into the start. The repeats are
+    /// worked out in a buffer as long as the sound: <paramref name="work"/> when given (at least that long; it is
+    /// handed back silent), else a new one, which for a whole tune is megabytes.
     /// </summary>
-    public static void Echo(Span<float> buf, double delaySeconds, double feedback, double wet, bool loop = false, int rate = Synth.Rate)
+    public static void Echo(Span<float> buf, double delaySeconds, double feedback, double wet, bool loop = false, int rate = Synth.Rate, Span<float> work = default)
     {
         int n = buf.Length, d = (int)Math.Round(delaySeconds * rate);
         if (d <= 0 || n == 0) return;
-        var echo = new float[n];
+        if (!work.IsEmpty && work.Length < n) throw new ArgumentException($"the work buffer holds {work.Length} samples, not the sound's {n}", nameof(work));
+        var echo = work.IsEmpty ? new float[n] : work[..n];
+        echo.Clear();
         if (loop)
         {
             int rounds = 3 + (int)(Math.Log(1e-4) / Math.Log(Math.Max(feedback, 1e-3)) * d / n);
@@ -73,6 +77,7 @@ public static class Filter
             for (int i = d; i < n; i++) echo[i] = (float)(buf[i - d] + feedback * echo[i - d]);
         }
         for (int i = 0; i < n; i++) buf[i] += (float)(wet * echo[i]);
+        if (!work.IsEmpty) echo.Clear();
     }
 
     /// <summary>Transposed direct form II biquad.</summary>

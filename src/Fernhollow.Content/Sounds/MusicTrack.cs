@@ -53,8 +53,8 @@ public sealed record MusicTrack
     /// Plays the tune into a buffer exactly as long as its bars; ringing notes and echoes that run
     /// past the end are folded back onto the start, so the loop joins without a seam. The four
     /// parts are played one after another through one working buffer into the mix, each with
-    /// random numbers seeded from the tune and the part, so a tune costs about three times its
-    /// own size to make.
+    /// random numbers seeded from the tune and the part, so a tune costs about twice its own
+    /// size to make.
     /// </summary>
     public float[] Render()
     {
@@ -79,7 +79,8 @@ public sealed record MusicTrack
             Instruments.PlayLead(Lead, played, (int)Math.Round(note.Beat * spb), Synth.MidiToHz(note.Midi), note.Beats * beatSeconds, accent);
         }
         var lead = Fold(played, n);
-        if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true);
+        // The mix is still silent: it lends the echo its working room.
+        if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true, work: mix);
         MixIn(lead, MelodyLevel);
 
         random = SynthRandom.ForName(Name + "/chords");

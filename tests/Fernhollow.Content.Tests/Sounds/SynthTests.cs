@@ -109,6 +109,24 @@ public class SynthTests
         Assert.Equal(0.5f, loop[d - 10], 1e-3f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_echo_worked_out_in_a_lent_buffer_is_the_same_and_hands_the_buffer_back_silent(bool loop)
+    {
+        var sound = SineWave(330, 0.3);
+        for (int i = 0; i < sound.Length; i += 7) sound[i] *= 0.5f;
+        var alone = (float[])sound.Clone();
+        Filter.Echo(alone, 0.05, 0.4, 0.3, loop);
+        // Longer than the sound, and holding leftovers the echo must not hear.
+        var work = new float[sound.Length + 100];
+        Array.Fill(work, 0.75f);
+        Filter.Echo(sound, 0.05, 0.4, 0.3, loop, work: work);
+        Assert.Equal(alone, sound);
+        Assert.All(work.AsSpan(0, sound.Length).ToArray(), s => Assert.Equal(0f, s));
+        Assert.Throws<ArgumentException>(() => Filter.Echo(sound, 0.05, 0.4, 0.3, loop, work: new float[sound.Length - 1]));
+    }
+
     [Fact]
     public void A_looped_filter_continues_its_end_into_its_start()
     {
