@@ -9,7 +9,7 @@ public enum Drum { Kick, Shaker, Block, Clap }
 /// <summary>The voices the music is played on, each adding one note into a buffer.</summary>
 public static class Instruments
 {
-    public static void PlayLead(Lead lead, float[] into, int offset, double hz, double seconds, double gain)
+    public static void PlayLead(Lead lead, Span<float> into, int offset, double hz, double seconds, double gain)
     {
         switch (lead)
         {
@@ -31,7 +31,7 @@ public static class Instruments
     }
 
     /// <summary>A round plucked bass with a little sine underneath for body.</summary>
-    public static void PlayBass(float[] into, int offset, double hz, double seconds, double gain, SynthRandom random)
+    public static void PlayBass(Span<float> into, int offset, double hz, double seconds, double gain, SynthRandom random)
     {
         Synth.Pluck(into, offset, hz, seconds + 0.05, 0.6, gain * 0.7, random);
         new Tone { Wave = Wave.Sine, Pitch = Contour.Flat(hz), Seconds = seconds, Envelope = new Envelope(0.01, 0.3, 0.5, 0.08), Gain = gain * 0.5 }
@@ -39,14 +39,14 @@ public static class Instruments
     }
 
     /// <summary>A warm held chord: detuned triangles swelling in, low-passed by the track.</summary>
-    public static void PlayPad(float[] into, int offset, IEnumerable<double> hz, double seconds, double gain, SynthRandom random)
+    public static void PlayPad(Span<float> into, int offset, IEnumerable<double> hz, double seconds, double gain, SynthRandom random)
     {
         foreach (var f in hz)
             new Tone { Wave = Wave.Triangle, Pitch = Contour.Flat(f), Seconds = seconds, Envelope = Envelope.Soft(0.35, 0.5), Gain = gain, DetuneCents = 7 }
                 .AddTo(into, offset, random);
     }
 
-    public static void PlayDrum(Drum drum, float[] into, int offset, double gain, SynthRandom random)
+    public static void PlayDrum(Drum drum, Span<float> into, int offset, double gain, SynthRandom random)
     {
         switch (drum)
         {

@@ -53,59 +53,71 @@ public sealed record MusicTrack
     /// Plays the tune into a buffer exactly as long as its bars; ringing notes and echoes that run
     /// past the end are folded back onto the start, so the loop joins without a seam. The four
     /// parts are played one after another through one working buffer into the mix, each with
-    /// random numbers seeded from the tune and the part, so a tune costs about twice its own
-    /// size to make.
+    /// random numbers seeded from the tune and the part. A tune costs about four times its size
+    /// as 16-bit sound to make, all of it outside the collected heap and given back when the
+    /// caller disposes the mix.
     /// </summary>
-    public float[] Render()
+    public SampleBuffer Render()
     {
         int spb = SamplesPerBeat, beats = TotalBeats, n = beats * spb;
         var melody = Score.Melody(Melody, BeatsPerBar);
         var chords = Score.Chords(Chords, BeatsPerBar);
         double beatSeconds = 60.0 / Bpm;
-        var played = new float[n + Synth.Samples(3)];
-        var mix = new float[n];
-        void MixIn(Span<float> part, double level)
+        using var working = new SampleBuffer(n + Synth.Samples(3));
+        var output = new SampleBuffer(n);
+        try
         {
-            Synth.Scale(part, level);
-            Synth.Add(mix, part);
-            Array.Clear(played);
-        }
+            Span<float> played = working.Span, mix = output.Span;
+            var random = SynthRandom.ForName(Name + "/melody");
+            foreach (var note in melody)
+            {
+                if (note.IsRest) continue;
+                double accent = note.Beat % BeatsPerBar == 0 ? 1 : 0.85 + 0.1 * random.Next01();
+                Instruments.PlayLead(Lead, played, (int)Math.Round(note.Beat * spb), Synth.MidiToHz(note.Midi), note.Beats * beatSeconds, accent);
+            }
+            var lead = Fold(played, n);
+            // The mix is still silent: it lends the echo its working room.
+            if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true, work: mix);
+            MixIn(lead, MelodyLevel, mix, played);
 
-        var random = SynthRandom.ForName(Name + "/melody");
-        foreach (var note in melody)
+            random = SynthRandom.ForName(Name + "/chords");
+            foreach (var chord in chords)
+            {
+                var hz = chord.Intervals.Select(i => Synth.MidiToHz(chord.Root + 12 + i));
+                Instruments.PlayPad(played, (int)Math.Round(chord.Beat * spb), hz, chord.Beats * beatSeconds, 1, random);
+            }
+            var pad = Fold(played, n);
+            Filter.LowPass(pad, 1400, 0.7, loop: true);
+            MixIn(pad, PadLevel, mix, played);
+
+            PlayBass(chords, beats, spb, beatSeconds, played, SynthRandom.ForName(Name + "/bass"));
+            var bass = Fold(played, n);
+            Filter.LowPass(bass, 900, 0.7, loop: true);
+            MixIn(bass, BassLevel, mix, played);
+
+            PlayDrums(beats, spb, played, SynthRandom.ForName(Name + "/drums"));
+            MixIn(Fold(played, n), DrumLevel, mix, played);
+
+            Filter.HighPass(mix, 30, 0.7, loop: true);
+            Synth.Normalize(mix, PeakDb);
+            return output;
+        }
+        catch
         {
-            if (note.IsRest) continue;
-            double accent = note.Beat % BeatsPerBar == 0 ? 1 : 0.85 + 0.1 * random.Next01();
-            Instruments.PlayLead(Lead, played, (int)Math.Round(note.Beat * spb), Synth.MidiToHz(note.Midi), note.Beats * beatSeconds, accent);
+            output.Dispose();
+            throw;
         }
-        var lead = Fold(played, n);
-        // The mix is still silent: it lends the echo its working room.
-        if (EchoBeats > 0) Filter.Echo(lead, EchoBeats * beatSeconds, 0.3, 0.28, loop: true, work: mix);
-        MixIn(lead, MelodyLevel);
-
-        random = SynthRandom.ForName(Name + "/chords");
-        foreach (var chord in chords)
-        {
-            var hz = chord.Intervals.Select(i => Synth.MidiToHz(chord.Root + 12 + i));
-            Instruments.PlayPad(played, (int)Math.Round(chord.Beat * spb), hz, chord.Beats * beatSeconds, 1, random);
-        }
-        var pad = Fold(played, n);
-        Filter.LowPass(pad, 1400, 0.7, loop: true);
-        MixIn(pad, PadLevel);
-
-        PlayBass(chords, beats, spb, beatSeconds, played, SynthRandom.ForName(Name + "/bass"));
-        var bass = Fold(played, n);
-        Filter.LowPass(bass, 900, 0.7, loop: true);
-        MixIn(bass, BassLevel);
-
-        PlayDrums(beats, spb, played, SynthRandom.ForName(Name + "/drums"));
-        MixIn(Fold(played, n), DrumLevel);
-
-        Filter.HighPass(mix, 30, 0.7, loop: true);
-        return Synth.Normalize(mix, PeakDb);
     }
 
-    private void PlayBass(List<ScoreChord> chords, int beats, int spb, double beatSeconds, float[] into, SynthRandom random)
+    /// <summary>Adds a part, folded out of the working buffer, into the mix at its level, and silences the working buffer for the next.</summary>
+    private static void MixIn(Span<float> part, double level, Span<float> mix, Span<float> played)
+    {
+        Synth.Scale(part, level);
+        Synth.Add(mix, part);
+        played.Clear();
+    }
+
+    private void PlayBass(List<ScoreChord> chords, int beats, int spb, double beatSeconds, Span<float> into, SynthRandom random)
     {
         var steps = Bass.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         double stepBeats = BeatsPerBar / (double)steps.Length;
@@ -131,7 +143,7 @@ public sealed record MusicTrack
         }
     }
 
-    private void PlayDrums(int beats, int spb, float[] into, SynthRandom random)
+    private void PlayDrums(int beats, int spb, Span<float> into, SynthRandom random)
     {
         foreach (var (drum, pattern) in Drums)
         {

@@ -16,7 +16,8 @@ public sealed record SoundInfo(string Name, string Use, bool Loops = false, Musi
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly (SoundInfo info, Func<SynthRandom, float[]> make)[] Recipes = BuildRecipes();
+    /// <summary>Each sound's recipe; a tune has none, its <see cref="SoundInfo.Track"/> plays it.</summary>
+    private static readonly (SoundInfo info, Func<SynthRandom, float[]>? make)[] Recipes = BuildRecipes();
     private static readonly Dictionary<string, int> IndexByName = Recipes.Select((r, i) => (r.info.Name, i)).ToDictionary(x => x.Name, x => x.i);
 
     private readonly Lazy<AudioClip>[] _clips;
@@ -85,7 +86,10 @@ public sealed class SoundBank
     private static AudioClip Make(int i)
     {
         var (info, make) = Recipes[i];
-        return new AudioClip(info.Name, make(SynthRandom.ForName(info.Name)), Synth.Rate) { Group = info.Loud ? AudioMixer.LoudGroup : null };
+        var group = info.Loud ? AudioMixer.LoudGroup : null;
+        if (make != null) return new AudioClip(info.Name, make(SynthRandom.ForName(info.Name)), Synth.Rate) { Group = group };
+        using var tune = info.Track!.Render();
+        return new AudioClip(info.Name, tune.Span, Synth.Rate) { Group = group };
     }
 
     /// <summary>Writes every sound as NAME.wav (16-bit mono) into <paramref name="directory"/>, creating it; returns the files written.</summary>
@@ -103,9 +107,9 @@ public sealed class SoundBank
         return written;
     }
 
-    private static (SoundInfo, Func<SynthRandom, float[]>)[] BuildRecipes()
+    private static (SoundInfo, Func<SynthRandom, float[]>?)[] BuildRecipes()
     {
-        var list = new List<(SoundInfo, Func<SynthRandom, float[]>)>();
+        var list = new List<(SoundInfo, Func<SynthRandom, float[]>?)>();
         void Add(string name, string use, Func<SynthRandom, float[]> make, bool loops = false, bool loud = false)
             => list.Add((new SoundInfo(name, use, loops, Loud: loud), make));
 
@@ -164,7 +168,7 @@ public sealed class SoundBank
                 _ when track == MusicTracks.Level => "music of the levels (looping)",
                 _ when track == MusicTracks.Rest => "the lullaby of the rest screen (looping)",
                 _ => "music of the mini-games (looping)",
-            }, true, track), _ => track.Render()));
+            }, true, track), null));
         return list.ToArray();
     }
 }

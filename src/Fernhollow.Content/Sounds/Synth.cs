@@ -16,7 +16,7 @@ public static class Synth
     /// the pitch bends by an index that fades with <paramref name="indexDecay"/> seconds, so the
     /// strike is bright and the tail pure. Ratio 4 gives music-box and marimba tones, 1 soft keys.
     /// </summary>
-    public static void Fm(float[] into, int offset, double hz, double held, Envelope env, double ratio, double index, double indexDecay, double gain)
+    public static void Fm(Span<float> into, int offset, double hz, double held, Envelope env, double ratio, double index, double indexDecay, double gain)
     {
         int n = Samples(held + env.Release);
         double fm = hz * ratio, depth = index / (2 * Math.PI), fade = Math.Exp(-1.0 / (indexDecay * Rate));
@@ -38,7 +38,7 @@ public static class Synth
     /// period, softened a little each time round. <paramref name="sustain"/> 0..1 sets how long
     /// it rings. Best below about 400 Hz, where the whole-sample period keeps it in tune.
     /// </summary>
-    public static void Pluck(float[] into, int offset, double hz, double seconds, double sustain, double gain, SynthRandom random)
+    public static void Pluck(Span<float> into, int offset, double hz, double seconds, double sustain, double gain, SynthRandom random)
     {
         int period = Math.Max(2, (int)Math.Round(Rate / hz));
         var ring = new double[period];
@@ -107,10 +107,16 @@ public static class Synth
     /// <summary>Scales the sound so its loudest sample sits at <paramref name="peakDb"/> dB below full scale.</summary>
     public static float[] Normalize(float[] buf, double peakDb)
     {
+        Normalize(buf.AsSpan(), peakDb);
+        return buf;
+    }
+
+    /// <inheritdoc cref="Normalize(float[], double)"/>
+    public static void Normalize(Span<float> buf, double peakDb)
+    {
         float peak = Peak(buf);
         if (peak <= 0) throw new InvalidOperationException("a silent sound cannot be levelled");
         Scale(buf, Math.Pow(10, peakDb / 20) / peak);
-        return buf;
     }
 
     /// <summary>Short fades at both ends so a one-shot starts and stops without a click.</summary>

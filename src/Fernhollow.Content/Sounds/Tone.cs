@@ -34,7 +34,7 @@ public sealed record Tone
     }
 
     /// <summary>Adds the note into <paramref name="into"/> from sample <paramref name="offset"/>; what falls past the end is dropped.</summary>
-    public void AddTo(float[] into, int offset, SynthRandom random, int rate = Synth.Rate)
+    public void AddTo(Span<float> into, int offset, SynthRandom random, int rate = Synth.Rate)
     {
         int n = Length(rate);
         double total = TotalSeconds, phase = 0, phase2 = 0;

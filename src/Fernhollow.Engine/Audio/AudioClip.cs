@@ -16,9 +16,12 @@ public sealed class AudioClip
 
     /// <summary>Holds <paramref name="samples"/> (-1..1, louder is held at full scale) as 16-bit PCM.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
+        : this(name, (ReadOnlySpan<float>)(samples ?? throw new ArgumentNullException(nameof(samples))), sampleRate) { }
+
+    /// <inheritdoc cref="AudioClip(string, float[], int)"/>
+    public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate < 8000 || sampleRate > 192000)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rate must be 8000 to 192000 Hz");
         Name = name;
