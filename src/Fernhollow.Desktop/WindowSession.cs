@@ -33,6 +33,8 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
     private readonly InputPump _input = new();
     private bool _shown;
     private readonly ShowTimes? _showTimes;
+    /// <summary>The scene this frame drew: a scene asked for during the frame is built after the drawing.</summary>
+    private string _drawnScene = "";
     private (int Width, int Height, int X, int Y) _windowed;
 
     /// <param name="world">Being made on another thread: the drawing is set up meanwhile, and the world joined last.</param>
@@ -105,7 +107,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
             Raylib.EndDrawing();
             double work = _pacer.Now - start;
             _stats.Add(dt, work);
-            _showTimes?.Shown(_world.Scenes.ActiveSceneName, work);
+            _showTimes?.Shown(_drawnScene, work);
             if (!_shown)
             {
                 _shown = true;
@@ -174,6 +176,7 @@ internal sealed class WindowSession : IDisposable, IScreenCapture
 
     private void DrawCanvas()
     {
+        _drawnScene = _world.Scenes.ActiveSceneName;
         _onWindow = ShowsCanvasAsIs();
         if (_onWindow) DropCanvas();
         DrawFrame(_onWindow);
