@@ -20,8 +20,8 @@ public sealed class BootScene : ISceneBuilder
     public void Build()
     {
         // The sounds are made on background threads while this screen shows: the tune, and beside it
-        // every effect, so they are ready when the menu opens. They start once the first frame is on
-        // screen, so its drawing has the machine to itself.
+        // every effect, so they are ready when the menu opens; so are the menu's pictures. They start
+        // once the first frame is on screen, so its drawing has the machine to itself.
         var shown = new TaskCompletionSource();
         var tune = shown.Task.ContinueWith(_ => SoundBank.Default.GetLater(MusicTracks.Menu.Name), TaskScheduler.Default).Unwrap();
 
@@ -33,7 +33,7 @@ public sealed class BootScene : ISceneBuilder
         var music = new GameObject("Music") { Tag = MusicController.MusicTag };
         music.AddComponent(new AudioSource { Loop = true, OutputGroup = AudioMixer.MusicGroup, PlayOnAwake = true });
         music.AddComponent(new MusicController { Tune = tune });
-        music.AddComponent(new SoundsAfterFirstFrame { Shown = shown });
+        music.AddComponent(new MenuAfterFirstFrame { Shown = shown });
 
         BuildMeadow(seed: 11);
 
@@ -75,8 +75,8 @@ public sealed class BootScene : ISceneBuilder
         World.Current.Scenes.LoadScene(PlayClock.Next(World.Current, "Menu"));
     }
 
-    /// <summary>Opens the way for the sounds in the frame after the first, which is on screen by then.</summary>
-    private sealed class SoundsAfterFirstFrame : Behaviour
+    /// <summary>Starts making the menu's sounds and pictures in the frame after the first, which is on screen by then.</summary>
+    private sealed class MenuAfterFirstFrame : Behaviour
     {
         public required TaskCompletionSource Shown;
         private bool _first = true;
@@ -86,6 +86,7 @@ public sealed class BootScene : ISceneBuilder
             if (_first) { _first = false; return; }
             Shown.TrySetResult();
             _ = SoundBank.Default.WarmUp();
+            _ = World.Current.Pictures.DrawAhead(MenuScene.DrawPictures);
             Enabled = false;
         }
     }

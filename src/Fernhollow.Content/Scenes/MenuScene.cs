@@ -40,6 +40,24 @@ public sealed class MenuScene : ISceneBuilder
 
     public string Name => "Menu";
 
+    /// <summary>
+    /// Draws every picture the menu shows. The boot screen has them drawn on another thread while it
+    /// waits, so building the menu finds them ready instead of drawing them in the frame it opens.
+    /// </summary>
+    public static void DrawPictures()
+    {
+        _ = (PurpleButton, PlainButton, Pictures.GreenButton, Pictures.BlueButton, Pictures.OrangeButton);
+        _ = (Pictures.Panel, Pictures.Star, Pictures.StarEmpty, LanguageBadges.Marker());
+        foreach (var icon in new[] { Pictures.Icon.Play, Pictures.Icon.Close, Pictures.Icon.Sound, Pictures.Icon.Music, Pictures.Icon.Vibration, Pictures.Icon.Balloon, Pictures.Icon.Info, Pictures.Icon.Lock })
+            Pictures.IconButton(icon);
+        foreach (var icon in new[] { Pictures.Icon.Play, Pictures.Icon.Sound, Pictures.Icon.Music, Pictures.Icon.Vibration })
+            Pictures.IconButton(icon, off: true);
+        foreach (var (language, _) in FlagOrder) LanguageBadges.For(language);
+        EggPictures.Shell(128);
+        EggPictures.Shell(256);
+        Pictures.RoundPicture(PuzzlePictures.Get(0, 256).Picture, "puzzle-tile");
+    }
+
     public void Build()
     {
         BuildBackdrop();

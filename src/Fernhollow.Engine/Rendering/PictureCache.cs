@@ -23,8 +23,26 @@ public sealed class PictureCache
 
     internal PictureCache(Func<string> activeScene) { _activeScene = activeScene; }
 
-    /// <summary>The current world's pictures; with no world (a tool drawing one picture) a cache of its own that keeps nothing.</summary>
-    public static PictureCache Current => World.HasCurrent ? World.Current.Pictures : new PictureCache(() => "");
+    /// <summary>The cache a thread drawing ahead draws into (see <see cref="DrawAhead"/>).</summary>
+    [ThreadStatic] private static PictureCache? _drawingAhead;
+
+    /// <summary>
+    /// The current world's pictures (or those a thread is drawing ahead for); with no world (a tool
+    /// drawing one picture) a cache of its own that keeps nothing.
+    /// </summary>
+    public static PictureCache Current => _drawingAhead ?? (World.HasCurrent ? World.Current.Pictures : new PictureCache(() => ""));
+
+    /// <summary>
+    /// Draws pictures into this cache on another thread, so the scene that shows them finds them drawn
+    /// when it is built. Only the pictures are within reach there: no world is current on that thread.
+    /// A picture that fails is left undrawn; the scene draws it when it asks, and meets the fault itself.
+    /// </summary>
+    public Task DrawAhead(Action draw) => Task.Run(() =>
+    {
+        _drawingAhead = this;
+        try { draw(); }
+        finally { _drawingAhead = null; }
+    });
 
     public int Count { get { lock (_entries) return _entries.Count; } }
 

@@ -67,4 +67,22 @@ public class BootSceneTests
         Run(world, 0.2);
         Assert.True(music.GetComponent<AudioSource>()!.IsPlaying);
     }
+
+    [Fact]
+    public void The_menu_s_pictures_are_drawn_while_the_first_screen_waits_so_opening_the_menu_draws_none()
+    {
+        ContentSetup.RegisterAll();
+        var world = new World(ServiceSet.Offline() with { Prefs = new MemoryPreferences() });
+        world.Scenes.LoadSceneNow("Boot");
+        // Not beside the first frame; from the second on, on another thread.
+        world.RunFrame(Frame);
+        Assert.False(world.Pictures.Holds("icon-Lock-on"));
+        world.RunFrame(Frame);
+        Assert.True(SpinWait.SpinUntil(() => world.Pictures.Holds("round-puzzle-tile"), TimeSpan.FromSeconds(60)));
+        int drawn = world.Pictures.Count;
+
+        Run(world, 4.5);
+        Assert.Equal("Menu", world.Scenes.ActiveSceneName);
+        Assert.Equal(drawn, world.Pictures.Count);
+    }
 }

@@ -96,4 +96,42 @@ public class PictureCacheTests
         Assert.NotSame(PictureCache.Current.Kept("button", drawer.Make("button")), PictureCache.Current.Kept("button", drawer.Make("button")));
         World.Current = second;
     }
+
+    [Fact]
+    public async Task Pictures_drawn_ahead_on_another_thread_are_the_ones_the_scene_then_finds_and_the_world_is_out_of_reach_there()
+    {
+        var (world, drawer, shown) = TwoScenes();
+        bool worldThere = true;
+        int before = Environment.CurrentManagedThreadId, drewOn = before;
+        await world.Pictures.DrawAhead(() =>
+        {
+            worldThere = World.HasCurrent;
+            drewOn = Environment.CurrentManagedThreadId;
+            PictureCache.Current.ForScene("board", drawer.Make("board"));
+            PictureCache.Current.Kept("button", drawer.Make("button"));
+        });
+        Assert.False(worldThere);
+        Assert.NotEqual(before, drewOn);
+
+        World.Current = world;
+        world.Scenes.LoadSceneNow("Puzzle");
+        Assert.Equal(1, drawer.Made["board"]);
+        Assert.Equal(1, drawer.Made["button"]);
+        Assert.True(world.Pictures.Holds("board"));
+        Assert.Same(shown["board"], world.Pictures.ForScene("board", drawer.Make("board")));
+    }
+
+    [Fact]
+    public async Task A_picture_that_fails_ahead_is_drawn_when_asked_for_and_the_drawing_thread_keeps_no_cache()
+    {
+        var world = new World();
+        await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            world.Pictures.DrawAhead(() => PictureCache.Current.Kept<Texture2D>("sign", () => throw new InvalidOperationException("no ink"))));
+        Assert.False(world.Pictures.Holds("sign"));
+        Assert.NotNull(world.Pictures.Kept("sign", () => new Texture2D(2, 2)));
+
+        // The pool's threads go on to other work with no cache of the world's left on them.
+        var elsewhere = await Task.WhenAll(Enumerable.Range(0, 64).Select(_ => Task.Run(() => PictureCache.Current.Kept("sign", () => new Texture2D(2, 2)))));
+        Assert.All(elsewhere, picture => Assert.NotSame(world.Pictures.Kept("sign", () => new Texture2D(2, 2)), picture));
+    }
 }
