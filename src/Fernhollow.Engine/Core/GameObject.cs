@@ -10,6 +10,10 @@ public sealed class GameObject
 
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    // This object and all its ancestors are active. Kept up to date by SetActive and re-parenting rather than
+    // worked out up the parent chain at each look: contacts and searches ask it of every object, and in a
+    // large world each step up the chain is another object to fetch from memory.
+    private bool _activeInTree = true;
     private string _tag = Untagged;
 
     public string Name { get; set; }
@@ -49,23 +53,30 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return !IsDestroyed;
-        }
-    }
+    public bool ActiveInHierarchy => _activeInTree && !IsDestroyed;
 
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
         bool before = ActiveInHierarchy;
         _activeSelf = value;
+        RefreshActiveInTree();
         bool after = ActiveInHierarchy;
         if (before != after) World.ActiveChanged(this, after);
+    }
+
+    /// <summary>
+    /// Works out again whether the object is active in its tree, after its own flag or its parent changed, and
+    /// so for the children below it; a child whose answer stays the same keeps its subtree's answers too.
+    /// </summary>
+    internal void RefreshActiveInTree()
+    {
+        var parent = Transform.Parent;
+        bool now = _activeSelf && (parent == null || parent.GameObject._activeInTree);
+        if (now == _activeInTree) return;
+        _activeInTree = now;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInTree();
     }
 
     /// <summary>The scene this object belongs to, or the kept-objects pseudo scene.</summary>

@@ -187,6 +187,7 @@ public sealed class Transform : Component
         Parent?._children!.Remove(this);
         Parent = parent;
         if (parent != null) (parent._children ??= new List<Transform>()).Add(this);
+        GameObject.RefreshActiveInTree();
         if (worldPositionStays)
         {
             _localScale = parent == null ? scale : SafeDivide(scale, parent.LossyScale);
@@ -249,6 +250,7 @@ public sealed class Transform : Component
     {
         Parent?._children!.Remove(this);
         Parent = null;
+        GameObject.RefreshActiveInTree();
     }
 
     private void Touch()
