@@ -29,7 +29,8 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
     private bool _isTrigger = true;
     private int _contactId;
     private Vector3 _prevCenter;
-    private Shape3D _shape;
+    // The versions of the shape last handed to the contact step, which keeps it (-1: none yet).
+    // The collider keeps no shape of its own: in a large world every byte it carries is read each step.
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
 
     /// <summary>A trigger reports contacts; two solid (non-trigger) colliders never do.</summary>
@@ -60,22 +61,15 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
     /// <summary>Subclasses call this when a setting that changes the shape is written.</summary>
     private protected void SettingsChanged() => _settingsVersion++;
 
-    internal ref readonly Shape3D Shape
+    /// <summary>The world shape where the collider stands now; ray casts and box queries build it when they ask.</summary>
+    internal Shape3D Shape
     {
         get
         {
             var t = Transform;
-            if (!ShapeIsCurrent(t))
-            {
-                _shape = BuildShape(t.Position, t.Rotation, t.LossyScale);
-                _shapeSettingsVersion = _settingsVersion;
-                _shapeTransformVersion = t.Version;
-            }
-            return ref _shape;
+            return BuildShape(t.Position, t.Rotation, t.LossyScale);
         }
     }
-
-    private bool ShapeIsCurrent(Transform t) => _shapeSettingsVersion == _settingsVersion && _shapeTransformVersion == t.Version;
 
     /// <summary>The centre of a local offset under the object's pose (scaled, then turned, then moved).</summary>
     private protected static Vector3 Place(Vector3 local, Vector3 position, Quaternion rotation, Vector3 scale)
@@ -100,14 +94,17 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
     GameObject IContactVolume<Collider, Shape3D>.Owner => GameObject;
     bool IContactVolume<Collider, Shape3D>.Still => _step.Still;
     static int IContactVolume<Collider, Shape3D>.Axes => 3;
-    bool IContactVolume<Collider, Shape3D>.BeginStep(out Shape3D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
+    bool IContactVolume<Collider, Shape3D>.BeginStep(ref Shape3D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
     {
-        shape = default;
         motion = sweptMin = sweptMax = default;
         if (!_step.Begin(IsLive, out bool hadPath)) return false;
-        // The step keeps its own copy: a shape that moved is not written back here too, and ray casts build it if they ask.
         var t = Transform;
-        shape = ShapeIsCurrent(t) ? _shape : BuildShape(t.Position, t.Rotation, t.LossyScale);
+        if (_shapeSettingsVersion != _settingsVersion || _shapeTransformVersion != t.Version)
+        {
+            shape = BuildShape(t.Position, t.Rotation, t.LossyScale);
+            _shapeSettingsVersion = _settingsVersion;
+            _shapeTransformVersion = t.Version;
+        }
         motion = hadPath ? _prevCenter - shape.Center : Vector3.Zero;
         _prevCenter = shape.Center;
         sweptMin = Vector3.Min(shape.Min, shape.Min + motion);

@@ -15,7 +15,7 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D, Shape2D
     private bool _isTrigger = true;
     private int _contactId;
     private Vector2 _prevCenter;
-    private Shape2D _shape;
+    // The versions of the shape last handed to the contact step, which keeps it (-1: none yet).
     private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
     private Vector2 _offset;
 
@@ -39,27 +39,22 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D, Shape2D
 
     private protected void SettingsChanged() => _settingsVersion++;
 
-    internal ref readonly Shape2D Shape
+    /// <summary>The shape where the collider stands now; point queries build it when they ask.</summary>
+    internal Shape2D Shape
     {
         get
         {
             var t = Transform;
-            if (_shapeSettingsVersion != _settingsVersion || _shapeTransformVersion != t.Version)
-            {
-                var p = t.Position;
-                var scale3 = t.LossyScale;
-                var scale = new Vector2(scale3.X, scale3.Y);
-                // The rotation's turn about z, read from where it takes the x axis in the canvas plane.
-                var x3 = Vector3.Transform(Vector3.UnitX, t.Rotation);
-                var axisX = new Vector2(x3.X, x3.Y);
-                axisX = axisX.LengthSquared() > 1e-12f ? Vector2.Normalize(axisX) : Vector2.UnitX;
-                var axisY = new Vector2(-axisX.Y, axisX.X);
-                var center = new Vector2(p.X, p.Y) + axisX * (_offset.X * scale.X) + axisY * (_offset.Y * scale.Y);
-                _shape = BuildShape(center, axisX, scale);
-                _shapeSettingsVersion = _settingsVersion;
-                _shapeTransformVersion = t.Version;
-            }
-            return ref _shape;
+            var p = t.Position;
+            var scale3 = t.LossyScale;
+            var scale = new Vector2(scale3.X, scale3.Y);
+            // The rotation's turn about z, read from where it takes the x axis in the canvas plane.
+            var x3 = Vector3.Transform(Vector3.UnitX, t.Rotation);
+            var axisX = new Vector2(x3.X, x3.Y);
+            axisX = axisX.LengthSquared() > 1e-12f ? Vector2.Normalize(axisX) : Vector2.UnitX;
+            var axisY = new Vector2(-axisX.Y, axisX.X);
+            var center = new Vector2(p.X, p.Y) + axisX * (_offset.X * scale.X) + axisY * (_offset.Y * scale.Y);
+            return BuildShape(center, axisX, scale);
         }
     }
 
@@ -82,18 +77,23 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D, Shape2D
     GameObject IContactVolume<Collider2D, Shape2D>.Owner => GameObject;
     bool IContactVolume<Collider2D, Shape2D>.Still => _step.Still;
     static int IContactVolume<Collider2D, Shape2D>.Axes => 2;
-    bool IContactVolume<Collider2D, Shape2D>.BeginStep(out Shape2D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
+    bool IContactVolume<Collider2D, Shape2D>.BeginStep(ref Shape2D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
     {
-        shape = default;
         motion = sweptMin = sweptMax = default;
         if (!_step.Begin(IsLive, out bool hadPath)) return false;
-        shape = Shape;
+        var t = Transform;
+        if (_shapeSettingsVersion != _settingsVersion || _shapeTransformVersion != t.Version)
+        {
+            shape = Shape;
+            _shapeSettingsVersion = _settingsVersion;
+            _shapeTransformVersion = t.Version;
+        }
         var moved = hadPath ? _prevCenter - shape.Center : Vector2.Zero;
         _prevCenter = shape.Center;
         motion = new Vector3(moved, 0);
         sweptMin = new Vector3(Vector2.Min(shape.Min, shape.Min + moved), 0);
         sweptMax = new Vector3(Vector2.Max(shape.Max, shape.Max + moved), 0);
-        return _step.Join(GameObject, twoD: true, Transform.Version, _settingsVersion);
+        return _step.Join(GameObject, twoD: true, t.Version, _settingsVersion);
     }
 
     static bool IContactVolume<Collider2D, Shape2D>.Overlap(in Shape2D a, in Shape2D b) => Shape2D.Overlap(a, b);

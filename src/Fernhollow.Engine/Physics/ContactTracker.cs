@@ -22,8 +22,10 @@ internal interface IContactVolume<T, TShape> where T : class where TShape : stru
     /// <summary>
     /// Takes this step's pose: the shape where it stands, its motion since the previous step (toward where it
     /// stood then; z is 0 in 2D) and the box it swept through; false when the volume takes no part in contacts now.
+    /// <paramref name="shape"/> comes in as the volume left it at its last step, and the tracker keeps it
+    /// between steps: a volume that has not moved or changed since leaves it as it is.
     /// </summary>
-    bool BeginStep(out TShape shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax);
+    bool BeginStep(ref TShape shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax);
     /// <summary>Whether two shapes share a point where they stand now.</summary>
     static abstract bool Overlap(in TShape a, in TShape b);
     /// <summary>
@@ -42,16 +44,24 @@ internal interface IContactVolume<T, TShape> where T : class where TShape : stru
 /// <para>
 /// Each step reads every volume once, in the order they were added, which is about the order they lie in
 /// memory: read in sweep order instead, thousands of volumes spread over the heap cost a cache miss each.
-/// What the sweep needs goes into the volume's entry in the sorted list, and the shape and motion the pair
-/// tests need into the tracker's own arrays, so the sweep and the pair tests never go back to the volumes.
+/// All the sweep and the pair tests need (swept box, shape, motion, id) goes into the volume's entry in the
+/// sorted list, so they read one array front to back and never go back to the volumes. Kept apart, by the
+/// time the sweep came to them the shapes of a large world had left the cache, and the few pairs whose boxes
+/// meet each cost a miss or two.
 /// </para>
 /// </summary>
 internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<T, TShape> where TShape : struct
 {
+    /// <summary>Who takes part in a contact; read when it begins or ends.</summary>
     private struct Pair
     {
         public T A, B;
         public int SlotA, SlotB;
+    }
+
+    /// <summary>What each step writes of an ongoing contact, kept apart from <see cref="Pair"/> in a small array of its own.</summary>
+    private struct Mark
+    {
         public long Key;
         public int Seen;
         /// <summary>They overlapped where they stood at the last check (not only along their paths).</summary>
@@ -64,16 +74,20 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     }
 
     /// <summary>
-    /// A volume in sweep order: its slot (its place in the list of volumes), its swept box and its extent along
-    /// the sweep axis; idle ones sort last.
+    /// A volume in sweep order: its slot (its place in the list of volumes) and id, its extent along the sweep
+    /// axis and its swept box, then its shape and motion this step; idle ones sort last.
     /// </summary>
     private struct Entry
     {
-        public int Slot;
+        public float Min, Max;
+        public int Slot, Id;
+        public bool Live, Still, Trigger;
+        /// <summary>The contact this volume last met as the first of the pair in sweep order; a guess checked against its key.</summary>
+        public int Recent;
         public GameObject Owner;
         public Vector3 Low, High;
-        public float Min, Max;
-        public bool Live, Still, Trigger;
+        public Vector3 Motion;
+        public TShape Shape;
     }
 
     private readonly struct ByMin : IComparer<Entry>
@@ -84,15 +98,14 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     /// <summary>The sweep moves to another axis only when that one is this much more spread out, so it does not flicker.</summary>
     private const double AxisSwitchRatio = 1.5;
 
-    // By slot, in the order the volumes were added: the volume, its id, its shape and motion this step, and where its entry sits.
+    // By slot, in the order the volumes were added: the volume and where its entry sits.
     private readonly List<T> _volumes = new();
-    private readonly List<int> _ids = new();
-    private readonly List<TShape> _shapes = new();
-    private readonly List<Vector3> _motions = new();
     private readonly List<int> _position = new();
     private readonly List<int> _newSlot = new();
     private readonly List<Entry> _entries = new();
+    // By contact, side by side: who takes part, and the marks each step writes.
     private readonly List<Pair> _pairs = new();
+    private readonly List<Mark> _marks = new();
     private readonly PairTable _pairIndex = new();
     private readonly List<Change> _enters = new(), _exits = new();
     private int _nextId = 1, _stamp, _axis, _removed;
@@ -104,11 +117,8 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     {
         volume.ContactId = _nextId++;
         _position.Add(_entries.Count);
-        _entries.Add(new Entry { Slot = _volumes.Count, Owner = volume.Owner, Min = float.PositiveInfinity, Max = float.PositiveInfinity });
+        _entries.Add(new Entry { Slot = _volumes.Count, Id = volume.ContactId, Owner = volume.Owner, Min = float.PositiveInfinity, Max = float.PositiveInfinity });
         _volumes.Add(volume);
-        _ids.Add(volume.ContactId);
-        _shapes.Add(default);
-        _motions.Add(default);
     }
 
     /// <summary>The axis the last step swept along.</summary>
@@ -161,8 +171,6 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         Span<double> sum = stackalloc double[3], squares = stackalloc double[3];
         sum.Clear(); squares.Clear();
         var volumes = CollectionsMarshal.AsSpan(_volumes);
-        var shapes = CollectionsMarshal.AsSpan(_shapes);
-        var motions = CollectionsMarshal.AsSpan(_motions);
         var position = CollectionsMarshal.AsSpan(_position);
         int live = 0;
         _removed = 0;
@@ -170,7 +178,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         {
             var v = volumes[slot];
             ref var e = ref entries[position[slot]];
-            e.Live = v.BeginStep(out shapes[slot], out motions[slot], out e.Low, out e.High);
+            e.Live = v.BeginStep(ref e.Shape, out e.Motion, out e.Low, out e.High);
             e.Still = e.Live && v.Still;
             SetExtent(ref e, _axis);
             if (!e.Live)
@@ -231,11 +239,9 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
 
     private void FindOverlaps(Span<Entry> entries)
     {
-        var shapes = CollectionsMarshal.AsSpan(_shapes);
-        var motions = CollectionsMarshal.AsSpan(_motions);
         for (int i = 0; i < entries.Length; i++)
         {
-            ref readonly var ea = ref entries[i];
+            ref var ea = ref entries[i];
             if (!ea.Live) break;
             float max = ea.Max;
             for (int j = i + 1; j < entries.Length; j++)
@@ -246,28 +252,33 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
                 if (!ea.Trigger && !eb.Trigger) continue;
                 if (ReferenceEquals(ea.Owner, eb.Owner)) continue;
                 if (!BoxesOverlap(ea, eb)) continue;
-                int sa = ea.Slot, sb = eb.Slot;
                 // Volumes that met nowhere on their paths neither begin a contact nor keep one (touching where
                 // they stand is touching on the path too), so most near misses need no look in the pair table.
-                bool standing = T.Overlap(shapes[sa], shapes[sb]);
-                if (!standing && !T.MetOnPath(shapes[sa], shapes[sb], motions[sa] - motions[sb])) continue;
-                long key = ContactPairKey.Of(_ids[sa], _ids[sb]);
-                if (_pairIndex.TryGetValue(key, out int index))
+                bool standing = T.Overlap(ea.Shape, eb.Shape);
+                if (!standing && !T.MetOnPath(ea.Shape, eb.Shape, ea.Motion - eb.Motion)) continue;
+                long key = ContactPairKey.Of(ea.Id, eb.Id);
+                var marks = CollectionsMarshal.AsSpan(_marks);
+                // The volume's recent contact spares most looks in the pair table: in a large world the table's
+                // spots lie all over memory, while the marks are small enough to stay in the cache.
+                int index = ea.Recent;
+                if ((uint)index < (uint)marks.Length && marks[index].Key == key || _pairIndex.TryGetValue(key, out index))
                 {
+                    ea.Recent = index;
                     // An ongoing contact lasts while the volumes overlap where they stand now.
                     if (standing)
                     {
-                        ref var pair = ref CollectionsMarshal.AsSpan(_pairs)[index];
-                        pair.Seen = _stamp;
-                        pair.Standing = true;
+                        marks[index].Seen = _stamp;
+                        marks[index].Standing = true;
                     }
                 }
                 else
                 {
-                    var a = _volumes[sa];
-                    var b = _volumes[sb];
+                    var a = _volumes[ea.Slot];
+                    var b = _volumes[eb.Slot];
+                    ea.Recent = _pairs.Count;
                     _pairIndex.Set(key, _pairs.Count);
-                    _pairs.Add(new Pair { A = a, B = b, SlotA = sa, SlotB = sb, Key = key, Seen = _stamp, Standing = standing });
+                    _pairs.Add(new Pair { A = a, B = b, SlotA = ea.Slot, SlotB = eb.Slot });
+                    _marks.Add(new Mark { Key = key, Seen = _stamp, Standing = standing });
                     _enters.Add(new Change { A = a, B = b });
                 }
             }
@@ -285,19 +296,22 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         var position = CollectionsMarshal.AsSpan(_position);
         for (int i = _pairs.Count - 1; i >= 0; i--)
         {
+            var m = _marks[i];
+            if (m.Seen == _stamp) continue;
             var p = _pairs[i];
             // Two still volumes stand where they stood: they touch now if they touched where they stood then.
-            if (p.Seen == _stamp || (entries[position[p.SlotA]].Still && entries[position[p.SlotB]].Still && p.Standing)) continue;
+            if (entries[position[p.SlotA]].Still && entries[position[p.SlotB]].Still && m.Standing) continue;
             _exits.Add(new Change { A = p.A, B = p.B });
-            _pairIndex.Remove(p.Key);
+            _pairIndex.Remove(m.Key);
             int last = _pairs.Count - 1;
             if (i != last)
             {
-                var moved = _pairs[last];
-                _pairs[i] = moved;
-                _pairIndex.Set(moved.Key, i);
+                _pairs[i] = _pairs[last];
+                _marks[i] = _marks[last];
+                _pairIndex.Set(_marks[i].Key, i);
             }
             _pairs.RemoveAt(last);
+            _marks.RemoveAt(last);
         }
     }
 
@@ -315,16 +329,10 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
             if (v.Removed) { _newSlot.Add(-1); continue; }
             _newSlot.Add(kept);
             _volumes[kept] = v;
-            _ids[kept] = _ids[i];
-            _shapes[kept] = _shapes[i];
-            _motions[kept] = _motions[i];
             kept++;
         }
         int removed = _volumes.Count - kept;
         _volumes.RemoveRange(kept, removed);
-        _ids.RemoveRange(kept, removed);
-        _shapes.RemoveRange(kept, removed);
-        _motions.RemoveRange(kept, removed);
         _position.RemoveRange(kept, removed);
 
         var entries = CollectionsMarshal.AsSpan(_entries);
