@@ -12,15 +12,17 @@ using Fernhollow.Pilot;
 // once left alone for a while and once by the level pilot to the end, and prints per level the cost
 // of the game's frame (the pilot's own thinking is timed apart), the bytes the frame allocates once
 // the level has settled, and the collections of each generation while it plays, and of gen 2 while it loads.
+// With --again each level is played by the pilot a second time right after, as "again": what the first play
+// allocates and the second does not is made once in a process (caches filled, first effects), not in every play.
 // With --alloc-frames it lists the steady frames that allocated (frame number and bytes), which tells a
 // once-per-level cost from one that comes back. With --gc-events it tells the runtime's reason for each gen-2
 // collection and samples the large objects made (which count against gen 2's budget), by type and size.
 // The bench's collector is set as the game's (LevelBench.csproj), so the collections it counts are the game's.
-//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7 --alloc-types --alloc-frames --gc-events]
+//   dotnet run -c Release --project bench/LevelBench [-- --idle-seconds 20 --levels 0,3,7 --again --alloc-types --alloc-frames --gc-events]
 
 double idleSeconds = 20;
 int[] levels = Enumerable.Range(0, LevelCatalog.Count).ToArray();
-bool allocTypes = false, allocFrames = false, gcEvents = false;
+bool allocTypes = false, allocFrames = false, gcEvents = false, again = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--idle-seconds" && i + 1 < args.Length) idleSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -28,6 +30,7 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--alloc-types") allocTypes = true;
     else if (args[i] == "--alloc-frames") allocFrames = true;
     else if (args[i] == "--gc-events") gcEvents = true;
+    else if (args[i] == "--again") again = true;
 }
 
 // The first second of a level is its set-up (first Start calls, first sounds); steady play follows. What the
@@ -66,21 +69,26 @@ try
     Console.WriteLine("level  mode   frames  game us/frame  pilot us/frame  steady B/frame  set-up KB  play: gen0 gen1 gen2  load: gen2  stars");
     var idle = new List<Sample>();
     var piloted = new List<Sample>();
+    var repeated = new List<Sample>();
     foreach (int level in levels)
     {
         idle.Add(PlayIdle(world, level, idleSeconds));
         Print(idle[^1]);
-        piloted.Add(PlayPiloted(world, level));
+        piloted.Add(PlayPiloted(world, level, "pilot"));
         Print(piloted[^1]);
+        if (!again) continue;
+        repeated.Add(PlayPiloted(world, level, "again"));
+        Print(repeated[^1]);
     }
     Summary("idle", idle);
     Summary("pilot", piloted);
+    if (again) Summary("again", repeated);
     Console.WriteLine($"gen-2 collections after start-up: {GC.CollectionCount(2) - gen2AtStart}");
     sampler?.Print();
     gcLog?.Print();
     // The last frame's save may still be on its worker: the folder goes only once it is written.
     services.Prefs.Save();
-    return piloted.All(s => s.Finished) ? 0 : 1;
+    return piloted.Concat(repeated).All(s => s.Finished) ? 0 : 1;
 }
 finally
 {
@@ -97,7 +105,7 @@ static Sample PlayIdle(World world, int level, double seconds)
     return meter.Result(level, "idle", pilotTicks: 0, stars: null, finished: true);
 }
 
-static Sample PlayPiloted(World world, int level)
+static Sample PlayPiloted(World world, int level, string mode)
 {
     var pilot = new LevelPilot(new[] { level });
     var meter = new Meter();
@@ -114,7 +122,7 @@ static Sample PlayPiloted(World world, int level)
     }
     world.QuitRequested = false;
     var r = pilot.Results[0];
-    return meter.Result(level, "pilot", pilotTicks, r.Stars, r.Finished);
+    return meter.Result(level, mode, pilotTicks, r.Stars, r.Finished);
 }
 
 static void OpenLevel(World world, int level)

@@ -27,7 +27,9 @@ public static class TapAnswers
             if (tap.Target.GetComponent<T>() is { } t && ready(t, tap)) answer(t, tap);
         });
 
-    public static IReadOnlyList<Row> Rows { get; } = new[]
+    public static IReadOnlyList<Row> Rows => AllRows;
+
+    private static readonly Row[] AllRows =
     {
         When<Food>("Food", (f, tap) => tap.Player is { MiniGame: false } && f is { isAvailable: true, Balloon: null, AllowClickable: true }, (f, tap) =>
         {
@@ -207,7 +209,8 @@ public static class TapAnswers
     {
         // Read once: a row that renames the object does not hand it on to a later row.
         string name = tap.Target.Name;
-        foreach (var row in Rows)
+        // Over the array itself: a walk through the read-only list would box its enumerator at every tap.
+        foreach (var row in AllRows)
             if (row.Name == name) row.Answer(tap);
     }
 }
