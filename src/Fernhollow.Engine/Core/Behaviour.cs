@@ -93,7 +93,7 @@ public abstract class Behaviour : Component
         return StartCoroutine((IEnumerator)m.Invoke(this, null)!);
     }
 
-    public void StopCoroutine(Routine? routine) { if (routine != null) World.Current.Routines.Stop(routine); }
+    public void StopCoroutine(Routine routine) => World.Current.Routines.Stop(routine);
     public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
 
     // Delayed calls by name ---------------------------------------------------------------

@@ -2,10 +2,35 @@ using System.Collections;
 
 namespace Fernhollow.Engine;
 
-/// <summary>A running routine: its body, and the nested routines it runs inside itself, innermost last.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle on a routine started with <see cref="Behaviour.StartCoroutine(IEnumerator)"/>: ask it whether the
+/// routine is over, stop it, or yield it from another routine to wait for it. The routine's state is used
+/// again for a later routine once it is over; a handle knows which run it was given for, so a handle kept
+/// past its routine's end stays done and stops nothing else. The default handle is a routine already over.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal readonly Behaviour Owner;
+    internal readonly RoutineState? State;
+    internal readonly int Run;
+
+    internal Routine(RoutineState state) { State = state; Run = state.Run; }
+
+    public bool IsDone => State is null || State.Run != Run;
+
+    public bool Equals(Routine other) => State == other.State && Run == other.Run;
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(State, Run);
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
+}
+
+/// <summary>
+/// What a running routine holds: its body, and the nested routines it runs inside itself, innermost last.
+/// Each run of the state has its own number; the state goes back to its scheduler when the run ends.
+/// </summary>
+internal sealed class RoutineState
+{
+    internal Behaviour Owner = null!;
     internal IEnumerator? Body;
     /// <summary>Made only for a routine that yields another enumerator: most never do.</summary>
     internal List<IEnumerator>? Nested;
@@ -15,10 +40,7 @@ public sealed class Routine
     internal bool ResumeRealtime;
     internal Func<bool>? Condition;
     internal bool ConditionWhile;
-
-    public bool IsDone { get; internal set; }
-
-    internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Body = body; }
+    internal int Run;
 
     /// <summary>The enumerator that runs now: the innermost nested one, else the body.</summary>
     internal IEnumerator? Top => Nested is { Count: > 0 } n ? n[^1] : Body;
@@ -48,6 +70,9 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _conditions = new();
     private int _running, _passes;
     private long _parked;
+    // States of routines that are over, for the next ones: a routine started in play makes no state of its own.
+    private readonly Stack<RoutineState> _spare = new();
+    private const int SpareKept = 256;
 
     /// <summary>Stopped routines still queued for a time are let go at least this often (passes).</summary>
     private const int SweepEvery = 64;
@@ -55,14 +80,17 @@ public sealed class RoutineScheduler
     internal RoutineScheduler(World world) { _world = world; }
 
     // A wake time that is not a number never comes, as no clock reaches it.
-    private void Park(Routine r, TimerQueue<Routine> queue) => queue.Add(r, double.IsNaN(r.ResumeAt) ? double.PositiveInfinity : r.ResumeAt, _parked++);
+    private void Park(Routine r, TimerQueue<Routine> queue) => queue.Add(r, double.IsNaN(r.State!.ResumeAt) ? double.PositiveInfinity : r.State.ResumeAt, _parked++);
 
     public int RunningCount => _running;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
-        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) { r.IsDone = true; return r; }
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) return default;
+        var state = _spare.Count > 0 ? _spare.Pop() : new RoutineState();
+        state.Owner = owner;
+        state.Body = body;
+        var r = new Routine(state);
         (owner.RunningRoutines ??= new List<Routine>(2)).Add(r);
         _running++;
         Step(r);
@@ -99,75 +127,85 @@ public sealed class RoutineScheduler
 
     private void Finish(Routine r, bool resumeWaiters)
     {
-        r.IsDone = true;
+        if (r.IsDone) return; // a wait's condition that stopped its own routine and then threw
+        var s = r.State!;
+        // Every handle of this run is done from here on, and the waits it still sits in pass it over.
+        s.Owner.RunningRoutines!.Remove(r);
+        _running--;
+        s.Run++;
+        var waiters = s.Waiters;
+        s.Waiters = null;
+        s.Condition = null;
         // A routine cut short still runs its finally blocks (and using blocks), innermost first.
-        if (r.Nested is { } nested)
+        if (s.Nested is { } nested)
         {
             for (int i = nested.Count - 1; i >= 0; i--) (nested[i] as IDisposable)?.Dispose();
             nested.Clear();
         }
-        (r.Body as IDisposable)?.Dispose();
-        r.Body = null;
-        if (r.Owner.RunningRoutines!.Remove(r)) _running--;
-        if (r.Waiters == null) return;
-        var waiters = r.Waiters;
-        r.Waiters = null;
+        var body = s.Body;
+        s.Body = null;
+        (body as IDisposable)?.Dispose();
+        s.Owner = null!;
+        if (_spare.Count < SpareKept) _spare.Push(s);
+        if (waiters == null) return;
         foreach (var w in waiters)
         {
             if (w.IsDone) continue;
             if (resumeWaiters) Step(w);
-            else { w.ParkedFrame = _world.Clock.FrameCount; _nextFrame.Add(w); }
+            else { w.State!.ParkedFrame = _world.Clock.FrameCount; _nextFrame.Add(w); }
         }
     }
 
     /// <summary>Advances a routine until it yields something to wait for, or ends.</summary>
     private void Step(Routine r)
     {
+        var s = r.State!;
+        var owner = s.Owner;
         while (!r.IsDone)
         {
-            var top = r.Top!;
+            var top = s.Top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
                 Finish(r, resumeWaiters: false);
                 if (_world.Faults == null) throw;
-                _world.Faults.Report(e, r.Owner, "a routine");
+                _world.Faults.Report(e, owner, "a routine");
                 return;
             }
             if (r.IsDone) return; // stopped from inside its own body
             if (!more)
             {
-                if (!r.PopTop()) { Finish(r, resumeWaiters: true); return; }
+                if (!s.PopTop()) { Finish(r, resumeWaiters: true); return; }
                 continue;
             }
             switch (top.Current)
             {
                 case null:
-                    r.ParkedFrame = _world.Clock.FrameCount; _nextFrame.Add(r); return;
+                    s.ParkedFrame = _world.Clock.FrameCount; _nextFrame.Add(r); return;
                 case WaitForSeconds w:
-                    r.ResumeAt = _world.Clock.GameTime + w.Seconds; r.ResumeRealtime = false; Park(r, _timed); return;
+                    s.ResumeAt = _world.Clock.GameTime + w.Seconds; s.ResumeRealtime = false; Park(r, _timed); return;
                 case WaitForSecondsRealtime w:
-                    r.ResumeAt = _world.Clock.UnscaledTime + w.Seconds; r.ResumeRealtime = true; Park(r, _timedRealtime); return;
+                    s.ResumeAt = _world.Clock.UnscaledTime + w.Seconds; s.ResumeRealtime = true; Park(r, _timedRealtime); return;
                 case WaitForFixedUpdate:
                     _fixed.Add(r); return;
                 case WaitForEndOfFrame:
                     _endOfFrame.Add(r); return;
                 case WaitUntil u:
-                    r.Condition = u.Condition; r.ConditionWhile = false; _conditions.Add(r); return;
+                    s.Condition = u.Condition; s.ConditionWhile = false; _conditions.Add(r); return;
                 case WaitWhile u:
-                    r.Condition = u.Condition; r.ConditionWhile = true; _conditions.Add(r); return;
+                    s.Condition = u.Condition; s.ConditionWhile = true; _conditions.Add(r); return;
                 case IEnumerator nested:
-                    (r.Nested ??= new List<IEnumerator>(2)).Add(nested); continue;
+                    (s.Nested ??= new List<IEnumerator>(2)).Add(nested); continue;
                 case Routine other:
                     if (other.IsDone) continue;
-                    (other.Waiters ??= new List<Routine>(1)).Add(r);
+                    (other.State!.Waiters ??= new List<Routine>(1)).Add(r);
                     return;
                 default:
                     Finish(r, resumeWaiters: false);
-                    var wrong = new InvalidOperationException($"a routine of {r.Owner.GetType().Name} yielded an unsupported value of type {top.Current.GetType().Name}");
+                    var wrong = new InvalidOperationException($"a routine of {owner.GetType().Name} yielded an unsupported value of type {top.Current.GetType().Name}");
                     if (_world.Faults == null) throw wrong;
-                    _world.Faults.Report(wrong, r.Owner, "a routine");
+                    _world.Faults.Report(wrong, owner, "a routine");
                     return;
             }
         }
@@ -185,7 +223,7 @@ public sealed class RoutineScheduler
             var r = due[i];
             if (r.IsDone) continue;
             // Parked earlier in this same frame (started in Start or Update): it waits for the next frame.
-            if (r.ParkedFrame == frame) _nextFrame.Add(r);
+            if (r.State!.ParkedFrame == frame) _nextFrame.Add(r);
             else Step(r);
         }
         due.Clear();
@@ -206,7 +244,7 @@ public sealed class RoutineScheduler
         finally
         {
             // Routines not reached because one threw keep their turn for the next pass.
-            for (int i = next; i < _waking.Count; i++) (_waking[i].Value.ResumeRealtime ? _timedRealtime : _timed).Return(_waking[i]);
+            for (int i = next; i < _waking.Count; i++) (_waking[i].Value.State!.ResumeRealtime ? _timedRealtime : _timed).Return(_waking[i]);
             _waking.Clear();
         }
         if (++_passes % SweepEvery == 0)
@@ -225,19 +263,23 @@ public sealed class RoutineScheduler
             {
                 var r = _conditions[next++];
                 if (r.IsDone) continue;
+                var state = r.State!;
                 bool met;
-                try { met = r.Condition!() != r.ConditionWhile; }
+                try { met = state.Condition!() != state.ConditionWhile; }
                 catch (Exception e)
                 {
                     // The condition is the routine's own code: it faults as its body would.
+                    var owner = state.Owner;
                     Finish(r, resumeWaiters: false);
                     if (_world.Faults == null) throw;
-                    _world.Faults.Report(e, r.Owner, "a routine's wait");
+                    _world.Faults.Report(e, owner, "a routine's wait");
                     continue;
                 }
+                // The condition may have stopped its own routine.
+                if (r.IsDone) continue;
                 if (met)
                 {
-                    r.Condition = null;
+                    state.Condition = null;
                     Step(r);
                 }
                 else _conditions[kept++] = r;

@@ -6,7 +6,7 @@ namespace Fernhollow.Engine;
 /// number it was queued with: the due ones come out in that order, the order a walk of a list in queuing
 /// order would have met them.
 /// </summary>
-internal sealed class TimerQueue<T> where T : class
+internal sealed class TimerQueue<T>
 {
     internal struct Entry
     {

@@ -196,6 +196,47 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_handle_kept_past_its_routine_stays_done_and_stops_nothing_that_came_after()
+    {
+        var (world, host) = Make();
+        var log = host.Log;
+        IEnumerator Ticker(string name) { while (true) { log.Add(name); yield return null; } }
+        IEnumerator Short() { yield return null; }
+        IEnumerator Waiter(Routine r) { yield return r; log.Add("waited@" + Time.FrameCount); }
+
+        // Old handles of every way a routine ends: it ran out, it was stopped, it was stopped while a wait of it was still queued.
+        var ranOut = host.StartCoroutine(Short());
+        var stopped = host.StartCoroutine(Ticker("stopped"));
+        var sleeping = host.StartCoroutine(Sleep());
+        IEnumerator Sleep() { yield return WaitForSeconds.Of(0.2f); log.Add("woke"); }
+        host.StopCoroutine(stopped);
+        host.StopCoroutine(sleeping);
+        world.RunFrame(1 / 30.0);
+        Assert.True(ranOut.IsDone && stopped.IsDone && sleeping.IsDone);
+
+        // New routines take over what the old ones held; the old handles still say done, and stopping them does nothing.
+        log.Clear();
+        var fresh = new[] { host.StartCoroutine(Ticker("a")), host.StartCoroutine(Ticker("b")), host.StartCoroutine(Ticker("c")) };
+        Assert.All(fresh, r => Assert.False(r.IsDone));
+        Assert.True(ranOut.IsDone && stopped.IsDone && sleeping.IsDone);
+        host.StopCoroutine(ranOut);
+        host.StopCoroutine(stopped);
+        host.StopCoroutine(sleeping);
+        host.StopCoroutine(default);
+        int waitedFrom = Time.FrameCount;
+        host.StartCoroutine(Waiter(stopped));
+        Frames(world, 8); // past the stopped sleeper's wake time: its queued wait wakes none of the new routines
+        Assert.All(fresh, r => Assert.False(r.IsDone));
+        Assert.Equal(new[] { "a", "b", "c" }, log.Take(3));
+        Assert.Equal(9 * 3, log.Count(e => e is "a" or "b" or "c"));
+        Assert.DoesNotContain("woke", log);
+        Assert.DoesNotContain("stopped", log);
+        // A routine that waits on a handle already over goes straight on.
+        Assert.Contains("waited@" + waitedFrom, log);
+        Assert.Equal(3, world.Routines.RunningCount);
+    }
+
+    [Fact]
     public void A_routine_cut_short_runs_its_finally_blocks_innermost_first()
     {
         var (world, host) = Make();
