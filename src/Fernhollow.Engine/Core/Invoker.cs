@@ -1,7 +1,33 @@
 namespace Fernhollow.Engine;
 
-/// <summary>A call by name waiting for its time; cancel it to drop it.</summary>
-public sealed class DelayedCall
+/// <summary>
+/// A handle on a call by name waiting for its time: cancel it to drop it. The call's record is used again for
+/// a later call once this one has run or been dropped; a handle knows which call it was given for, so one
+/// kept past its call cancels nothing else. The default handle is a call that is no longer pending.
+/// </summary>
+public readonly struct DelayedCall : IEquatable<DelayedCall>
+{
+    internal readonly PendingCall? Call;
+    internal readonly int Run;
+
+    internal DelayedCall(PendingCall call) { Call = call; Run = call.Run; }
+
+    private bool Current => Call is not null && Call.Run == Run;
+
+    /// <summary>Still to run (a repeating call until it is cancelled or its behaviour removed).</summary>
+    public bool IsPending => Current && !Call!.IsCancelled && !Call.Fired;
+
+    public void Cancel() { if (Current) Call!.IsCancelled = true; }
+
+    public bool Equals(DelayedCall other) => Call == other.Call && Run == other.Run;
+    public override bool Equals(object? obj) => obj is DelayedCall other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(Call, Run);
+    public static bool operator ==(DelayedCall a, DelayedCall b) => a.Equals(b);
+    public static bool operator !=(DelayedCall a, DelayedCall b) => !a.Equals(b);
+}
+
+/// <summary>What a waiting call holds; each use of the record has its own number.</summary>
+internal sealed class PendingCall
 {
     internal Behaviour Target = null!;
     internal string MethodName = "";
@@ -10,10 +36,10 @@ public sealed class DelayedCall
     internal float Repeat;
     /// <summary>Its number in the order calls were made: calls due at once run in that order.</summary>
     internal long Queued;
-    public bool IsCancelled { get; private set; }
-    public bool IsPending => !IsCancelled && !Fired;
-    internal bool Fired;
-    public void Cancel() => IsCancelled = true;
+    internal bool IsCancelled, Fired;
+    internal int Run;
+
+    internal bool IsPending => !IsCancelled && !Fired;
 }
 
 /// <summary>Delayed calls of parameterless methods by name, resolved once per type and cached.</summary>
@@ -23,33 +49,56 @@ public sealed class Invoker
     private const int SweepEvery = 64;
 
     private readonly World _world;
-    private readonly TimerQueue<DelayedCall> _pending = new();
-    private readonly List<TimerQueue<DelayedCall>.Entry> _due = new();
+    private readonly TimerQueue<PendingCall> _pending = new();
+    private readonly List<TimerQueue<PendingCall>.Entry> _due = new();
+    // Records of calls that have run or were dropped, for the next ones: a call made in play makes no record of its own.
+    private readonly Stack<PendingCall> _spare = new();
+    private const int SpareKept = 256;
     private long _made;
     private int _passes, _next;
 
-    internal Invoker(World world) { _world = world; }
+    private readonly Func<PendingCall, bool> _gone;
+
+    internal Invoker(World world)
+    {
+        _world = world;
+        _gone = c =>
+        {
+            if (!c.IsCancelled && !c.Target.IsDestroyed) return false;
+            Retire(c);
+            return true;
+        };
+    }
 
     internal DelayedCall Schedule(Behaviour target, string methodName, float delay, float repeat)
     {
-        var call = new DelayedCall
-        {
-            Target = target, MethodName = methodName, Call = Resolve(target.GetType(), methodName),
-            Due = _world.Clock.GameTime + MathF.Max(0f, delay), Repeat = repeat, Queued = _made++,
-        };
+        var resolved = Resolve(target.GetType(), methodName);
+        var call = _spare.Count > 0 ? _spare.Pop() : new PendingCall();
+        call.Target = target; call.MethodName = methodName; call.Call = resolved;
+        call.Due = _world.Clock.GameTime + MathF.Max(0f, delay); call.Repeat = repeat; call.Queued = _made++;
+        call.IsCancelled = call.Fired = false;
         Queue(call);
-        return call;
+        return new DelayedCall(call);
+    }
+
+    /// <summary>The call is out of the queue for good: every handle on it is done, and its record serves a later call.</summary>
+    private void Retire(PendingCall call)
+    {
+        call.Run++;
+        call.Target = null!;
+        call.Call = null!;
+        if (_spare.Count < SpareKept) _spare.Push(call);
     }
 
     // A due time that is not a number is never "not yet": such a call runs at the next pass.
-    private void Queue(DelayedCall call) => _pending.Add(call, double.IsNaN(call.Due) ? double.NegativeInfinity : call.Due, call.Queued);
+    private void Queue(PendingCall call) => _pending.Add(call, double.IsNaN(call.Due) ? double.NegativeInfinity : call.Due, call.Queued);
 
     internal void Cancel(Behaviour target, string? methodName)
     {
         for (int i = 0; i < Waiting; i++)
         {
             var c = WaitingAt(i);
-            if (c.Target == target && (methodName == null || c.MethodName == methodName)) c.Cancel();
+            if (c.Target == target && (methodName == null || c.MethodName == methodName)) c.IsCancelled = true;
         }
     }
 
@@ -68,13 +117,13 @@ public sealed class Invoker
         for (int i = 0; i < Waiting; i++)
         {
             var c = WaitingAt(i);
-            if (c.Target.GameObject == obj) c.Cancel();
+            if (c.Target.GameObject == obj) c.IsCancelled = true;
         }
     }
 
     // What waits: the queue, and during a pass the due calls it has not reached yet (a call may cancel a later one).
     private int Waiting => _pending.Count + _due.Count - _next;
-    private DelayedCall WaitingAt(int i) => i < _pending.Count ? _pending[i] : _due[_next + i - _pending.Count].Value;
+    private PendingCall WaitingAt(int i) => i < _pending.Count ? _pending[i] : _due[_next + i - _pending.Count].Value;
 
     /// <summary>Runs the calls whose time has come, in the order they were made; calls made meanwhile wait for the next pass.</summary>
     internal void Run()
@@ -87,17 +136,21 @@ public sealed class Invoker
             while (_next < _due.Count)
             {
                 var c = _due[_next++].Value;
-                if (c.IsCancelled || c.Target.IsDestroyed) continue;
+                if (c.IsCancelled || c.Target.IsDestroyed) { Retire(c); continue; }
                 // A call promised by a behaviour runs even while its object is inactive; only removal or a cancel drops it.
-                if (c.Repeat > 0f) { c.Due += c.Repeat; Queue(c); }
+                bool repeats = c.Repeat > 0f;
+                if (repeats) { c.Due += c.Repeat; Queue(c); }
                 else c.Fired = true;
-                try { c.Call(c.Target); }
+                var target = c.Target;
+                try { c.Call(target); }
                 catch (Exception e) when (_world.Faults != null)
                 {
                     // A repeating call that faults would fault again at every repeat.
-                    c.Cancel();
-                    _world.Faults.Report(e, c.Target, c.MethodName + " (a delayed call)");
+                    c.IsCancelled = true;
+                    _world.Faults.Report(e, target, c.MethodName + " (a delayed call)");
                 }
+                // A repeating call stays queued (a cancel drops it when it next comes due or at a sweep).
+                if (!repeats) Retire(c);
             }
         }
         finally
@@ -107,7 +160,7 @@ public sealed class Invoker
             _due.Clear();
             _next = 0;
         }
-        if (++_passes % SweepEvery == 0) _pending.RemoveAll(static c => c.IsCancelled || c.Target.IsDestroyed);
+        if (++_passes % SweepEvery == 0) _pending.RemoveAll(_gone);
     }
 
     private static Action<Behaviour> Resolve(Type type, string name)

@@ -293,11 +293,41 @@ public class RoutineTests
         Assert.Throws<MissingMethodException>(() => d.Invoke("NoSuchMethod", 1f));
     }
 
+    [Fact]
+    public void A_delayed_call_handle_kept_past_its_call_is_not_pending_and_cancels_nothing_that_came_after()
+    {
+        var world = new World();
+        var c = new GameObject("c").AddComponent<Caller>();
+        var ran = c.Invoke(nameof(Caller.Ping), 0.05f);
+        var dropped = c.Invoke(nameof(Caller.Pong), 0.05f);
+        Assert.True(ran.IsPending && dropped.IsPending);
+        dropped.Cancel();
+        Frames(world, 3);
+        Assert.Equal(new[] { "ping@0.067" }, c.Log);
+        Assert.False(ran.IsPending);
+        Assert.False(dropped.IsPending);
+
+        // Later calls take over what the old ones held; cancelling through the old handles drops none of them.
+        c.Log.Clear();
+        var later = new[] { c.Invoke(nameof(Caller.Ping), 0.1f), c.Invoke(nameof(Caller.Pong), 0.1f), c.InvokeRepeating(nameof(Caller.Ping), 0.1f, 1f) };
+        ran.Cancel();
+        dropped.Cancel();
+        default(DelayedCall).Cancel();
+        Assert.All(later, l => Assert.True(l.IsPending));
+        Assert.False(ran.IsPending || dropped.IsPending);
+        Frames(world, 4);
+        Assert.Equal(3, c.Log.Count);
+        Assert.False(later[0].IsPending || later[1].IsPending);
+        Assert.True(later[2].IsPending); // it repeats until cancelled
+        later[2].Cancel();
+        Assert.False(later[2].IsPending);
+    }
+
     private sealed class Canceller : Behaviour
     {
         public readonly List<string> Log = new();
-        public DelayedCall? Later;
-        public void First() { Log.Add("first, second waits: " + IsInvoking(nameof(Second))); Later!.Cancel(); }
+        public DelayedCall Later;
+        public void First() { Log.Add("first, second waits: " + IsInvoking(nameof(Second))); Later.Cancel(); }
         public void Second() => Log.Add("second");
         public void Third() => Log.Add("third");
         public void Tick() => Log.Add("tick");
