@@ -148,7 +148,8 @@ internal sealed class SceneRenderer : IDisposable
             var b = batches[i];
             var bounds = b.Bounds;
             if (!view.CanSee(bounds)) continue;
-            _opaque.Add(new Item { Mesh = b.Mesh!, Material = b.Key.Material, Matrix = Matrix4x4.Identity, Bounds = bounds, Distance = Vector3.Distance(bounds.Center, view.Position) });
+            float distance = Vector3.Distance(bounds.Center, view.Position);
+            _opaque.Add(new Item { Mesh = b.Mesh!.Seen(distance), Material = b.Key.Material, Matrix = Matrix4x4.Identity, Bounds = bounds, Distance = distance });
         }
         // Near to far for the opaque, so hidden surfaces fail the depth test before they are shaded;
         // far to near for the see-through, so they blend over what is behind them.

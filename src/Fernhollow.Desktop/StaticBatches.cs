@@ -122,22 +122,41 @@ internal sealed class StaticBatches
     {
         b.Dirty = false;
         b.Members.RemoveAll(r => !_members.TryGetValue(r, out var m) || m.Batch != b);
-        if (b.Mesh != null) _retire(b.Mesh);
+        if (b.Mesh != null)
+        {
+            _retire(b.Mesh);
+            if (b.Mesh.Far is { } far) _retire(far);
+        }
         b.Mesh = b.Members.Count == 0 ? null : Merge(b.Members);
     }
 
-    /// <summary>The members' meshes placed in the world as one; mirrored members have their triangles turned so every front faces out alike.</summary>
+    /// <summary>
+    /// The members' meshes placed in the world as one; mirrored members have their triangles turned so
+    /// every front faces out alike. When members have plainer far versions, the merged mesh gets one
+    /// too, made of those, for when every point of the batch is beyond each member's distance.
+    /// </summary>
     internal static Mesh Merge(IReadOnlyList<MeshRenderer> members)
     {
+        var near = Merge(members, r => r.Mesh!);
+        float farFrom = 0f;
+        foreach (var r in members)
+            if (r.Mesh!.Far != null) farFrom = MathF.Max(farFrom, r.Mesh.FarFrom);
+        if (farFrom <= 0f) return near;
+        // The renderer measures to the middle of the batch: add the way from there to its farthest corner.
+        return near.WithFar(Merge(members, r => r.Mesh!.Far ?? r.Mesh), farFrom + near.LocalBounds.Extents.Length());
+    }
+
+    private static Mesh Merge(IReadOnlyList<MeshRenderer> members, Func<MeshRenderer, Mesh> version)
+    {
         int vertexCount = 0, indexCount = 0;
-        foreach (var r in members) { vertexCount += r.Mesh!.Vertices.Length; indexCount += r.Mesh.Indices.Length; }
+        foreach (var r in members) { var m = version(r); vertexCount += m.Vertices.Length; indexCount += m.Indices.Length; }
         var vertices = new Vector3[vertexCount]; var normals = new Vector3[vertexCount];
         var uv = new Vector2[vertexCount]; var colors = new Color[vertexCount];
         var indices = new int[indexCount];
         int v0 = 0, i0 = 0;
         foreach (var r in members)
         {
-            var mesh = r.Mesh!;
+            var mesh = version(r);
             var world = r.Transform.LocalToWorld;
             // Normals go through the inverse transpose, as the GPU's normal matrix would take them.
             Matrix4x4.Invert(world, out var inverse);

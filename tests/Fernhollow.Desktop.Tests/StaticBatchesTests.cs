@@ -153,4 +153,33 @@ public class StaticBatchesTests
             Assert.Equal(expected, MathF.Sign(Vector3.Dot(face, merged.Normals[merged.Indices[t]])));
         }
     }
+
+    [Fact]
+    public void A_batch_of_members_with_far_versions_has_a_far_merge_of_them_from_where_every_member_is_beyond_its_distance()
+    {
+        var s = Primitives.Sphere;
+        Mesh Copy(Mesh m, string name) => new(name, m.Vertices, m.Normals, m.UV, m.Colors, m.Indices);
+        var bush = Copy(s, "bush").WithFar(Copy(Primitives.Cube, "bush far"), 40f);
+        var tree = Copy(s, "tree").WithFar(Copy(Primitives.Cube, "tree far"), 55f);
+        var a = Place("bush", new Vector3(1, 0, 1), _stone, bush);
+        var b = Place("tree", new Vector3(5, 0, 3), _stone, tree);
+        var c = Place("rock", new Vector3(9, 0, 2), _stone, Primitives.Cube);
+        Settle();
+        var batch = BatchOf(a)!;
+        Assert.Same(batch, BatchOf(b));
+        Assert.Same(batch, BatchOf(c));
+        var near = batch.Mesh!;
+        var far = near.Far!;
+        Assert.Equal(2 * s.TriangleCount + Primitives.Cube.TriangleCount, near.TriangleCount);
+        Assert.Equal(3 * Primitives.Cube.TriangleCount, far.TriangleCount);
+        // Measured from the middle of the batch, so its farthest corner is what must be beyond.
+        Assert.Equal(55f + near.LocalBounds.Extents.Length(), near.FarFrom, 3);
+
+        // A rebuilt batch lets both of its old merges go.
+        GameObject.Destroy(c.GameObject);
+        _world.RunFrame(0);
+        Run(1);
+        Assert.Equal(new[] { near, far }, _retired);
+        Assert.Null(StaticBatches.Merge(new[] { c }).Far);
+    }
 }

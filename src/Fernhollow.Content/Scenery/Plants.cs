@@ -22,42 +22,53 @@ public static class Plants
         }
     });
 
-    public static Mesh BushMesh(int variant) => Look.Shared("bush." + variant % 3, b =>
+    /// <summary>
+    /// Beyond this many units bushes and flowers are drawn with fewer facets: a bush's puff there is
+    /// about twenty pixels wide and a petal one or two, so the facets left out are under a pixel.
+    /// </summary>
+    public const float FarFrom = 40f;
+
+    public static Mesh BushMesh(int variant) => Look.Shared("bush." + variant % 3, b => Bush(b, variant, far: false), b => Bush(b, variant, far: true), FarFrom);
+
+    private static void Bush(MeshBuilder b, int variant, bool far)
     {
         var greens = new[] { C("#4CB548"), C("#67C651"), C("#3C9C44") };
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.Tau * i / 5f + variant;
             float r = 0.55f + 0.2f * Noise.Value(i, variant);
-            Shapes.Ellipsoid(b, new Vector3(MathF.Cos(a) * 0.5f, 0.5f + 0.15f * (i % 2), MathF.Sin(a) * 0.45f), new Vector3(r, r * 0.85f, r), new Paint(greens[i % 3].Scaled(1.05f), greens[2].Scaled(0.8f)), 10, 7);
+            Shapes.Ellipsoid(b, new Vector3(MathF.Cos(a) * 0.5f, 0.5f + 0.15f * (i % 2), MathF.Sin(a) * 0.45f), new Vector3(r, r * 0.85f, r), new Paint(greens[i % 3].Scaled(1.05f), greens[2].Scaled(0.8f)), far ? 7 : 10, far ? 4 : 7);
         }
         if (variant % 3 == 1)
             foreach (var p in new[] { new Vector3(0.4f, 1f, 0.5f), new Vector3(-0.5f, 0.9f, 0.4f), new Vector3(0.1f, 1.2f, -0.3f) })
-                Shapes.Sphere(b, p, 0.1f, Paint.Plain(C("#E23B57")), 6, 4);
-    });
+                Shapes.Sphere(b, p, 0.1f, Paint.Plain(C("#E23B57")), far ? 4 : 6, far ? 3 : 4);
+    }
 
     /// <summary>Half-width of a petal's lens, so that its widest ring lies 0.07 out.</summary>
     private static readonly float PetalWidth = 0.07f / MathF.Sin(MathF.PI / 3f);
 
-    public static Mesh FlowersMesh(Color[] blossoms, int variant) => Look.Shared($"flowers.{variant % 3}.{blossoms[0]}", b =>
+    public static Mesh FlowersMesh(Color[] blossoms, int variant)
+        => Look.Shared($"flowers.{variant % 3}.{blossoms[0]}", b => Flowers(b, blossoms, variant, far: false), b => Flowers(b, blossoms, variant, far: true), FarFrom);
+
+    private static void Flowers(MeshBuilder b, Color[] blossoms, int variant, bool far)
     {
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.Tau * i / 5f + variant * 1.3f;
             var at = new Vector3(MathF.Cos(a) * 0.45f, 0, MathF.Sin(a) * 0.45f) * (0.5f + 0.5f * Noise.Value(i, variant));
             float h = 0.35f + 0.25f * Noise.Value(i + 3, variant);
-            Shapes.Tube(b, at, at + new Vector3(0, h, 0), 0.025f, 0.02f, Paint.Plain(C("#4CA64A")), 5);
+            Shapes.Tube(b, at, at + new Vector3(0, h, 0), 0.025f, 0.02f, Paint.Plain(C("#4CA64A")), far ? 3 : 5);
             var c = blossoms[(i + variant) % blossoms.Length];
             // A petal is a thin lens: three rings of depth are plenty, and its two rings (at a
             // sixth of a turn from each pole) are widened to the outline a ring on its edge would have.
             for (int p = 0; p < 5; p++)
             {
                 float pa = MathF.Tau * p / 5f;
-                Shapes.Ellipsoid(b, at + new Vector3(MathF.Cos(pa) * 0.09f, h + 0.02f, MathF.Sin(pa) * 0.09f), new Vector3(PetalWidth, 0.03f, PetalWidth), Paint.Plain(c), 6, 3);
+                Shapes.Ellipsoid(b, at + new Vector3(MathF.Cos(pa) * 0.09f, h + 0.02f, MathF.Sin(pa) * 0.09f), new Vector3(PetalWidth, 0.03f, PetalWidth), Paint.Plain(c), far ? 4 : 6, 3);
             }
-            Shapes.Sphere(b, at + new Vector3(0, h + 0.05f, 0), 0.05f, Paint.Plain(C("#FFE45C")), 6, 4);
+            Shapes.Sphere(b, at + new Vector3(0, h + 0.05f, 0), 0.05f, Paint.Plain(C("#FFE45C")), far ? 4 : 6, far ? 3 : 4);
         }
-    });
+    }
 
     public static Mesh RockMesh(Color stone, int variant) => Look.Shared($"rock.{variant % 3}.{stone}", b =>
     {

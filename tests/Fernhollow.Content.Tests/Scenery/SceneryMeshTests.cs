@@ -16,13 +16,21 @@ public class SceneryMeshTests
             }
         for (int v = 0; v < 3; v++) yield return new object[] { $"fern.{v}", null!, v };
         for (int v = 0; v < 3; v++) yield return new object[] { $"bush.{v}", null!, v };
+        for (int v = 0; v < 3; v++) yield return new object[] { $"bush.{v}.far", null!, v };
         for (int v = 0; v < 3; v++) yield return new object[] { $"flowers.{v}", null!, v };
+        for (int v = 0; v < 3; v++) yield return new object[] { $"flowers.{v}.far", null!, v };
         for (int v = 0; v < 3; v++) yield return new object[] { $"rock.{v}", null!, v };
     }
 
-    private static Mesh Build(string name, TreeKind? kind, int v) => name.Split('.')[0] switch
+    private static Mesh Build(string name, TreeKind? kind, int v)
     {
-        "tree" => name.EndsWith(".far", StringComparison.Ordinal) ? Trees.MeshOf(kind!.Value, v).Far! : Trees.MeshOf(kind!.Value, v),
+        var mesh = Near(name, kind, v);
+        return name.EndsWith(".far", StringComparison.Ordinal) ? mesh.Far! : mesh;
+    }
+
+    private static Mesh Near(string name, TreeKind? kind, int v) => name.Split('.')[0] switch
+    {
+        "tree" => Trees.MeshOf(kind!.Value, v),
         "fern" => Plants.FernMesh(v),
         "bush" => Plants.BushMesh(v),
         "flowers" => Plants.FlowersMesh(new[] { Color.Hex("#FF6FA8"), Color.White }, v),
@@ -30,33 +38,26 @@ public class SceneryMeshTests
     };
 
     /// <summary>
-    /// A tree seen from afar is drawn with a plainer crown: it must stand in for the near one, the same
-    /// size and shape within a few centimetres, and save a good share of its triangles.
+    /// Scenery seen from afar is drawn with fewer facets: the far version must stand in for the near
+    /// one, the same size and shape to within a few per cent, and save a good share of its triangles.
     /// </summary>
     [Theory]
-    [InlineData(TreeKind.Round)]
-    [InlineData(TreeKind.Tall)]
-    [InlineData(TreeKind.Acacia)]
-    public void A_far_tree_is_the_near_one_with_fewer_facets(TreeKind kind)
+    [MemberData(nameof(Meshes))]
+    public void A_far_version_is_the_near_mesh_with_fewer_facets(string name, TreeKind? kind, int variant)
     {
-        for (int v = 0; v < Trees.Variants; v++)
-        {
-            var near = Trees.MeshOf(kind, v);
-            var far = near.Far;
-            Assert.NotNull(far);
-            Assert.Equal(Trees.FarFrom, near.FarFrom);
-            Assert.True(far.TriangleCount <= near.TriangleCount * 0.7f, $"{kind} {v}: {far.TriangleCount} of {near.TriangleCount} triangles");
-            var (a, b) = (near.LocalBounds, far.LocalBounds);
-            Assert.True(Vector3.Distance(a.Min, b.Min) < 0.15f && Vector3.Distance(a.Max, b.Max) < 0.15f, $"{kind} {v}: {a.Min}-{a.Max} against {b.Min}-{b.Max}");
-            Assert.Same(far, near.Seen(Trees.FarFrom + 1f));
-        }
-    }
-
-    [Fact]
-    public void Trees_whose_triangles_are_not_in_a_round_crown_have_no_far_version()
-    {
-        foreach (var kind in new[] { TreeKind.Pine, TreeKind.SnowPine, TreeKind.Palm, TreeKind.Mushroom, TreeKind.Bare, TreeKind.Cactus })
-            Assert.Null(Trees.MeshOf(kind).Far);
+        if (name.EndsWith(".far", StringComparison.Ordinal)) return;
+        var near = Build(name, kind, variant);
+        var far = near.Far;
+        bool expected = name.Split('.')[0] is "bush" or "flowers"
+            || kind is TreeKind.Round or TreeKind.Tall or TreeKind.Acacia;
+        Assert.Equal(expected, far != null);
+        if (far == null) return;
+        Assert.Equal(name.StartsWith("tree", StringComparison.Ordinal) ? Trees.FarFrom : Plants.FarFrom, near.FarFrom);
+        Assert.True(far.TriangleCount <= near.TriangleCount * 0.7f, $"{name}: {far.TriangleCount} of {near.TriangleCount} triangles");
+        var (a, b) = (near.LocalBounds, far.LocalBounds);
+        float room = MathF.Max(0.02f, a.Size.Length() * 0.05f);
+        Assert.True(Vector3.Distance(a.Min, b.Min) < room && Vector3.Distance(a.Max, b.Max) < room, $"{name}: {a.Min}-{a.Max} against {b.Min}-{b.Max}");
+        Assert.Same(far, near.Seen(near.FarFrom + 1f));
     }
 
     /// <summary>
