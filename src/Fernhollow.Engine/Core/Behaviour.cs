@@ -24,6 +24,8 @@ public abstract class Behaviour : Component
     internal readonly BehaviourHooks Hooks;
     /// <summary>The routines this behaviour runs, kept here so stopping them needs no search of every routine.</summary>
     internal List<Routine>? RunningRoutines;
+    /// <summary>The first of this behaviour's waiting delayed calls, which link the rest.</summary>
+    internal PendingCall? FirstCall;
 
     protected Behaviour() { Hooks = BehaviourHooks.For(GetType()); }
 
@@ -101,9 +103,9 @@ public abstract class Behaviour : Component
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
     public DelayedCall Invoke(string methodName, float delay) => World.Current.Invoker.Schedule(this, methodName, delay, -1f);
     public DelayedCall InvokeRepeating(string methodName, float delay, float repeatRate) => World.Current.Invoker.Schedule(this, methodName, delay, repeatRate);
-    public void CancelInvoke() => World.Current.Invoker.Cancel(this, null);
-    public void CancelInvoke(string methodName) => World.Current.Invoker.Cancel(this, methodName);
-    public bool IsInvoking(string methodName) => World.Current.Invoker.IsPending(this, methodName);
+    public void CancelInvoke() => Invoker.Cancel(this, null);
+    public void CancelInvoke(string methodName) => Invoker.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => Invoker.IsPending(this, methodName);
 
     // Convenience mirrors of the object API ----------------------------------------------------
 

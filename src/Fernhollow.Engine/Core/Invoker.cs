@@ -17,7 +17,7 @@ public readonly struct DelayedCall : IEquatable<DelayedCall>
     /// <summary>Still to run (a repeating call until it is cancelled or its behaviour removed).</summary>
     public bool IsPending => Current && !Call!.IsCancelled && !Call.Fired;
 
-    public void Cancel() { if (Current) Call!.IsCancelled = true; }
+    public void Cancel() { if (Current) Call!.Cancel(); }
 
     public bool Equals(DelayedCall other) => Call == other.Call && Run == other.Run;
     public override bool Equals(object? obj) => obj is DelayedCall other && Equals(other);
@@ -38,8 +38,34 @@ internal sealed class PendingCall
     internal long Queued;
     internal bool IsCancelled, Fired;
     internal int Run;
+    // The target's waiting calls, linked through their records: cancelling or asking about a behaviour's calls
+    // walks its own few, not every call in the world (removing a level's thousands of objects went through
+    // every waiting call for each one).
+    internal PendingCall? PreviousOfTarget, NextOfTarget;
 
     internal bool IsPending => !IsCancelled && !Fired;
+
+    internal void Cancel()
+    {
+        IsCancelled = true;
+        LeaveTarget();
+    }
+
+    internal void JoinTarget()
+    {
+        NextOfTarget = Target.FirstCall;
+        if (NextOfTarget != null) NextOfTarget.PreviousOfTarget = this;
+        Target.FirstCall = this;
+    }
+
+    /// <summary>Leaves the target's list of calls, if it is still in it.</summary>
+    internal void LeaveTarget()
+    {
+        if (PreviousOfTarget != null) PreviousOfTarget.NextOfTarget = NextOfTarget;
+        else if (Target.FirstCall == this) Target.FirstCall = NextOfTarget;
+        if (NextOfTarget != null) NextOfTarget.PreviousOfTarget = PreviousOfTarget;
+        PreviousOfTarget = NextOfTarget = null;
+    }
 }
 
 /// <summary>Delayed calls of parameterless methods by name, resolved once per type and cached.</summary>
@@ -77,6 +103,7 @@ public sealed class Invoker
         call.Target = target; call.MethodName = methodName; call.Call = resolved;
         call.Due = _world.Clock.GameTime + MathF.Max(0f, delay); call.Repeat = repeat; call.Queued = _made++;
         call.IsCancelled = call.Fired = false;
+        call.JoinTarget();
         Queue(call);
         return new DelayedCall(call);
     }
@@ -84,6 +111,7 @@ public sealed class Invoker
     /// <summary>The call is out of the queue for good: every handle on it is done, and its record serves a later call.</summary>
     private void Retire(PendingCall call)
     {
+        call.LeaveTarget();
         call.Run++;
         call.Target = null!;
         call.Call = null!;
@@ -93,37 +121,30 @@ public sealed class Invoker
     // A due time that is not a number is never "not yet": such a call runs at the next pass.
     private void Queue(PendingCall call) => _pending.Add(call, double.IsNaN(call.Due) ? double.NegativeInfinity : call.Due, call.Queued);
 
-    internal void Cancel(Behaviour target, string? methodName)
+    internal static void Cancel(Behaviour target, string? methodName)
     {
-        for (int i = 0; i < Waiting; i++)
+        for (var c = target.FirstCall; c != null;)
         {
-            var c = WaitingAt(i);
-            if (c.Target == target && (methodName == null || c.MethodName == methodName)) c.IsCancelled = true;
+            var next = c.NextOfTarget;
+            if (methodName == null || c.MethodName == methodName) c.Cancel();
+            c = next;
         }
     }
 
-    internal bool IsPending(Behaviour target, string methodName)
+    internal static bool IsPending(Behaviour target, string methodName)
     {
-        for (int i = 0; i < Waiting; i++)
-        {
-            var c = WaitingAt(i);
-            if (c.Target == target && c.MethodName == methodName && c.IsPending) return true;
-        }
+        for (var c = target.FirstCall; c != null; c = c.NextOfTarget)
+            if (c.MethodName == methodName && c.IsPending) return true;
         return false;
     }
 
-    internal void CancelAllOn(GameObject obj)
+    /// <summary>Cancels the calls of every behaviour on the object (it is being removed).</summary>
+    internal static void CancelAllOn(GameObject obj)
     {
-        for (int i = 0; i < Waiting; i++)
-        {
-            var c = WaitingAt(i);
-            if (c.Target.GameObject == obj) c.IsCancelled = true;
-        }
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) Cancel(b, null);
     }
-
-    // What waits: the queue, and during a pass the due calls it has not reached yet (a call may cancel a later one).
-    private int Waiting => _pending.Count + _due.Count - _next;
-    private PendingCall WaitingAt(int i) => i < _pending.Count ? _pending[i] : _due[_next + i - _pending.Count].Value;
 
     /// <summary>Runs the calls whose time has come, in the order they were made; calls made meanwhile wait for the next pass.</summary>
     internal void Run()
@@ -146,7 +167,7 @@ public sealed class Invoker
                 catch (Exception e) when (_world.Faults != null)
                 {
                     // A repeating call that faults would fault again at every repeat.
-                    c.IsCancelled = true;
+                    c.Cancel();
                     _world.Faults.Report(e, target, c.MethodName + " (a delayed call)");
                 }
                 // A repeating call stays queued (a cancel drops it when it next comes due or at a sweep).

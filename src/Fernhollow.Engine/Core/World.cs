@@ -351,11 +351,16 @@ public sealed class World
             foreach (var c in batch)
             {
                 if (c.IsDestroyed) continue;
-                if (c is Behaviour b && b.Awoken)
+                if (c is Behaviour b)
                 {
-                    Routines.StopAll(b);
-                    if (b.ActiveAndEnabledState && b.Hooks.OnDisable) b.CallOnDisable();
-                    if (b.Hooks.OnDestroy) b.CallOnDestroy();
+                    // Its delayed calls go with it, as those of a removed object do.
+                    Invoker.Cancel(b, null);
+                    if (b.Awoken)
+                    {
+                        Routines.StopAll(b);
+                        if (b.ActiveAndEnabledState && b.Hooks.OnDisable) b.CallOnDisable();
+                        if (b.Hooks.OnDestroy) b.CallOnDestroy();
+                    }
                 }
                 c.IsDestroyed = true;
                 c.OnRemovedInternal();

@@ -323,6 +323,58 @@ public class RoutineTests
         Assert.False(later[2].IsPending);
     }
 
+    /// <summary>Two callers on each of two objects, and one call cancelled, removed or left to run in each way.</summary>
+    [Fact]
+    public void A_behaviours_calls_are_its_own_to_cancel_ask_about_and_lose_with_it()
+    {
+        var world = new World();
+        var one = new GameObject("one");
+        var a = one.AddComponent<Caller>();
+        var b = one.AddComponent<Caller>();
+        var other = new GameObject("other").AddComponent<Caller>();
+        var aPing = a.Invoke(nameof(Caller.Ping), 0.1f);
+        var aPong = a.Invoke(nameof(Caller.Pong), 0.1f);
+        var bPing = b.InvokeRepeating(nameof(Caller.Ping), 0.1f, 0.1f);
+        var otherPing = other.Invoke(nameof(Caller.Ping), 0.1f);
+        var otherPong = other.Invoke(nameof(Caller.Pong), 0.5f);
+
+        // By name, on one behaviour only.
+        a.CancelInvoke(nameof(Caller.Ping));
+        Assert.Equal((false, false, true), (aPing.IsPending, a.IsInvoking(nameof(Caller.Ping)), a.IsInvoking(nameof(Caller.Pong))));
+        Assert.True(b.IsInvoking(nameof(Caller.Ping)) && other.IsInvoking(nameof(Caller.Ping)));
+
+        // A removed behaviour's calls end with it (at the end of the frame), though its object lives on.
+        GameObject.Destroy(b);
+        world.RunFrame(0.05);
+        Assert.False(bPing.IsPending);
+        world.RunFrame(0.1);
+        Assert.Empty(b.Log);
+        Assert.Equal(new[] { "pong" }, a.Log);
+        Assert.Equal(new[] { "ping@0.150" }, other.Log);
+        Assert.False(aPong.IsPending || otherPing.IsPending);
+        Assert.True(otherPong.IsPending);
+
+        // A removed object takes every call of its behaviours with it, and no one else's.
+        var last = a.Invoke(nameof(Caller.Pong), 0.1f);
+        GameObject.Destroy(one);
+        world.RunFrame(0.01);
+        Assert.False(last.IsPending);
+        world.RunFrame(0.2);
+        Assert.Equal(new[] { "pong" }, a.Log);
+        world.RunFrame(0.2);
+        Assert.Equal(new[] { "ping@0.150", "pong" }, other.Log);
+
+        // Calls that ran or were cancelled are let go: a behaviour that calls itself all through play keeps none.
+        for (int i = 0; i < 20; i++)
+        {
+            other.Invoke(nameof(Caller.Pong), 0.01f);
+            other.Invoke(nameof(Caller.Ping), 0.01f).Cancel();
+            world.RunFrame(0.02);
+        }
+        Assert.Null(other.FirstCall);
+        Assert.Equal(22, other.Log.Count);
+    }
+
     private sealed class Canceller : Behaviour
     {
         public readonly List<string> Log = new();
