@@ -5,7 +5,7 @@ namespace Fernhollow.Engine;
 /// a later call once this one has run or been dropped; a handle knows which call it was given for, so one
 /// kept past its call cancels nothing else. The default handle is a call that is no longer pending.
 /// </summary>
-public readonly struct DelayedCall : IEquatable<DelayedCall>
+public readonly record struct DelayedCall
 {
     internal readonly PendingCall? Call;
     internal readonly int Run;
@@ -18,12 +18,6 @@ public readonly struct DelayedCall : IEquatable<DelayedCall>
     public bool IsPending => Current && !Call!.IsCancelled && !Call.Fired;
 
     public void Cancel() { if (Current) Call!.Cancel(); }
-
-    public bool Equals(DelayedCall other) => Call == other.Call && Run == other.Run;
-    public override bool Equals(object? obj) => obj is DelayedCall other && Equals(other);
-    public override int GetHashCode() => HashCode.Combine(Call, Run);
-    public static bool operator ==(DelayedCall a, DelayedCall b) => a.Equals(b);
-    public static bool operator !=(DelayedCall a, DelayedCall b) => !a.Equals(b);
 }
 
 /// <summary>What a waiting call holds; each use of the record has its own number.</summary>

@@ -8,7 +8,7 @@ namespace Fernhollow.Engine;
 /// again for a later routine once it is over; a handle knows which run it was given for, so a handle kept
 /// past its routine's end stays done and stops nothing else. The default handle is a routine already over.
 /// </summary>
-public readonly struct Routine : IEquatable<Routine>
+public readonly record struct Routine
 {
     internal readonly RoutineState? State;
     internal readonly int Run;
@@ -16,12 +16,6 @@ public readonly struct Routine : IEquatable<Routine>
     internal Routine(RoutineState state) { State = state; Run = state.Run; }
 
     public bool IsDone => State is null || State.Run != Run;
-
-    public bool Equals(Routine other) => State == other.State && Run == other.Run;
-    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
-    public override int GetHashCode() => HashCode.Combine(State, Run);
-    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
-    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
 }
 
 /// <summary>
