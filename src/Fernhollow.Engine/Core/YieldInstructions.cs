@@ -7,8 +7,8 @@ namespace Fernhollow.Engine;
 /// </summary>
 public sealed class WaitForSeconds
 {
-    /// <summary>Lengths past this many different ones (a random pause each time) get a wait of their own.</summary>
-    internal const int MaxKept = 256;
+    /// <summary>Lengths past this many different ones get a wait of their own.</summary>
+    internal const int MaxKept = 1024;
     private static readonly Dictionary<float, WaitForSeconds> Kept = new();
 
     public float Seconds { get; }
@@ -25,6 +25,13 @@ public sealed class WaitForSeconds
             return wait;
         }
     }
+
+    /// <summary>
+    /// A kept wait of a random length from <paramref name="min"/> to <paramref name="max"/> (the world's random
+    /// numbers), to the hundredth of a second: finer than a frame, so no pause is told apart, and few enough
+    /// lengths that a routine pausing at random makes no garbage.
+    /// </summary>
+    public static WaitForSeconds Between(float min, float max) => Of(MathF.Round(GameRandom.Range(min, max) * 100f) / 100f);
 }
 
 /// <summary>Resume after this many seconds of unscaled time.</summary>

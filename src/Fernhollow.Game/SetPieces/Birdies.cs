@@ -18,7 +18,7 @@ public sealed class Birdies : Behaviour
 
     public IEnumerator RunIt(int myID)
     {
-        yield return new WaitForSeconds(GameRandom.Range(0.1f, 0.75f));
+        yield return WaitForSeconds.Between(0.1f, 0.75f);
         (myID < myChild.Length ? myChild[myID]?.GetComponent<Pter>() : null)?.RunAway2();
     }
 }

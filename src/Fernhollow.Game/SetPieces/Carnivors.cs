@@ -29,13 +29,13 @@ public sealed class Carnivors : Behaviour
 
     public IEnumerator RoarIt(int myID)
     {
-        yield return new WaitForSeconds(GameRandom.Range(0.1f, 0.75f));
+        yield return WaitForSeconds.Between(0.1f, 0.75f);
         Member(myID)?.Roar();
     }
 
     public IEnumerator RunIt(int myID)
     {
-        yield return new WaitForSeconds(GameRandom.Range(1.75f, 2.25f));
+        yield return WaitForSeconds.Between(1.75f, 2.25f);
         if (myID == 0)
         {
             audioSource?.Play();

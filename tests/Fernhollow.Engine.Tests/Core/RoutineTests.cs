@@ -101,6 +101,22 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_random_pause_is_to_the_hundredth_of_a_second_and_drawn_from_the_worlds_numbers()
+    {
+        float[] Draw(int seed, int n)
+        {
+            _ = new World();
+            GameRandom.Seed(seed);
+            return Enumerable.Range(0, n).Select(_ => WaitForSeconds.Between(0.1f, 0.75f).Seconds).ToArray();
+        }
+        var pauses = Draw(7, 400);
+        Assert.All(pauses, p => Assert.InRange(p, 0.1f, 0.75f));
+        Assert.All(pauses, p => Assert.Equal(MathF.Round(p * 100f) / 100f, p));
+        Assert.True(pauses.Distinct().Count() > 40, "the pauses should spread over the range");
+        Assert.Equal(pauses, Draw(7, 400));
+    }
+
+    [Fact]
     public void Conditions_are_checked_each_frame_after_update()
     {
         var (world, host) = Make();
