@@ -10,6 +10,8 @@ namespace Fernhollow.Engine;
 /// kept until the transform or an ancestor changes. A value is only ever kept on a transform whose
 /// parent keeps it too, so a change that meets a child with nothing kept can stop there: a bone
 /// posed many times a frame, or a whole tree that nothing reads, costs one step per change.
+/// A root's world position, rotation and scale are its own, so it keeps no copy of them, and a look
+/// at them writes nothing: in a large world of loose objects, each copy written back is memory moved.
 /// </para>
 /// </summary>
 public sealed class Transform : Component
@@ -61,14 +63,11 @@ public sealed class Transform : Component
     {
         get
         {
+            if (Parent == null) return _localPosition;
             if ((_stale & Stale.Position) != 0)
             {
-                if (Parent == null) _worldPosition = _localPosition;
-                else
-                {
-                    _ = Parent.Position; // kept on the parent first (see the summary)
-                    _worldPosition = Parent.TransformPoint(_localPosition);
-                }
+                _ = Parent.Position; // kept on the parent first (see the summary)
+                _worldPosition = Parent.TransformPoint(_localPosition);
                 _stale &= ~Stale.Position;
             }
             return _worldPosition;
@@ -80,9 +79,10 @@ public sealed class Transform : Component
     {
         get
         {
+            if (Parent == null) return _localRotation;
             if ((_stale & Stale.Rotation) != 0)
             {
-                _worldRotation = Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
                 _stale &= ~Stale.Rotation;
             }
             return _worldRotation;
@@ -97,9 +97,10 @@ public sealed class Transform : Component
     {
         get
         {
+            if (Parent == null) return _localScale;
             if ((_stale & Stale.Scale) != 0)
             {
-                _worldScale = Parent == null ? _localScale : Parent.LossyScale * _localScale;
+                _worldScale = Parent.LossyScale * _localScale;
                 _stale &= ~Stale.Scale;
             }
             return _worldScale;
