@@ -61,16 +61,28 @@ public class PortraitTests
         return root;
     }
 
-    [Fact]
-    public void With_a_window_the_model_is_rendered_from_its_front_and_removed_afterwards()
+    /// <summary>Runs <paramref name="body"/> in a world with a window's picture maker that records its calls, with models made by <paramref name="models"/>.</summary>
+    private static void WithWindow(Func<string, GameObject?> models, Action<World, FakeRenderer> body)
     {
         var world = new World();
         var renderer = new FakeRenderer();
-        var models = Portraits.Models;
+        var before = Portraits.Models;
         try
         {
             world.Portraits = renderer;
-            Portraits.Models = name => Beast(name);
+            Portraits.Models = models;
+            body(world, renderer);
+        }
+        finally
+        {
+            Portraits.Models = before;
+        }
+    }
+
+    [Fact]
+    public void With_a_window_the_model_is_rendered_from_its_front_and_removed_afterwards()
+        => WithWindow(name => Beast(name), (world, renderer) =>
+        {
             int before = world.Objects.Count;
             var sprite = Portraits.Of("Rendered Beast", 48);
 
@@ -86,53 +98,26 @@ public class PortraitTests
             Assert.Equal((48, 48), (sprite.Texture.Width, sprite.Texture.Height));
             Assert.Equal(Color.Red.R8, sprite.Texture.GetPixel(24, 24).R8);
             Assert.Equal(before, world.Objects.Count(o => !o.IsDestroyed));
-        }
-        finally
-        {
-            Portraits.Models = models;
-        }
-    }
+        });
 
     [Fact]
     public void A_model_without_a_head_is_rendered_whole()
-    {
-        var world = new World();
-        var renderer = new FakeRenderer();
-        var models = Portraits.Models;
-        try
+        => WithWindow(name => Beast(name, withHead: false), (_, renderer) =>
         {
-            world.Portraits = renderer;
-            Portraits.Models = name => Beast(name, withHead: false);
             var sprite = Portraits.Of("Headless Beast", 40);
 
             var call = Assert.Single(renderer.Calls);
             Assert.Null(call.area);
             Assert.Equal((40, 40), (sprite.Texture.Width, sprite.Texture.Height));
             Assert.Equal(Color.Red.R8, sprite.Texture.GetPixel(20, 20).R8);
-        }
-        finally
-        {
-            Portraits.Models = models;
-        }
-    }
+        });
 
     [Fact]
     public void A_species_without_a_model_is_drawn_even_with_a_window()
-    {
-        var world = new World();
-        var renderer = new FakeRenderer();
-        var models = Portraits.Models;
-        try
+        => WithWindow(_ => null, (_, renderer) =>
         {
-            world.Portraits = renderer;
-            Portraits.Models = _ => null;
             var sprite = Portraits.Of(Species.Mammoth, 40);
             Assert.Empty(renderer.Calls);
             Assert.Equal(Portraits.Drawn(Species.Mammoth, 40).ToTexture("x").Pixels, sprite.Texture.Pixels);
-        }
-        finally
-        {
-            Portraits.Models = models;
-        }
-    }
+        });
 }
