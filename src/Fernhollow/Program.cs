@@ -65,6 +65,14 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 // The log sits with the preferences when a data folder is given, so a test run keeps to its folder.
 var log = new StateLog(options.DataDir ?? StateLog.DefaultStateDir());
 StateLog.Current = log;
+using var folderLock = DataFolderLock.TryTake(dataDir);
+if (folderLock == null)
+{
+    // A second copy would save its own progress over the first one's.
+    log.Write($"start: the game is running already with the data folder {dataDir}; this copy leaves");
+    Console.Error.WriteLine($"Fernhollow: the game is running already with the data folder {dataDir}. Only one can use it at a time, so that no progress is lost.");
+    return 3;
+}
 World? made = null;
 try
 {

@@ -48,6 +48,28 @@ public class ProgramRunTests
         foreach (var (key, value) in first) Assert.Equal(value, second[key]);
     }
 
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_leaves_without_touching_the_progress_and_the_folder_is_free_after()
+    {
+        var dir = Directory.CreateTempSubdirectory("fernhollow-two-copies").FullName;
+        var (code, output) = Run("--headless", "--data-dir", dir, "--pilot", "0");
+        Assert.True(code == 0, output);
+        var played = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+
+        // The lock as a running game holds it, from another process.
+        using (var running = Fernhollow.Engine.Services.Desktop.DataFolderLock.TryTake(dir))
+        {
+            Assert.NotNull(running);
+            (code, output) = Run("--headless", "--data-dir", dir, "--scene", "Boot", "--quit-after", "1");
+            Assert.Equal(3, code);
+            Assert.Contains("running already", output);
+            Assert.Equal(played, File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        }
+
+        (code, output) = Run("--headless", "--data-dir", dir, "--scene", "Boot", "--quit-after", "1");
+        Assert.True(code == 0, output);
+    }
+
     [Theory]
     [InlineData(0, 24, 3)]
     [InlineData(2, 30, 3)]
