@@ -36,7 +36,9 @@ for r in 1 2; do
 done
 log "StartBench"
 RUNS=3 LEVELS="0 2 9 17" bash "$here/bench/StartBench/start.sh" "$(bin "$base")" "$(bin "$new")" ${BASE_REL:+"$BASE_REL"} ${NEW_REL:+"$NEW_REL"} 2>&1 | tail -40
-if [ -x "$peer_start" ]; then
+if [ ! -x "$peer_start" ]; then
+  log "no peer-start.sh at $peer_start (PEER_START names it): no first-picture figures of whole programs"
+else
   for r in 1 2; do
     log "peer-start run $r"
     for peer in ${PEERS:-}; do "$peer_start" "${peer%%=*}" "${peer#*=}"; done
