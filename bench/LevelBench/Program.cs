@@ -84,6 +84,8 @@ try
     Summary("pilot", piloted);
     if (again) Summary("again", repeated);
     Console.WriteLine($"gen-2 collections after start-up: {GC.CollectionCount(2) - gen2AtStart}");
+    // Only the level still open should hold large meshes: the others' went with them.
+    Console.WriteLine($"large mesh buffers held with the last level open: {MeshBuffers.BytesInUse / 1024} KB");
     sampler?.Print();
     gcLog?.Print();
     // The last frame's save may still be on its worker: the folder goes only once it is written.

@@ -41,9 +41,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
             var ch = chunks[c];
             var m = new Rl.Mesh(ch.Vertices.Length, ch.Indices.Length / 3);
             m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
-            for (int i = 0; i < ch.Vertices.Length; i++)
+            ReadOnlySpan<System.Numerics.Vector3> vertices = ch.Vertices, normals = ch.Normals;
+            ReadOnlySpan<System.Numerics.Vector2> uvs = ch.UV;
+            ReadOnlySpan<Engine.Color> colors = ch.Colors;
+            for (int i = 0; i < vertices.Length; i++)
             {
-                var v = ch.Vertices[i]; var n = ch.Normals[i]; var uv = ch.UV[i]; var col = ch.Colors[i];
+                var v = vertices[i]; var n = normals[i]; var uv = uvs[i]; var col = colors[i];
                 m.Vertices[i * 3] = v.X; m.Vertices[i * 3 + 1] = v.Y; m.Vertices[i * 3 + 2] = v.Z;
                 m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
                 m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;

@@ -16,8 +16,36 @@ internal static class MeshChunks
     /// <summary>Width of the squares a wide mesh is cut into: a few dozen draws for a whole level's ground.</summary>
     public const float Square = 32f;
 
-    /// <summary>One piece: its own vertices, triangles indexing them, and the box round its vertices.</summary>
-    public sealed record Chunk(Vector3[] Vertices, Vector3[] Normals, Vector2[] UV, Engine.Color[] Colors, ushort[] Indices, Bounds Bounds);
+    /// <summary>
+    /// One piece: its own vertices, or those of the whole mesh when it is drawn in one piece (read from the
+    /// mesh, not copied), triangles indexing them, and the box round its vertices.
+    /// </summary>
+    public sealed class Chunk
+    {
+        private readonly Mesh? _whole;
+        private readonly Vector3[]? _vertices, _normals;
+        private readonly Vector2[]? _uv;
+        private readonly Engine.Color[]? _colors;
+
+        public Chunk(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Engine.Color[] colors, ushort[] indices, Bounds bounds)
+        {
+            (_vertices, _normals, _uv, _colors) = (vertices, normals, uv, colors);
+            (Indices, Bounds) = (indices, bounds);
+        }
+
+        public Chunk(Mesh whole, ushort[] indices)
+        {
+            _whole = whole;
+            (Indices, Bounds) = (indices, whole.LocalBounds);
+        }
+
+        public ReadOnlySpan<Vector3> Vertices => _whole != null ? _whole.Vertices : _vertices;
+        public ReadOnlySpan<Vector3> Normals => _whole != null ? _whole.Normals : _normals;
+        public ReadOnlySpan<Vector2> UV => _whole != null ? _whole.UV : _uv;
+        public ReadOnlySpan<Engine.Color> Colors => _whole != null ? _whole.Colors : _colors;
+        public ushort[] Indices { get; }
+        public Bounds Bounds { get; }
+    }
 
     public static List<Chunk> Split(Mesh mesh, int maxVertices = MaxVertices, float square = Square)
     {
@@ -27,9 +55,10 @@ internal static class MeshChunks
         var size = mesh.LocalBounds.Size;
         if (mesh.Vertices.Length <= maxVertices && size.X <= square && size.Z <= square)
         {
-            var idx = new ushort[mesh.Indices.Length];
-            for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)mesh.Indices[i];
-            chunks.Add(new Chunk(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Colors, idx, mesh.LocalBounds));
+            var source = mesh.Indices;
+            var idx = new ushort[source.Length];
+            for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)source[i];
+            chunks.Add(new Chunk(mesh, idx));
             return chunks;
         }
 
@@ -46,8 +75,8 @@ internal static class MeshChunks
         var size = mesh.LocalBounds.Size;
         if (size.X <= square && size.Z <= square)
         {
-            var all = new List<int>(mesh.Indices.Length / 3);
-            for (int t = 0; t < mesh.Indices.Length; t += 3) all.Add(t);
+            var all = new List<int>(mesh.TriangleCount);
+            for (int t = 0; t < mesh.TriangleCount * 3; t += 3) all.Add(t);
             return new[] { all };
         }
         var min = mesh.LocalBounds.Min;
@@ -80,10 +109,13 @@ internal static class MeshChunks
             var v = new Vector3[order.Count]; var n = new Vector3[order.Count];
             var uv = new Vector2[order.Count]; var c = new Engine.Color[order.Count];
             Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+            ReadOnlySpan<Vector3> sv = mesh.Vertices, sn = mesh.Normals;
+            ReadOnlySpan<Vector2> suv = mesh.UV;
+            ReadOnlySpan<Engine.Color> sc = mesh.Colors;
             for (int i = 0; i < order.Count; i++)
             {
                 int s = order[i];
-                v[i] = mesh.Vertices[s]; n[i] = mesh.Normals[s]; uv[i] = mesh.UV[s]; c[i] = mesh.Colors[s];
+                v[i] = sv[s]; n[i] = sn[s]; uv[i] = suv[s]; c[i] = sc[s];
                 lo = Vector3.Min(lo, v[i]); hi = Vector3.Max(hi, v[i]);
             }
             chunks.Add(new Chunk(v, n, uv, c, indices.ToArray(), Bounds.FromMinMax(lo, hi)));

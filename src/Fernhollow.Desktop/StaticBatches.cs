@@ -161,13 +161,14 @@ internal sealed class StaticBatches
             // Normals go through the inverse transpose, as the GPU's normal matrix would take them.
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
-            for (int i = 0; i < mesh.Vertices.Length; i++)
+            ReadOnlySpan<Vector3> meshVertices = mesh.Vertices, meshNormals = mesh.Normals;
+            for (int i = 0; i < meshVertices.Length; i++)
             {
-                vertices[v0 + i] = Vector3.Transform(mesh.Vertices[i], world);
-                normals[v0 + i] = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+                vertices[v0 + i] = Vector3.Transform(meshVertices[i], world);
+                normals[v0 + i] = Vector3.TransformNormal(meshNormals[i], normalMatrix);
             }
-            Array.Copy(mesh.UV, 0, uv, v0, mesh.UV.Length);
-            Array.Copy(mesh.Colors, 0, colors, v0, mesh.Colors.Length);
+            mesh.UV.CopyTo(uv.AsSpan(v0));
+            mesh.Colors.CopyTo(colors.AsSpan(v0));
             bool mirrored = Handedness.TurnsInsideOut(world);
             var src = mesh.Indices;
             for (int t = 0; t < src.Length; t += 3)

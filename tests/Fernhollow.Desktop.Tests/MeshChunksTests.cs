@@ -31,7 +31,7 @@ public class MeshChunksTests
         var mesh = Strip(10);
         var chunks = MeshChunks.Split(mesh);
         Assert.Single(chunks);
-        Assert.Equal(mesh.Indices.Select(i => (ushort)i), chunks[0].Indices);
+        Assert.Equal(mesh.Indices.ToArray().Select(i => (ushort)i), chunks[0].Indices);
     }
 
     [Theory]
@@ -113,16 +113,18 @@ public class MeshChunksTests
     public void A_tall_narrow_mesh_stays_one_piece_with_the_mesh_bounds()
     {
         var s = Primitives.Sphere;
-        var mesh = new Mesh("tower", s.Vertices.Select(p => p * new Vector3(1, 80, 1)).ToArray(), s.Normals, s.UV, s.Colors, s.Indices);
+        var mesh = new Mesh("tower", s.Vertices.ToArray().Select(p => p * new Vector3(1, 80, 1)).ToArray(), s.Normals.ToArray(), s.UV.ToArray(), s.Colors.ToArray(), s.Indices.ToArray());
         var chunks = MeshChunks.Split(mesh);
         Assert.Equal(mesh.LocalBounds, Assert.Single(chunks).Bounds);
     }
 
     private static string Key((Vector3 A, Vector3 B, Vector3 C, Color Col) t) => $"{t.A}{t.B}{t.C}{t.Col}";
 
-    private static IEnumerable<(Vector3, Vector3, Vector3, Color)> Triangles(Vector3[] v, Color[] c, int[] idx)
+    private static List<(Vector3, Vector3, Vector3, Color)> Triangles(ReadOnlySpan<Vector3> v, ReadOnlySpan<Color> c, ReadOnlySpan<int> idx)
     {
+        var triangles = new List<(Vector3, Vector3, Vector3, Color)>();
         for (int t = 0; t < idx.Length; t += 3)
-            yield return (v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], c[idx[t]]);
+            triangles.Add((v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], c[idx[t]]));
+        return triangles;
     }
 }

@@ -158,7 +158,7 @@ public class StaticBatchesTests
     public void A_batch_of_members_with_far_versions_has_a_far_merge_of_them_from_where_every_member_is_beyond_its_distance()
     {
         var s = Primitives.Sphere;
-        Mesh Copy(Mesh m, string name) => new(name, m.Vertices, m.Normals, m.UV, m.Colors, m.Indices);
+        Mesh Copy(Mesh m, string name) => new(name, m.Vertices.ToArray(), m.Normals.ToArray(), m.UV.ToArray(), m.Colors.ToArray(), m.Indices.ToArray());
         var bush = Copy(s, "bush").WithFar(Copy(Primitives.Cube, "bush far"), 40f);
         var tree = Copy(s, "tree").WithFar(Copy(Primitives.Cube, "tree far"), 55f);
         var a = Place("bush", new Vector3(1, 0, 1), _stone, bush);

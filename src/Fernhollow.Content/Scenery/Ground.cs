@@ -92,7 +92,7 @@ public static class Ground
     public static GameObject Create(Landscape land, Corridor corridor, int seed = 0, Transform? parent = null, IReadOnlyList<Pool>? pools = null)
     {
         var mesh = BuildMesh(land, corridor, seed, pools);
-        return Look.Model("Ground", mesh, parent);
+        return Look.Model("Ground", mesh, parent, ownsMesh: true);
     }
 
     public static Mesh BuildMesh(Landscape land, Corridor corridor, int seed = 0, IReadOnlyList<Pool>? pools = null)

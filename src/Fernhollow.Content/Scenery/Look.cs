@@ -39,11 +39,14 @@ public static class Look
         return b.Build(name);
     }
 
-    /// <summary>An object drawing <paramref name="mesh"/>, with a round shadow of <paramref name="shadow"/> where it stands.</summary>
-    public static GameObject Model(string name, Mesh mesh, Transform? parent = null, float shadow = 0f, Material? material = null)
+    /// <summary>
+    /// An object drawing <paramref name="mesh"/>, with a round shadow of <paramref name="shadow"/> where it stands.
+    /// A mesh made for this object alone (<paramref name="ownsMesh"/>) is freed with it.
+    /// </summary>
+    public static GameObject Model(string name, Mesh mesh, Transform? parent = null, float shadow = 0f, Material? material = null, bool ownsMesh = false)
     {
         var o = new GameObject(name, parent);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material ?? Painted, ShadowRadius = shadow });
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material ?? Painted, ShadowRadius = shadow, OwnsMesh = ownsMesh });
         return o;
     }
 }

@@ -100,7 +100,7 @@ public static class Water
         };
         var o = new GameObject("Water", parent);
         var mesh = Sheet("water", sizeX, sizeZ, Depth(color), Math.Clamp((int)(MathF.Max(sizeX, sizeZ) / 10f), 2, 16), Foam);
-        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, OwnsMesh = true });
         return o;
     }
 
@@ -174,7 +174,7 @@ public static class Water
         }
         var o = new GameObject("Water", parent);
         o.Transform.Position = new Vector3(pool.X, pool.Level, pool.Z);
-        o.AddComponent(new MeshRenderer { Mesh = b.Build("pool"), Material = Surface() });
+        o.AddComponent(new MeshRenderer { Mesh = b.Build("pool"), Material = Surface(), OwnsMesh = true });
         return o;
     }
 
@@ -207,7 +207,7 @@ public static class Water
             }
         var o = new GameObject("Water", parent);
         o.Transform.Position = new Vector3(cx, y, z0);
-        o.AddComponent(new MeshRenderer { Mesh = b.Build("lake"), Material = Surface() });
+        o.AddComponent(new MeshRenderer { Mesh = b.Build("lake"), Material = Surface(), OwnsMesh = true });
         return o;
     }
 

@@ -64,7 +64,7 @@ public sealed class BootScene : ISceneBuilder
         // The ground's one big mesh is made on another thread while the plants and trees are put out.
         var ground = Task.Run(() => Ground.BuildMesh(land, meadow, seed));
         Scatter.Dress(land, meadow, seed, keepClear: new[] { new Corridor(-12f, 12f, 12f, ZCenter: -6f) });
-        Look.Model("Ground", ground.GetAwaiter().GetResult());
+        Look.Model("Ground", ground.GetAwaiter().GetResult(), ownsMesh: true);
     }
 
     /// <summary>The play button skips the wait for the menu.</summary>

@@ -10,6 +10,11 @@ public sealed class MeshRenderer : Component, IReusable
     public bool Enabled { get; set; } = true;
     /// <summary>Radius of the round soft shadow drawn on the ground below the object; 0 for none.</summary>
     public float ShadowRadius { get; set; }
+    /// <summary>
+    /// The mesh was made for this renderer alone (a level's ground): it is disposed, and its memory given
+    /// back, when the renderer is removed. A renderer that is kept to be used again cannot own its mesh.
+    /// </summary>
+    public bool OwnsMesh { get; set; }
 
     /// <summary>Active, enabled and with a mesh: the renderer would draw it this frame.</summary>
     public bool IsDrawn => Enabled && Mesh != null && !IsDestroyed && GameObject.ActiveInHierarchy;
@@ -28,9 +33,17 @@ public sealed class MeshRenderer : Component, IReusable
         }
     }
 
-    void IReusable.KeepAsBuilt() => _built = (Mesh, Material, Enabled, ShadowRadius);
+    void IReusable.KeepAsBuilt()
+    {
+        if (OwnsMesh) throw new InvalidOperationException("a renderer kept to be used again cannot own its mesh, which would go with its first use");
+        _built = (Mesh, Material, Enabled, ShadowRadius);
+    }
     void IReusable.ResetForReuse() => (Mesh, Material, Enabled, ShadowRadius) = _built;
 
     internal override void OnAddedInternal() => GameObject.World.Rendering.Renderers.Add(this);
-    internal override void OnRemovedInternal() => GameObject.World.Rendering.Renderers.Remove(this);
+    internal override void OnRemovedInternal()
+    {
+        GameObject.World.Rendering.Renderers.Remove(this);
+        if (OwnsMesh) Mesh?.Dispose();
+    }
 }

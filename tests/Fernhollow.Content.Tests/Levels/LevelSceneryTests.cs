@@ -58,7 +58,7 @@ public class LevelSceneryTests
         var pools = level.Transform.Children.Where(c => c.GameObject.Name == "Water")
             .Select(c => c.GameObject.GetComponent<MeshRenderer>()!.WorldBounds).ToList();
         bool ByWater(Vector3 v) => pools.Any(b => v.X > b.Min.X - Pool.Bank && v.X < b.Max.X + Pool.Bank && v.Z > b.Min.Z - Pool.Bank && v.Z < b.Max.Z + Pool.Bank);
-        foreach (var v in mesh.Vertices.Select(v => ground.TransformPoint(v)))
+        foreach (var v in mesh.Vertices.ToArray().Select(v => ground.TransformPoint(v)))
             if (v.X >= xMin - 1f && v.X <= xMax + 1f && MathF.Abs(v.Z) <= 6f && !ByWater(v))
                 Assert.True(MathF.Abs(v.Y) < 1e-4f, $"ground at ({v.X}, {v.Z}) stands at {v.Y}");
 
@@ -104,5 +104,19 @@ public class LevelSceneryTests
         // The far bank where the hops land is dry.
         var landing = Points(level).First(p => p.X > leaf.Position.X);
         Assert.True(landing.X > bounds.Max.X, $"landing at {landing.X} is in the river");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void A_level_gives_back_the_memory_of_its_large_meshes_when_it_goes(int gameId)
+    {
+        var level = Make(gameId);
+        var large = level.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Select(r => r.Mesh).OfType<Mesh>()
+            .Where(m => MeshBuffers.WouldBeLarge(m.Vertices.Length, m.Indices.Length)).Distinct().ToList();
+        // Every level but the flight has a ground.
+        if (gameId != 7) Assert.NotEmpty(large);
+        World.Current.DestroyImmediate(level);
+        Assert.All(large, m => Assert.True(m.IsDisposed, $"{m.Name} ({m.TriangleCount} triangles) outlives its level"));
     }
 }

@@ -42,17 +42,28 @@ public class MeshKitTests
     }
 
     [Theory]
-    [InlineData(0, 0)]      // grown from empty
-    [InlineData(42, 80)]    // told its sizes exactly
-    [InlineData(100, 200)]  // told too much: the mesh keeps only what was made
-    [InlineData(5, 3)]      // told too little: it grows
-    public void A_builder_makes_the_same_mesh_whatever_sizes_it_was_told_and_is_empty_after(int vertices, int triangles)
+    // told vertices and triangles; the sides and rings of the second of two shapes: 84 vertices and 160 triangles
+    // in all, or 8,044 and 16,080, too many for plain arrays, which the builder moves to buffers of their own
+    [InlineData(0, 0, 8, 6)]              // grown from empty
+    [InlineData(84, 160, 8, 6)]           // told its sizes exactly
+    [InlineData(100, 200, 8, 6)]          // told too much: the mesh keeps only what was made
+    [InlineData(5, 3, 8, 6)]              // told too little: it grows
+    [InlineData(0, 0, 100, 81)]           // grown from empty, out of arrays into buffers
+    [InlineData(8044, 16080, 100, 81)]    // in buffers from the start
+    [InlineData(20000, 40000, 100, 81)]   // buffers too large, cut to size
+    [InlineData(500, 16080, 100, 81)]     // in buffers for the triangles, growing for the vertices
+    public void A_builder_makes_the_same_mesh_whatever_sizes_it_was_told_and_is_empty_after(int vertices, int triangles, int sides, int rings)
     {
-        void Draw(MeshBuilder b) => Shapes.Ellipsoid(b, new Vector3(1, 2, 3), new Vector3(0.5f, 1f, 2f), Grey, 8, 6);
+        // The first shape is whole, triangles and all, before the second may move the builder into buffers.
+        void Draw(MeshBuilder b)
+        {
+            Shapes.Ellipsoid(b, new Vector3(-1, 0, 0), new Vector3(0.3f, 0.2f, 0.4f), Grey, 8, 6);
+            Shapes.Ellipsoid(b, new Vector3(1, 2, 3), new Vector3(0.5f, 1f, 2f), Grey, sides, rings);
+        }
         var plain = new MeshBuilder();
         Draw(plain);
         var expected = plain.Build("plain", 2f);
-        Assert.Equal((42, 80), (expected.Vertices.Length, expected.TriangleCount));
+        Assert.Equal((42 + sides * (rings - 1) + 2, 80 + 2 * sides * (rings - 1)), (expected.Vertices.Length, expected.TriangleCount));
 
         var told = new MeshBuilder(vertices, triangles);
         Draw(told);
@@ -62,10 +73,13 @@ public class MeshKitTests
         Assert.Equal(expected.Colors, mesh.Colors);
         Assert.Equal(expected.UV, mesh.UV);
         Assert.Equal(expected.Indices, mesh.Indices);
-        // The mesh owns its arrays: the builder starts again from nothing and cannot change them.
+        Assert.Equal(expected.LocalBounds, mesh.LocalBounds);
+        // The mesh owns its data: the builder starts again from nothing and cannot change it.
         Assert.Equal((0, 0), (told.VertexCount, told.TriangleCount));
         told.Vertex(Vector3.One, MathEx.Up, Color.Red);
+        Draw(told);
         Assert.Equal(expected.Vertices, mesh.Vertices);
+        Assert.Equal(expected.Indices, mesh.Indices);
     }
 
     [Fact]
@@ -83,7 +97,7 @@ public class MeshKitTests
     {
         var b = new MeshBuilder();
         Shapes.Haunch(b, Vector3.Zero, new Vector3(0.3f, 0.4f, 0.35f), new Vector3(0, -1f, 0), 0.25f, 0.2f, Grey);
-        var v = b.Build("haunch").Vertices;
+        var v = b.Build("haunch").Vertices.ToArray();
         float Widest(float y0, float y1) => v.Where(p => p.Y >= y0 && p.Y <= y1).Max(p => MathF.Abs(p.X));
         Assert.Equal(0.4f, v.Max(p => p.Y), 3);
         Assert.Equal(-1.2f, v.Min(p => p.Y), 3);
@@ -114,8 +128,8 @@ public class MeshKitTests
             foreach (var r in ModelCatalog.Create(species).GetComponentsInChildren<MeshRenderer>())
             {
                 var m = r.Mesh!;
-                Assert.All(m.Vertices, v => Assert.True(float.IsFinite(v.X + v.Y + v.Z), $"{m.Name} has a vertex at {v}"));
-                Assert.All(m.Normals, n => Assert.InRange(n.Length(), 0.99f, 1.01f));
+                Assert.All(m.Vertices.ToArray(), v => Assert.True(float.IsFinite(v.X + v.Y + v.Z), $"{m.Name} has a vertex at {v}"));
+                Assert.All(m.Normals.ToArray(), n => Assert.InRange(n.Length(), 0.99f, 1.01f));
             }
     }
 

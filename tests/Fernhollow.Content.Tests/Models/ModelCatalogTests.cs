@@ -47,9 +47,9 @@ public class ModelCatalogTests
         var asleep = ModelCatalog.Create(species, asleep: true);
         var awakeAgain = ModelCatalog.Create(species);
 
-        Assert.Contains(Shapes.EyeWhite, Head(awake).Colors);
-        Assert.DoesNotContain(Shapes.EyeWhite, Head(asleep).Colors);
-        Assert.Contains(Shapes.Pupil, Head(asleep).Colors);
+        Assert.Contains(Shapes.EyeWhite, Head(awake).Colors.ToArray());
+        Assert.DoesNotContain(Shapes.EyeWhite, Head(asleep).Colors.ToArray());
+        Assert.Contains(Shapes.Pupil, Head(asleep).Colors.ToArray());
         Assert.Same(Head(awake), Head(awakeAgain));
         Assert.Equal(awake.GetComponentsInChildren<MeshRenderer>().Count, asleep.GetComponentsInChildren<MeshRenderer>().Count);
     }

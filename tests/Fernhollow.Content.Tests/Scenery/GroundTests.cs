@@ -108,7 +108,7 @@ public class GroundTests
         var other = Ground.BuildMesh(land, c, seed: 2);
         Assert.Equal(a.Vertices, b.Vertices);
         Assert.Equal(a.Colors, b.Colors);
-        Assert.NotEqual(a.Vertices, other.Vertices);
+        Assert.NotEqual(a.Vertices.ToArray(), other.Vertices.ToArray());
     }
 
     [Fact]

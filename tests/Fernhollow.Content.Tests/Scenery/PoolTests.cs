@@ -101,7 +101,7 @@ public class PoolTests
         var water = Water.CreatePool(pool, land.Water);
         var mesh = water.GetComponent<MeshRenderer>()!.Mesh!;
         int covering = 0, under = 0;
-        foreach (var v in mesh.Vertices.Select(v => water.Transform.TransformPoint(v)))
+        foreach (var v in mesh.Vertices.ToArray().Select(v => water.Transform.TransformPoint(v)))
         {
             float ground = Ground.HeightAt(land, corridor, v.X, v.Z, pools: pools);
             float outside = pool.Outside(v.X, v.Z);

@@ -9,8 +9,9 @@ namespace Fernhollow.Content.Models.Meshes;
 /// </summary>
 /// <remarks>
 /// A builder told its sizes up front fills arrays of exactly that size and hands them to the mesh as they
-/// are: a level's ground and water are a few hundred kilobytes each, and growing them from empty would
-/// leave twice that behind in large arrays that only a full collection frees.
+/// are. A mesh too large for ordinary arrays (a level's ground and water, a few hundred kilobytes each) is
+/// built in <see cref="MeshBuffers"/> instead, which its owner frees with the level: as arrays it would
+/// lie in the large-object heap until a full collection, and each level's would call for one.
 /// </remarks>
 public sealed class MeshBuilder
 {
@@ -18,6 +19,8 @@ public sealed class MeshBuilder
     private Color[] _colors;
     private Vector2[] _uv;
     private int[] _indices;
+    // Set once the mesh is too large for arrays; from then on the arrays above stay empty.
+    private MeshBuffers? _large;
     private int _vertexCount, _indexCount;
 
     public MeshBuilder() : this(0, 0) { }
@@ -27,11 +30,48 @@ public sealed class MeshBuilder
     {
         ArgumentOutOfRangeException.ThrowIfNegative(vertices);
         ArgumentOutOfRangeException.ThrowIfNegative(triangles);
-        _positions = new Vector3[vertices];
-        _normals = new Vector3[vertices];
-        _colors = new Color[vertices];
-        _uv = new Vector2[vertices];
-        _indices = new int[triangles * 3];
+        _positions = _normals = Array.Empty<Vector3>();
+        _colors = Array.Empty<Color>();
+        _uv = Array.Empty<Vector2>();
+        _indices = Array.Empty<int>();
+        Room(vertices, triangles * 3);
+    }
+
+    private Span<Vector3> Positions => _large is { } l ? l.Positions : _positions;
+    private Span<Vector3> Normals => _large is { } l ? l.Normals : _normals;
+    private Span<Color> Colors => _large is { } l ? l.Colors : _colors;
+    private Span<Vector2> UVs => _large is { } l ? l.UV : _uv;
+    private Span<int> Indices => _large is { } l ? l.Indices : _indices;
+    private int VertexRoom => _large?.VertexCapacity ?? _positions.Length;
+    private int IndexRoom => _large?.IndexCapacity ?? _indices.Length;
+
+    /// <summary>Makes room for exactly this many vertices and indices, keeping what is there.</summary>
+    private void Room(int vertices, int indices)
+    {
+        if (_large == null && MeshBuffers.WouldBeLarge(vertices, indices))
+        {
+            var large = new MeshBuffers(vertices, indices);
+            _positions.AsSpan(0, _vertexCount).CopyTo(large.Positions);
+            _normals.AsSpan(0, _vertexCount).CopyTo(large.Normals);
+            _colors.AsSpan(0, _vertexCount).CopyTo(large.Colors);
+            _uv.AsSpan(0, _vertexCount).CopyTo(large.UV);
+            _indices.AsSpan(0, _indexCount).CopyTo(large.Indices);
+            _positions = _normals = Array.Empty<Vector3>();
+            _colors = Array.Empty<Color>();
+            _uv = Array.Empty<Vector2>();
+            _indices = Array.Empty<int>();
+            _large = large;
+            return;
+        }
+        if (_large != null) { _large.Resize(vertices, indices); return; }
+        if (vertices != _positions.Length)
+        {
+            Array.Resize(ref _positions, vertices);
+            Array.Resize(ref _normals, vertices);
+            Array.Resize(ref _colors, vertices);
+            Array.Resize(ref _uv, vertices);
+        }
+        if (indices != _indices.Length) Array.Resize(ref _indices, indices);
     }
 
     public int VertexCount => _vertexCount;
@@ -39,32 +79,26 @@ public sealed class MeshBuilder
 
     public int Vertex(Vector3 position, Vector3 normal, Color color, Vector2 uv = default)
     {
-        if (_vertexCount == _positions.Length)
-        {
-            int room = Math.Max(16, _positions.Length * 2);
-            Array.Resize(ref _positions, room);
-            Array.Resize(ref _normals, room);
-            Array.Resize(ref _colors, room);
-            Array.Resize(ref _uv, room);
-        }
+        if (_vertexCount == VertexRoom) Room(Math.Max(16, VertexRoom * 2), IndexRoom);
         int i = _vertexCount++;
-        _positions[i] = position;
-        _normals[i] = Unit(normal);
-        _colors[i] = color;
-        _uv[i] = uv;
+        Positions[i] = position;
+        Normals[i] = Unit(normal);
+        Colors[i] = color;
+        UVs[i] = uv;
         return i;
     }
 
-    public Vector3 Position(int i) => _positions[Checked(i)];
-    public void SetNormal(int i, Vector3 n) => _normals[Checked(i)] = Unit(n);
+    public Vector3 Position(int i) => Positions[Checked(i)];
+    public void SetNormal(int i, Vector3 n) => Normals[Checked(i)] = Unit(n);
 
     /// <summary>Adds a triangle whose front faces <paramref name="outward"/> (a direction from inside the shape).</summary>
     public void Triangle(int a, int b, int c, Vector3 outward)
     {
         var face = Vector3.Cross(Position(b) - Position(a), Position(c) - Position(a));
         if (Vector3.Dot(face, outward) < 0f) (b, c) = (c, b);
-        if (_indexCount + 3 > _indices.Length) Array.Resize(ref _indices, Math.Max(48, _indices.Length * 2));
-        _indices[_indexCount++] = a; _indices[_indexCount++] = b; _indices[_indexCount++] = c;
+        if (_indexCount + 3 > IndexRoom) Room(VertexRoom, Math.Max(48, IndexRoom * 2));
+        var indices = Indices;
+        indices[_indexCount++] = a; indices[_indexCount++] = b; indices[_indexCount++] = c;
     }
 
     /// <summary>Adds a triangle facing away from an inside point.</summary>
@@ -77,10 +111,22 @@ public sealed class MeshBuilder
     /// </summary>
     public Mesh Build(string name, float scale = 1f)
     {
-        var positions = Exact(_positions, _vertexCount);
         if (scale != 1f)
+        {
+            var positions = Positions[.._vertexCount];
             for (int i = 0; i < positions.Length; i++) positions[i] *= scale;
-        var mesh = new Mesh(name, positions, Exact(_normals, _vertexCount), Exact(_uv, _vertexCount), Exact(_colors, _vertexCount), Exact(_indices, _indexCount));
+        }
+        Mesh mesh;
+        if (_large is { } large)
+        {
+            large.Resize(_vertexCount, _indexCount);
+            mesh = new Mesh(name, large, _vertexCount, _indexCount);
+        }
+        else
+        {
+            mesh = new Mesh(name, Exact(_positions, _vertexCount), Exact(_normals, _vertexCount), Exact(_uv, _vertexCount), Exact(_colors, _vertexCount), Exact(_indices, _indexCount));
+        }
+        _large = null;
         _positions = _normals = Array.Empty<Vector3>();
         _colors = Array.Empty<Color>();
         _uv = Array.Empty<Vector2>();
