@@ -9,22 +9,27 @@ public static class Plants
 {
     private static Color C(string hex) => Color.Hex(hex);
 
-    public static Mesh FernMesh(int variant) => Look.Shared("fern." + variant % 3, b =>
+    public static Mesh FernMesh(int variant) => Look.Shared("fern." + variant % 3, b => Fern(b, variant, far: false), b => Fern(b, variant, far: true), FarFrom);
+
+    private static void Fern(MeshBuilder b, int variant, bool far)
     {
         var greens = new[] { C("#3FAE4A"), C("#5BC75A"), C("#2F9A46") };
         int fronds = 7 + variant % 3;
+        // Seven points keep a frond's tip and widest points, so from afar it has the same size.
+        var outline = Shapes.LeafOutline(0.45f, 1.5f, far ? 7 : 12, 0.9f);
         for (int i = 0; i < fronds; i++)
         {
             float a = MathF.Tau * i / fronds + variant;
             var outward = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             var up = Vector3.Normalize(outward * (1.1f + 0.3f * (i % 2)) + MathEx.Up);
-            Shapes.Plate(b, outward * 0.1f, Vector3.Cross(MathEx.Up, outward), up, Shapes.LeafOutline(0.45f, 1.5f, 12, 0.9f), 0.04f, Paint.Plain(greens[(i + variant) % 3]));
+            Shapes.Plate(b, outward * 0.1f, Vector3.Cross(MathEx.Up, outward), up, outline, 0.04f, Paint.Plain(greens[(i + variant) % 3]));
         }
-    });
+    }
 
     /// <summary>
-    /// Beyond this many units bushes and flowers are drawn with fewer facets: a bush's puff there is
-    /// about twenty pixels wide and a petal one or two, so the facets left out are under a pixel.
+    /// Beyond this many units ferns, bushes and flowers are drawn with fewer facets: a bush's puff there is
+    /// about twenty pixels wide, a frond forty pixels long and a petal one or two, so the facets left out
+    /// are about a pixel.
     /// </summary>
     public const float FarFrom = 40f;
 

@@ -15,6 +15,7 @@ public class SceneryMeshTests
                 if (Trees.MeshOf(kind, v).Far != null) yield return new object[] { $"tree.{kind}.{v}.far", kind, v };
             }
         for (int v = 0; v < 3; v++) yield return new object[] { $"fern.{v}", null!, v };
+        for (int v = 0; v < 3; v++) yield return new object[] { $"fern.{v}.far", null!, v };
         for (int v = 0; v < 3; v++) yield return new object[] { $"bush.{v}", null!, v };
         for (int v = 0; v < 3; v++) yield return new object[] { $"bush.{v}.far", null!, v };
         for (int v = 0; v < 3; v++) yield return new object[] { $"flowers.{v}", null!, v };
@@ -48,7 +49,7 @@ public class SceneryMeshTests
         if (name.EndsWith(".far", StringComparison.Ordinal)) return;
         var near = Build(name, kind, variant);
         var far = near.Far;
-        bool expected = name.Split('.')[0] is "bush" or "flowers"
+        bool expected = name.Split('.')[0] is "fern" or "bush" or "flowers"
             || kind is TreeKind.Round or TreeKind.Tall or TreeKind.Acacia;
         Assert.Equal(expected, far != null);
         if (far == null) return;
