@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SurfaceShader _surface = new();
     private readonly SkyPainter _sky = new();
     private readonly SunShadows _shadows = new();
+    private readonly DrawPacer _pacer = DrawPacer.ForCurrentContext();
     private readonly Engine.Texture2D _spot = MakeSpot(64);
     private readonly List<Item> _opaque = new(), _transparent = new();
     private readonly List<MeshRenderer> _portrait = new(), _loose = new();
@@ -60,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         var cam = Engine.Camera.Main;
         var reg = world.Rendering;
         if (cam == null || cam.Clear != CameraClear.Sky || Sunlight.Of(reg.Lights) is not { } sun) { _shadows.Forget(); return; }
-        _shadows.Cast(ViewSetup.From(cam, (float)width / height), sun, _loose, _batches.Batches, Meshes, Frame + 1);
+        _shadows.Cast(ViewSetup.From(cam, (float)width / height), sun, _loose, _batches.Batches, Meshes, _pacer, Frame + 1);
     }
 
     /// <summary>The main camera's view of the world, into a target of this size.</summary>
@@ -178,6 +179,7 @@ internal sealed class SceneRenderer : IDisposable
             _surface.UseSunShadows(shadows != null && !shadows.Misses(bounds));
             _surface.SetMaterial(item.Material, texture);
             Raylib.DrawMesh(part.Mesh, _surface.Material, model);
+            _pacer.Sent(part.Mesh.TriangleCount);
         }
     }
 
@@ -288,5 +290,6 @@ internal sealed class SceneRenderer : IDisposable
         _surface.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
+        _pacer.Dispose();
     }
 }

@@ -59,7 +59,7 @@ internal sealed unsafe class SunShadows : IDisposable
     /// picture is a target of its own.
     /// </summary>
     public void Cast(in ViewSetup view, in Sunlight sun, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<StaticBatches.Batch> batches,
-        GpuMeshes meshes, long frame)
+        GpuMeshes meshes, DrawPacer pacer, long frame)
     {
         // Every third frame is enough: the picture and the matrix it was drawn with stay together, so a
         // shadow only trails its caster by a frame or two, and the casters' second drawing costs a third.
@@ -111,7 +111,11 @@ internal sealed unsafe class SunShadows : IDisposable
             int side = Handedness.TurnsInsideOut(model) ? CullBack : CullFront;
             if (side != cull) Rlgl.SetCullFace(cull = side);
             var gpu = Handedness.ModelMatrix(model);
-            foreach (var part in meshes.Get(mesh, frame)) Raylib.DrawMesh(part.Mesh, _depthMaterial, gpu);
+            foreach (var part in meshes.Get(mesh, frame))
+            {
+                Raylib.DrawMesh(part.Mesh, _depthMaterial, gpu);
+                pacer.Sent(part.Mesh.TriangleCount);
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);

@@ -45,6 +45,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         public required Engine.Texture2D? Capture;
         public required bool CaptureHookCleared;
         public required bool OneShotStillPlaying;
+        public required bool Paced;
     }
 
     private readonly Run _run;
@@ -124,6 +125,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
         Vector2 textSize = default, approximate = TextMetrics.Approximate.Measure("Hello Ёж", 48);
         Vector2? pointer = null;
         Engine.Texture2D? portrait = null, portraitPart = null, capture = null;
+        bool paced = false;
         var options = new DesktopOptions
         {
             ScreenshotPath = shot,
@@ -147,6 +149,11 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
                     portrait = w.Portraits?.Render(cube, 64, 48, new Vector3(0, -0.3f, 1), Color.Clear);
                     portraitPart = w.Portraits?.Render(cube, 64, 48, new Vector3(0, -0.3f, 1), Color.Clear, PortraitArea);
                     source.Play();
+                    // The window's driver draws in software here: the pacer must find its fences, and
+                    // marking, waiting and forgetting through them must come back.
+                    using var pacer = DrawPacer.ForCurrentContext(piece: 1);
+                    for (int i = 0; i < 4; i++) pacer.Sent(1);
+                    paced = pacer.Paces;
                 }
                 // Moved once the window's own first pointer events have come in, read a few frames on.
                 if (frame == 3) Raylib.SetMousePosition(100, 50);
@@ -180,6 +187,7 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
             Capture = capture,
             CaptureHookCleared = world.ScreenCapture == null,
             OneShotStillPlaying = source.IsPlaying,
+            Paced = paced,
         };
 
         GameObject Body(Mesh mesh, string name, Vector3 at, Vector3 scale, Color color, float shadow = 0f, bool unlit = false)
@@ -402,6 +410,10 @@ public sealed class SceneWindowTests : IClassFixture<SceneWindowTests.Run>
     [WindowFact]
     public void A_short_sound_ends_during_the_run_with_or_without_a_sound_device()
         => Assert.False(R.OneShotStillPlaying);
+
+    [WindowFact]
+    public void Software_gl_is_paced_through_its_own_fences()
+        => Assert.True(R.Paced, "the pacer found no fences in the window's software driver");
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
