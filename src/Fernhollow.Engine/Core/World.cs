@@ -485,14 +485,17 @@ public sealed class World
     {
         if (_pendingStart.Count == 0) return;
         _startBatch.Clear();
+        // Those that wait on stay in their order, closed up in one walk: taken out one at a time from the
+        // front, a level's thousands of new behaviours would each move all the rest.
+        int waiting = 0;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b.IsDestroyed) { _pendingStart.RemoveAt(i); i--; continue; }
-            if (!b.ActiveAndEnabledState) continue;
-            _startBatch.Add(b);
-            _pendingStart.RemoveAt(i); i--;
+            if (b.IsDestroyed) continue;
+            if (b.ActiveAndEnabledState) _startBatch.Add(b);
+            else _pendingStart[waiting++] = b;
         }
+        _pendingStart.RemoveRange(waiting, _pendingStart.Count - waiting);
         foreach (var b in _startBatch)
         {
             b.Started = true;

@@ -47,6 +47,45 @@ public class FrameOrderTests
         Assert.True(go.IsDestroyed);
     }
 
+    private sealed class Starter : Behaviour
+    {
+        public static readonly List<string> Log = new();
+        public string Id = "";
+        protected override void Start() => Log.Add(Id);
+    }
+
+    [Fact]
+    public void Behaviours_that_wait_for_their_start_start_once_in_the_order_they_were_made_when_they_can()
+    {
+        var world = new World();
+        Starter.Log.Clear();
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var starters = new List<Starter>();
+        // Every third is disabled and every fourth sits on the switched-off object; one is removed while it waits.
+        for (int i = 0; i < 24; i++)
+        {
+            var s = (i % 4 == 3 ? off : new GameObject("s" + i)).AddComponent(new Starter { Id = "s" + i, Enabled = i % 3 != 2 });
+            starters.Add(s);
+        }
+        GameObject.Destroy(starters[2]);
+        world.RunFrame(0.02);
+        var ready = Enumerable.Range(0, 24).Where(i => i % 3 != 2 && i % 4 != 3).Select(i => "s" + i);
+        Assert.Equal(ready, Starter.Log);
+
+        Starter.Log.Clear();
+        foreach (var s in starters) s.Enabled = true;
+        world.RunFrame(0.02);
+        var onObjects = Enumerable.Range(0, 24).Where(i => i % 3 == 2 && i % 4 != 3 && i != 2).Select(i => "s" + i);
+        Assert.Equal(onObjects, Starter.Log);
+
+        Starter.Log.Clear();
+        off.SetActive(true);
+        world.RunFrame(0.02);
+        world.RunFrame(0.02);
+        Assert.Equal(Enumerable.Range(0, 24).Where(i => i % 4 == 3).Select(i => "s" + i), Starter.Log);
+    }
+
     [Fact]
     public void Template_wakes_the_whole_tree_after_it_is_built()
     {
