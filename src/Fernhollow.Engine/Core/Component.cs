@@ -18,10 +18,17 @@ public abstract class Component
 
     internal bool RemovalAsked;
 
+    /// <summary>
+    /// The object is active in the hierarchy (less its removal, which marks this component too), kept here by the
+    /// object: a check of every collider each step then reads no object beside it.
+    /// </summary>
+    internal bool InActiveTree;
+
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
         _transform = owner.Transform;
+        InActiveTree = owner.ActiveInTree;
     }
 
     private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to an object");

@@ -55,6 +55,9 @@ public sealed class GameObject
 
     public bool ActiveInHierarchy => _activeInTree && !IsDestroyed;
 
+    /// <summary>This object and all its ancestors are active, whether or not it was removed.</summary>
+    internal bool ActiveInTree => _activeInTree;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -75,6 +78,8 @@ public sealed class GameObject
         bool now = _activeSelf && (parent == null || parent.GameObject._activeInTree);
         if (now == _activeInTree) return;
         _activeInTree = now;
+        var comps = _components;
+        for (int i = 0; i < comps.Count; i++) comps[i].InActiveTree = now;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInTree();
     }

@@ -25,13 +25,11 @@ namespace Fernhollow.Engine;
 public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
 {
     private bool _registered, _removed;
-    private ContactStep _step;
     private bool _isTrigger = true;
     private int _contactId;
-    private Vector3 _prevCenter;
-    // The versions of the shape last handed to the contact step, which keeps it (-1: none yet).
-    // The collider keeps no shape of its own: in a large world every byte it carries is read each step.
-    private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
+    // The contact step keeps the shape and what it was built from; the collider keeps no copy of its own:
+    // in a large world every byte it carries is read each step.
+    private int _settingsVersion;
 
     /// <summary>A trigger reports contacts; two solid (non-trigger) colliders never do.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger != value) { _isTrigger = value; SettingsChanged(); } } }
@@ -41,7 +39,7 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
     public Bounds Bounds => Shape.Bounds;
 
     /// <summary>Enabled, not destroyed and on an object active in the hierarchy.</summary>
-    public bool IsLive => Enabled && !IsDestroyed && !_removed && GameObject.ActiveInHierarchy;
+    public bool IsLive => Enabled && !IsDestroyed && !_removed && InActiveTree;
 
     /// <summary>Whether a world point lies inside or on the collider.</summary>
     public bool Contains(Vector3 point) => Shape.Contains(point);
@@ -92,24 +90,17 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
     int IContactVolume<Collider, Shape3D>.ContactId { get => _contactId; set => _contactId = value; }
     bool IContactVolume<Collider, Shape3D>.Removed => _removed || IsDestroyed;
     GameObject IContactVolume<Collider, Shape3D>.Owner => GameObject;
-    bool IContactVolume<Collider, Shape3D>.Still => _step.Still;
     static int IContactVolume<Collider, Shape3D>.Axes => 3;
-    bool IContactVolume<Collider, Shape3D>.BeginStep(ref Shape3D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
+    bool IContactVolume<Collider, Shape3D>.BeginStep(ref ContactStep step, ref Shape3D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
     {
         motion = sweptMin = sweptMax = default;
-        if (!_step.Begin(IsLive, out bool hadPath)) return false;
+        if (!step.Begin(IsLive)) return false;
         var t = Transform;
-        if (_shapeSettingsVersion != _settingsVersion || _shapeTransformVersion != t.Version)
-        {
-            shape = BuildShape(t.Position, t.Rotation, t.LossyScale);
-            _shapeSettingsVersion = _settingsVersion;
-            _shapeTransformVersion = t.Version;
-        }
-        motion = hadPath ? _prevCenter - shape.Center : Vector3.Zero;
-        _prevCenter = shape.Center;
+        if (step.ShapeStale(t.Version, _settingsVersion)) shape = BuildShape(t.Position, t.Rotation, t.LossyScale);
+        motion = step.Path(shape.Center);
         sweptMin = Vector3.Min(shape.Min, shape.Min + motion);
         sweptMax = Vector3.Max(shape.Max, shape.Max + motion);
-        return _step.Join(GameObject, twoD: false, t.Version, _settingsVersion);
+        return step.Join(GameObject, twoD: false);
     }
 
     static bool IContactVolume<Collider, Shape3D>.Overlap(in Shape3D a, in Shape3D b) => Shape3D.Overlap(a, b);

@@ -11,12 +11,10 @@ namespace Fernhollow.Engine;
 public abstract class Collider2D : Component, IContactVolume<Collider2D, Shape2D>
 {
     private bool _registered, _removed;
-    private ContactStep _step;
     private bool _isTrigger = true;
     private int _contactId;
-    private Vector2 _prevCenter;
-    // The versions of the shape last handed to the contact step, which keeps it (-1: none yet).
-    private int _shapeTransformVersion, _settingsVersion, _shapeSettingsVersion = -1;
+    // The contact step keeps the shape and what it was built from.
+    private int _settingsVersion;
     private Vector2 _offset;
 
     /// <summary>A trigger reports contacts; two solid (non-trigger) colliders never do.</summary>
@@ -26,7 +24,7 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D, Shape2D
     /// <summary>Where the collider sits relative to its object, in the object's local pixels.</summary>
     public Vector2 Offset { get => _offset; set { _offset = value; SettingsChanged(); } }
 
-    public bool IsLive => Enabled && !IsDestroyed && !_removed && GameObject.ActiveInHierarchy;
+    public bool IsLive => Enabled && !IsDestroyed && !_removed && InActiveTree;
 
     /// <summary>Lower-left and upper-right corners of the axis-aligned box around the collider.</summary>
     public Vector2 BoundsMin => Shape.Min;
@@ -75,25 +73,17 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D, Shape2D
     int IContactVolume<Collider2D, Shape2D>.ContactId { get => _contactId; set => _contactId = value; }
     bool IContactVolume<Collider2D, Shape2D>.Removed => _removed || IsDestroyed;
     GameObject IContactVolume<Collider2D, Shape2D>.Owner => GameObject;
-    bool IContactVolume<Collider2D, Shape2D>.Still => _step.Still;
     static int IContactVolume<Collider2D, Shape2D>.Axes => 2;
-    bool IContactVolume<Collider2D, Shape2D>.BeginStep(ref Shape2D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
+    bool IContactVolume<Collider2D, Shape2D>.BeginStep(ref ContactStep step, ref Shape2D shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax)
     {
         motion = sweptMin = sweptMax = default;
-        if (!_step.Begin(IsLive, out bool hadPath)) return false;
-        var t = Transform;
-        if (_shapeSettingsVersion != _settingsVersion || _shapeTransformVersion != t.Version)
-        {
-            shape = Shape;
-            _shapeSettingsVersion = _settingsVersion;
-            _shapeTransformVersion = t.Version;
-        }
-        var moved = hadPath ? _prevCenter - shape.Center : Vector2.Zero;
-        _prevCenter = shape.Center;
-        motion = new Vector3(moved, 0);
+        if (!step.Begin(IsLive)) return false;
+        if (step.ShapeStale(Transform.Version, _settingsVersion)) shape = Shape;
+        motion = step.Path(new Vector3(shape.Center, 0));
+        var moved = new Vector2(motion.X, motion.Y);
         sweptMin = new Vector3(Vector2.Min(shape.Min, shape.Min + moved), 0);
         sweptMax = new Vector3(Vector2.Max(shape.Max, shape.Max + moved), 0);
-        return _step.Join(GameObject, twoD: true, t.Version, _settingsVersion);
+        return step.Join(GameObject, twoD: true);
     }
 
     static bool IContactVolume<Collider2D, Shape2D>.Overlap(in Shape2D a, in Shape2D b) => Shape2D.Overlap(a, b);

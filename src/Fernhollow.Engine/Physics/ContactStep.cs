@@ -1,45 +1,68 @@
+using System.Numerics;
+
 namespace Fernhollow.Engine;
 
 /// <summary>
-/// What a contact volume, 2D or 3D, keeps from one fixed step to the next besides its shape: whether it has
-/// a path to sweep, whether its listeners are set up, and whether it stood still since the last step.
+/// What a contact volume, 2D or 3D, carries from one fixed step to the next besides its shape: whether it has
+/// a path to sweep and where that path starts, whether its listeners are set up, which versions of its
+/// transform and settings its shape was built from, and whether it stood still since the last step.
+/// The tracker keeps it beside the shape, so a step writes nothing to the collider: in a large world
+/// every collider written is memory moved once more.
 /// </summary>
 internal struct ContactStep
 {
-    private bool _ready, _hasPath, _wasLive;
+    private bool _ready, _hasPath, _wasLive, _hasShape, _changed;
     private int _transformVersion, _settingsVersion;
+    private Vector3 _lastCenter;
 
     /// <summary>Took part in the previous step too and has not moved or changed since.</summary>
     public bool Still { get; private set; }
 
     /// <summary>
     /// Starts a step; false for a volume out of play, which takes no part and, back in play later, starts a
-    /// new path instead of sweeping from where it was switched off. <paramref name="hadPath"/> tells whether
-    /// the previous step left a centre to sweep from.
+    /// new path instead of sweeping from where it was switched off.
     /// </summary>
-    public bool Begin(bool live, out bool hadPath)
+    public bool Begin(bool live)
     {
         Still = false;
-        hadPath = _hasPath;
         if (!live)
         {
             _hasPath = _wasLive = false;
             return false;
         }
-        _hasPath = true;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the shape has to be built again, as there is none yet or the transform or a setting changed
+    /// since it was built; notes the versions it is built from.
+    /// </summary>
+    public bool ShapeStale(int transformVersion, int settingsVersion)
+    {
+        _changed = !_hasShape || transformVersion != _transformVersion || settingsVersion != _settingsVersion;
+        _hasShape = true;
+        _transformVersion = transformVersion;
+        _settingsVersion = settingsVersion;
+        return _changed;
+    }
+
+    /// <summary>The motion since the previous step toward where the centre stood then (zero on a new path); notes the centre for the next.</summary>
+    public Vector3 Path(Vector3 center)
+    {
+        var motion = _hasPath ? _lastCenter - center : Vector3.Zero;
+        _hasPath = true;
+        _lastCenter = center;
+        return motion;
     }
 
     /// <summary>
     /// Whether the volume joins this step's contacts: its path is followed from the first step, but contacts
     /// wait until the behaviours on <paramref name="owner"/> that listen for them have started.
     /// </summary>
-    public bool Join(GameObject owner, bool twoD, int transformVersion, int settingsVersion)
+    public bool Join(GameObject owner, bool twoD)
     {
         if (!_ready && !(_ready = ContactDelivery.ListenersStarted(owner, twoD))) return false;
-        Still = _wasLive && transformVersion == _transformVersion && settingsVersion == _settingsVersion;
-        _transformVersion = transformVersion;
-        _settingsVersion = settingsVersion;
+        Still = _wasLive && !_changed;
         _wasLive = true;
         return true;
     }

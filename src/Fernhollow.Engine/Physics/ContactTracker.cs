@@ -11,21 +11,16 @@ internal interface IContactVolume<T, TShape> where T : class where TShape : stru
     bool Removed { get; }
     GameObject Owner { get; }
     bool IsTrigger { get; }
-    /// <summary>
-    /// Took part in the previous step too and has not moved or changed since: two such volumes touch
-    /// now exactly when they touched then, so the tracker skips the pair.
-    /// </summary>
-    bool Still { get; }
     /// <summary>How many axes the volumes live in (2 or 3).</summary>
     static abstract int Axes { get; }
 
     /// <summary>
     /// Takes this step's pose: the shape where it stands, its motion since the previous step (toward where it
     /// stood then; z is 0 in 2D) and the box it swept through; false when the volume takes no part in contacts now.
-    /// <paramref name="shape"/> comes in as the volume left it at its last step, and the tracker keeps it
-    /// between steps: a volume that has not moved or changed since leaves it as it is.
+    /// <paramref name="step"/> and <paramref name="shape"/> come in as the volume left them at its last step, and
+    /// the tracker keeps them between steps: a volume that has not moved or changed since leaves the shape as it is.
     /// </summary>
-    bool BeginStep(ref TShape shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax);
+    bool BeginStep(ref ContactStep step, ref TShape shape, out Vector3 motion, out Vector3 sweptMin, out Vector3 sweptMax);
     /// <summary>Whether two shapes share a point where they stand now.</summary>
     static abstract bool Overlap(in TShape a, in TShape b);
     /// <summary>
@@ -44,10 +39,13 @@ internal interface IContactVolume<T, TShape> where T : class where TShape : stru
 /// <para>
 /// Each step reads every volume once, in the order they were added, which is about the order they lie in
 /// memory: read in sweep order instead, thousands of volumes spread over the heap cost a cache miss each.
-/// All the sweep and the pair tests need (swept box, shape, motion, id) goes into the volume's entry in the
-/// sorted list, so they read one array front to back and never go back to the volumes. Kept apart, by the
-/// time the sweep came to them the shapes of a large world had left the cache, and the few pairs whose boxes
-/// meet each cost a miss or two.
+/// All the sweep and the pair tests need goes into two lists side by side in sweep order, so they read them
+/// front to back and never go back to the volumes: the swept boxes the sweep passes over, small so the
+/// sweep reads little, and beside them the shapes, motions and ids only the pairs whose boxes meet read.
+/// Kept on the volumes, by the time the sweep came to them the shapes of a large world had left the cache,
+/// and the few pairs whose boxes meet each cost a miss or two. What a volume carries from step to step
+/// (where its path starts, what its shape was built from) sits beside its shape too, so a step writes
+/// nothing to the volumes.
 /// </para>
 /// </summary>
 internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<T, TShape> where TShape : struct
@@ -74,20 +72,30 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     }
 
     /// <summary>
-    /// A volume in sweep order: its slot (its place in the list of volumes) and id, its extent along the sweep
-    /// axis and its swept box, then its shape and motion this step; idle ones sort last.
+    /// A volume in sweep order: its slot (its place in the list of volumes), its extent along the sweep axis
+    /// and its swept box, all the sweep reads of every volume it passes; idle ones sort last.
     /// </summary>
     private struct Entry
     {
         public float Min, Max;
-        public int Slot, Id;
+        public int Slot;
         public bool Live, Still, Trigger;
-        /// <summary>The contact this volume last met as the first of the pair in sweep order; a guess checked against its key.</summary>
-        public int Recent;
         public GameObject Owner;
         public Vector3 Low, High;
+    }
+
+    /// <summary>
+    /// What the pair tests read of a volume whose swept box meets another's, at the same place in sweep order
+    /// as its <see cref="Entry"/>: its id, shape and motion this step, and what the volume carries to the next step.
+    /// </summary>
+    private struct Detail
+    {
+        public int Id;
+        /// <summary>The contact this volume last met as the first of the pair in sweep order; a guess checked against its key.</summary>
+        public int Recent;
         public Vector3 Motion;
         public TShape Shape;
+        public ContactStep Step;
     }
 
     private readonly struct ByMin : IComparer<Entry>
@@ -103,6 +111,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     private readonly List<int> _position = new();
     private readonly List<int> _newSlot = new();
     private readonly List<Entry> _entries = new();
+    private readonly List<Detail> _details = new();
     // By contact, side by side: who takes part, and the marks each step writes.
     private readonly List<Pair> _pairs = new();
     private readonly List<Mark> _marks = new();
@@ -117,7 +126,8 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     {
         volume.ContactId = _nextId++;
         _position.Add(_entries.Count);
-        _entries.Add(new Entry { Slot = _volumes.Count, Id = volume.ContactId, Owner = volume.Owner, Min = float.PositiveInfinity, Max = float.PositiveInfinity });
+        _entries.Add(new Entry { Slot = _volumes.Count, Owner = volume.Owner, Min = float.PositiveInfinity, Max = float.PositiveInfinity });
+        _details.Add(new Detail { Id = volume.ContactId });
         _volumes.Add(volume);
     }
 
@@ -133,16 +143,17 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         _exits.Clear();
 
         var entries = CollectionsMarshal.AsSpan(_entries);
+        var details = CollectionsMarshal.AsSpan(_details);
         var position = CollectionsMarshal.AsSpan(_position);
-        if (BeginStep(entries))
+        if (BeginStep(entries, details))
         {
             // A new axis: every extent is read again and the list sorted afresh.
             for (int i = 0; i < entries.Length; i++) SetExtent(ref entries[i], _axis);
-            entries.Sort(new ByMin());
+            entries.Sort(details, new ByMin());
             for (int i = 0; i < entries.Length; i++) position[entries[i].Slot] = i;
         }
-        else SortByMin(entries, position);
-        FindOverlaps(entries);
+        else SortByMin(entries, details, position);
+        FindOverlaps(entries, details);
         CollectEnded();
         if (_removed > 0) ForgetRemoved();
 
@@ -166,7 +177,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     }
 
     /// <summary>Takes every volume's pose for this step, in the order they were added, and picks the sweep axis; true when the axis changed.</summary>
-    private bool BeginStep(Span<Entry> entries)
+    private bool BeginStep(Span<Entry> entries, Span<Detail> details)
     {
         Span<double> sum = stackalloc double[3], squares = stackalloc double[3];
         sum.Clear(); squares.Clear();
@@ -177,9 +188,13 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         for (int slot = 0; slot < volumes.Length; slot++)
         {
             var v = volumes[slot];
-            ref var e = ref entries[position[slot]];
-            e.Live = v.BeginStep(ref e.Shape, out e.Motion, out e.Low, out e.High);
-            e.Still = e.Live && v.Still;
+            int at = position[slot];
+            ref var e = ref entries[at];
+            ref var d = ref details[at];
+            e.Live = v.BeginStep(ref d.Step, ref d.Shape, out d.Motion, out e.Low, out e.High);
+            // Took part in the previous step too and has not moved or changed since: two such volumes touch
+            // now exactly when they touched then, so the sweep skips the pair.
+            e.Still = e.Live && d.Step.Still;
             SetExtent(ref e, _axis);
             if (!e.Live)
             {
@@ -219,29 +234,32 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     }
 
     /// <summary>Insertion sort of a nearly sorted list, keeping each slot's place up to date as entries move.</summary>
-    private static void SortByMin(Span<Entry> entries, Span<int> position)
+    private static void SortByMin(Span<Entry> entries, Span<Detail> details, Span<int> position)
     {
         for (int i = 1; i < entries.Length; i++)
         {
             if (entries[i - 1].Min <= entries[i].Min) continue;
             var e = entries[i];
+            var d = details[i];
             int j = i - 1;
             while (j >= 0 && entries[j].Min > e.Min)
             {
                 entries[j + 1] = entries[j];
+                details[j + 1] = details[j];
                 position[entries[j + 1].Slot] = j + 1;
                 j--;
             }
             entries[j + 1] = e;
+            details[j + 1] = d;
             position[e.Slot] = j + 1;
         }
     }
 
-    private void FindOverlaps(Span<Entry> entries)
+    private void FindOverlaps(Span<Entry> entries, Span<Detail> details)
     {
         for (int i = 0; i < entries.Length; i++)
         {
-            ref var ea = ref entries[i];
+            ref readonly var ea = ref entries[i];
             if (!ea.Live) break;
             float max = ea.Max;
             for (int j = i + 1; j < entries.Length; j++)
@@ -252,18 +270,20 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
                 if (!ea.Trigger && !eb.Trigger) continue;
                 if (ReferenceEquals(ea.Owner, eb.Owner)) continue;
                 if (!BoxesOverlap(ea, eb)) continue;
+                ref var da = ref details[i];
+                ref readonly var db = ref details[j];
                 // Volumes that met nowhere on their paths neither begin a contact nor keep one (touching where
                 // they stand is touching on the path too), so most near misses need no look in the pair table.
-                bool standing = T.Overlap(ea.Shape, eb.Shape);
-                if (!standing && !T.MetOnPath(ea.Shape, eb.Shape, ea.Motion - eb.Motion)) continue;
-                long key = ContactPairKey.Of(ea.Id, eb.Id);
+                bool standing = T.Overlap(da.Shape, db.Shape);
+                if (!standing && !T.MetOnPath(da.Shape, db.Shape, da.Motion - db.Motion)) continue;
+                long key = ContactPairKey.Of(da.Id, db.Id);
                 var marks = CollectionsMarshal.AsSpan(_marks);
                 // The volume's recent contact spares most looks in the pair table: in a large world the table's
                 // spots lie all over memory, while the marks are small enough to stay in the cache.
-                int index = ea.Recent;
+                int index = da.Recent;
                 if ((uint)index < (uint)marks.Length && marks[index].Key == key || _pairIndex.TryGetValue(key, out index))
                 {
-                    ea.Recent = index;
+                    da.Recent = index;
                     // An ongoing contact lasts while the volumes overlap where they stand now.
                     if (standing)
                     {
@@ -275,7 +295,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
                 {
                     var a = _volumes[ea.Slot];
                     var b = _volumes[eb.Slot];
-                    ea.Recent = _pairs.Count;
+                    da.Recent = _pairs.Count;
                     _pairIndex.Set(key, _pairs.Count);
                     _pairs.Add(new Pair { A = a, B = b, SlotA = ea.Slot, SlotB = eb.Slot });
                     _marks.Add(new Mark { Key = key, Seen = _stamp, Standing = standing });
@@ -336,6 +356,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         _position.RemoveRange(kept, removed);
 
         var entries = CollectionsMarshal.AsSpan(_entries);
+        var details = CollectionsMarshal.AsSpan(_details);
         var newSlot = CollectionsMarshal.AsSpan(_newSlot);
         var position = CollectionsMarshal.AsSpan(_position);
         kept = 0;
@@ -344,11 +365,13 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
             int slot = newSlot[entries[i].Slot];
             if (slot < 0) continue;
             entries[kept] = entries[i];
+            details[kept] = details[i];
             entries[kept].Slot = slot;
             position[slot] = kept;
             kept++;
         }
         _entries.RemoveRange(kept, _entries.Count - kept);
+        _details.RemoveRange(kept, _details.Count - kept);
 
         var pairs = CollectionsMarshal.AsSpan(_pairs);
         for (int i = 0; i < pairs.Length; i++)

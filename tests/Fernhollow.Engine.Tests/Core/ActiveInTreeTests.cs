@@ -4,8 +4,8 @@ using Fernhollow.Engine;
 namespace Fernhollow.Engine.Tests.Core;
 
 /// <summary>
-/// Whether an object is active in the hierarchy is kept on the object as it changes; held here against the
-/// answer worked out up its parent chain.
+/// Whether an object is active in the hierarchy is kept on the object as it changes, and on its components for
+/// the colliders' checks; held here against the answer worked out up its parent chain.
 /// </summary>
 public class ActiveInTreeTests
 {
@@ -63,11 +63,17 @@ public class ActiveInTreeTests
                     world.RunFrame(Frame);
                     break;
                 default:
-                    objects.Add(new GameObject("o" + objects.Count, random.Next(2) == 0 ? pick.Transform : null));
+                    // A collider joins a new object, or an old one that may be switched off or under one that is.
+                    if (random.Next(2) == 0) pick.AddComponent(new SphereCollider());
+                    else objects.Add(new GameObject("o" + objects.Count, random.Next(2) == 0 ? pick.Transform : null));
                     break;
             }
             foreach (var o in objects)
+            {
                 Assert.True(UpTheChain(o) == o.ActiveInHierarchy, $"step {step}: {o.Name} says {o.ActiveInHierarchy}");
+                foreach (var c in o.Components.OfType<SphereCollider>())
+                    Assert.True(UpTheChain(o) == c.IsLive, $"step {step}: the collider on {o.Name} says live {c.IsLive}");
+            }
         }
     }
 
