@@ -5,8 +5,8 @@
 #
 #   build      the plain Release build (framework-dependent, compiled as it runs)
 #   r2r        self-contained for linux-x64, compiled ahead to native code (ReadyToRun), untrimmed
-#   release    the release archive: ReadyToRun with the framework partly trimmed; the game's own
-#              assemblies are kept whole, as they find behaviour methods by name
+#   release    the release archive: compiled to native code whole (native AOT) with the framework
+#              partly trimmed; the game's own assemblies are kept whole, as they find behaviour methods by name
 set -euo pipefail
 here=$(cd "$(dirname "$0")/../.." && pwd)
 out=$(mktemp -d); trap 'rm -rf "$out"' EXIT

@@ -20,6 +20,18 @@ public static class PlayedStateNames
         .ToHashSet();
 
     /// <summary>
+    /// Whether this build keeps the compiled bodies the names are read from: one compiled to native code
+    /// whole (the release for the system it was built on) keeps none, and a plain build reads them.
+    /// </summary>
+    public static bool CanRead { get; } = KeepsBodies();
+
+    private static bool KeepsBodies()
+    {
+        try { return typeof(PlayedStateNames).GetMethod(nameof(KeepsBodies), BindingFlags.NonPublic | BindingFlags.Static)!.GetMethodBody() != null; }
+        catch (PlatformNotSupportedException) { return false; }
+    }
+
+    /// <summary>
     /// Every state name a tabled behaviour's code plays must be in its rows of the table, so a name changed
     /// in the code alone is caught; returns the number of behaviours checked.
     /// </summary>

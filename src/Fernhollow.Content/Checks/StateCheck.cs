@@ -24,10 +24,12 @@ internal static class StateCheck
 
     public static void Run(TextWriter output, List<string> problems)
     {
-        int tabled = PlayedStateNames.CheckAgainstTable(SetPieceStates.All, typeof(SetPieceStates).Assembly, problems);
+        string tabled = PlayedStateNames.CanRead
+            ? $"{PlayedStateNames.CheckAgainstTable(SetPieceStates.All, typeof(SetPieceStates).Assembly, problems)} behaviours play only states their table lists"
+            : "the states written in the behaviours' code are not read (this build is compiled to native code and keeps no IL; a plain build reads them)";
         int species = CheckSpecies(problems);
         var (levels, checkedStates) = CheckLevels(problems);
-        output.WriteLine($"animation states: {tabled} behaviours play only states their table lists; {species} species against what is played on them; {checkedStates} states played in {levels} levels found on their models");
+        output.WriteLine($"animation states: {tabled}; {species} species against what is played on them; {checkedStates} states played in {levels} levels found on their models");
     }
 
     /// <summary>
@@ -39,7 +41,7 @@ internal static class StateCheck
         var someLevels = PlayerExtras.SelectMany(e => e.States)
             .Concat(SetPieceStates.All.Where(e => e.Model == SetPieceStates.Player).SelectMany(e => e.States))
             .ToHashSet();
-        return PlayedStateNames.Of(typeof(DinoController)).Where(s => !someLevels.Contains(s));
+        return PlayedStateNames.CanRead ? PlayedStateNames.Of(typeof(DinoController)).Where(s => !someLevels.Contains(s)) : Enumerable.Empty<string>();
     }
 
     private static int CheckSpecies(List<string> problems)

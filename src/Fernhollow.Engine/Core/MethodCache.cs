@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Fernhollow.Engine;
@@ -16,6 +17,8 @@ internal static class MethodCache
     public static Action<Behaviour>? Find(Type type, string name)
         => Found.TryGetValue((type, name), out var a) ? a : Found.GetOrAdd((type, name), key => Resolve(key.Item1, key.Item2));
 
+    // A behaviour is a class, so a build compiled to native code serves every MakeCaller<T> with its one shared body.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "T is always a class")]
     private static Action<Behaviour>? Resolve(Type type, string name)
     {
         MethodInfo? m = null;
