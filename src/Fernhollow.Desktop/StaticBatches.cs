@@ -124,8 +124,10 @@ internal sealed class StaticBatches
         b.Members.RemoveAll(r => !_members.TryGetValue(r, out var m) || m.Batch != b);
         if (b.Mesh != null)
         {
+            // The merges are the batch's own: once their GPU copies go, so does their memory.
             _retire(b.Mesh);
-            if (b.Mesh.Far is { } far) _retire(far);
+            if (b.Mesh.Far is { } far) { _retire(far); far.Dispose(); }
+            b.Mesh.Dispose();
         }
         b.Mesh = b.Members.Count == 0 ? null : Merge(b.Members);
     }
@@ -150,9 +152,13 @@ internal sealed class StaticBatches
     {
         int vertexCount = 0, indexCount = 0;
         foreach (var r in members) { var m = version(r); vertexCount += m.Vertices.Length; indexCount += m.Indices.Length; }
-        var vertices = new Vector3[vertexCount]; var normals = new Vector3[vertexCount];
-        var uv = new Vector2[vertexCount]; var colors = new Color[vertexCount];
-        var indices = new int[indexCount];
+        // Merged into buffers of their own, freed when the batch is rebuilt: a rebuild in play makes no garbage,
+        // and a batch round a level's ground, too large for plain arrays, does not lie in the large-object heap.
+        var buffers = new MeshBuffers(vertexCount, indexCount);
+        Span<Vector3> vertices = buffers.Positions, normals = buffers.Normals;
+        Span<Vector2> uv = buffers.UV;
+        Span<Color> colors = buffers.Colors;
+        Span<int> indices = buffers.Indices;
         int v0 = 0, i0 = 0;
         foreach (var r in members)
         {
@@ -167,8 +173,8 @@ internal sealed class StaticBatches
                 vertices[v0 + i] = Vector3.Transform(meshVertices[i], world);
                 normals[v0 + i] = Vector3.TransformNormal(meshNormals[i], normalMatrix);
             }
-            mesh.UV.CopyTo(uv.AsSpan(v0));
-            mesh.Colors.CopyTo(colors.AsSpan(v0));
+            mesh.UV.CopyTo(uv[v0..]);
+            mesh.Colors.CopyTo(colors[v0..]);
             bool mirrored = Handedness.TurnsInsideOut(world);
             var src = mesh.Indices;
             for (int t = 0; t < src.Length; t += 3)
@@ -179,6 +185,6 @@ internal sealed class StaticBatches
             }
             v0 += mesh.Vertices.Length; i0 += src.Length;
         }
-        return new Mesh("static batch", vertices, normals, uv, colors, indices);
+        return new Mesh("static batch", buffers, vertexCount, indexCount);
     }
 }

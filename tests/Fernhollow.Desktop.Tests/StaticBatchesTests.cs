@@ -105,6 +105,8 @@ public class StaticBatchesTests
         Assert.DoesNotContain(post, after.Members);
         Assert.Equal(Primitives.Cube.Vertices.Length, after.Mesh!.Vertices.Length);
         Assert.Equal(new[] { before }, _retired);
+        Assert.True(before.IsDisposed);
+        Assert.False(after.Mesh.IsDisposed);
         Assert.Equal(post.IsDrawn, _loose.Contains(post));
 
         // Once still again it comes back.
@@ -123,6 +125,7 @@ public class StaticBatchesTests
         Run(1);
         Assert.Empty(_batches.Batches);
         Assert.Equal(new[] { mesh }, _retired);
+        Assert.True(mesh.IsDisposed);
     }
 
     [Fact]
@@ -180,6 +183,8 @@ public class StaticBatchesTests
         _world.RunFrame(0);
         Run(1);
         Assert.Equal(new[] { near, far }, _retired);
+        Assert.True(near.IsDisposed && far.IsDisposed);
+        Assert.All(new[] { bush, tree, Primitives.Cube }, m => Assert.False(m.IsDisposed));
         Assert.Null(StaticBatches.Merge(new[] { c }).Far);
     }
 }
