@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fernhollow.Engine;
 
 namespace Fernhollow.Content.Sprites;
@@ -6,18 +7,47 @@ namespace Fernhollow.Content.Sprites;
 /// <summary>
 /// Draws smooth shapes onto a picture: each shape is a distance field sampled per pixel with a
 /// one-pixel soft edge, blended over what is there. Coordinates are pixels, origin top-left.
+/// A painter makes one picture: <see cref="ToTexture"/> hands it over and lets the painter's canvas go.
 /// </summary>
-public sealed class Painter
+/// <remarks>
+/// The canvas, four floats a pixel, is a quarter of a megabyte for a 128-pixel square: as an array it would
+/// go to the large-object heap, and the pictures a level draws as it opens would call for a full
+/// collection every few of them. It is memory of its own instead, given back once the picture is made.
+/// </remarks>
+public sealed unsafe class Painter : IDisposable
 {
-    private readonly float[] _rgba;
+    private float* _canvas;
+    private readonly int _length;
     public int Width { get; }
     public int Height { get; }
 
     public Painter(int width, int height)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width; Height = height;
-        _rgba = new float[width * height * 4];
+        _length = checked(width * height * 4);
+        _canvas = (float*)NativeMemory.AllocZeroed((nuint)_length, sizeof(float));
     }
+
+    /// <summary>Lets the canvas go without making the picture (<see cref="ToTexture"/> does this itself).</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    // A painter dropped before it made its picture still gives the canvas back, once it is collected.
+    ~Painter() => Free();
+
+    private void Free()
+    {
+        NativeMemory.Free(_canvas);
+        _canvas = null;
+    }
+
+    /// <summary>Red, green, blue and alpha of every pixel, row by row; gone once the picture is made.</summary>
+    private Span<float> Canvas => _canvas != null ? new Span<float>(_canvas, _length) : throw new ObjectDisposedException(nameof(Painter), "the picture was made and the canvas let go");
 
     /// <summary>
     /// Signed distance from a point to a shape: negative inside. It may bend the true distance, but
@@ -100,20 +130,24 @@ public sealed class Painter
     private void Blend(int x, int y, Color c, float cover)
     {
         int i = (y * Width + x) * 4;
+        var rgba = Canvas;
         float a = c.A * cover;
-        float dstA = _rgba[i + 3];
+        float dstA = rgba[i + 3];
         float outA = a + dstA * (1 - a);
         if (outA <= 0f) return;
-        _rgba[i] = (c.R * a + _rgba[i] * dstA * (1 - a)) / outA;
-        _rgba[i + 1] = (c.G * a + _rgba[i + 1] * dstA * (1 - a)) / outA;
-        _rgba[i + 2] = (c.B * a + _rgba[i + 2] * dstA * (1 - a)) / outA;
-        _rgba[i + 3] = outA;
+        rgba[i] = (c.R * a + rgba[i] * dstA * (1 - a)) / outA;
+        rgba[i + 1] = (c.G * a + rgba[i + 1] * dstA * (1 - a)) / outA;
+        rgba[i + 2] = (c.B * a + rgba[i + 2] * dstA * (1 - a)) / outA;
+        rgba[i + 3] = outA;
     }
 
+    /// <summary>The picture painted, as a texture; the painter is done with after it.</summary>
     public Texture2D ToTexture(string name)
     {
-        var bytes = new byte[_rgba.Length];
-        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(_rgba[i] * 255f), 0, 255);
+        var rgba = Canvas;
+        var bytes = new byte[rgba.Length];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(rgba[i] * 255f), 0, 255);
+        Dispose();
         return new Texture2D(Width, Height, bytes, name);
     }
 

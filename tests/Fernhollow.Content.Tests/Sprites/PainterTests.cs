@@ -77,4 +77,24 @@ public class PainterTests
         Assert.Equal(0, pixels[At(7, 15)]);
         Assert.Equal(0, pixels[At(22, 15)]);
     }
+
+    [Fact]
+    public void A_painter_makes_one_picture_and_the_next_starts_on_a_clear_canvas()
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            var painted = new Painter(128, 128);
+            painted.Draw(_ => -1f, Color.Red);
+            Assert.All(painted.ToTexture("red").Pixels.Chunk(4), p => Assert.Equal(new byte[] { 255, 0, 0, 255 }, p));
+            // Its canvas is gone: painting on, or asking for the picture again, is a mistake that says so.
+            Assert.Throws<ObjectDisposedException>(() => painted.Draw(_ => -1f, Color.White));
+            Assert.Throws<ObjectDisposedException>(() => painted.ToTexture("again"));
+            // A painter of the same size, made next, may get the same memory: it starts clear all the same.
+            Assert.All(new Painter(128, 128).ToTexture("clear").Pixels, b => Assert.Equal(0, b));
+        }
+        var dropped = new Painter(64, 64);
+        dropped.Dispose();
+        dropped.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => dropped.ToTexture("dropped"));
+    }
 }
