@@ -41,6 +41,10 @@ for rid in $rids; do
     # The game finds behaviour methods by name (kept whole, as above): the analysers' warnings about
     # reflection are for code that does not keep its assemblies whole.
     ahead=(-p:PublishAot=true -p:EnableTrimAnalyzer=false -p:EnableAotAnalyzer=false)
+    # On Linux the language comes from the environment the game reads itself, the game cases its texts by
+    # its own rules and formats numbers without a culture: the culture tables (ICU, some 4 MB resident)
+    # would serve nothing there.
+    case "$rid" in linux-*) ahead+=(-p:InvariantGlobalization=true) ;; esac
   else
     ahead=(-p:PublishReadyToRun=true)
   fi

@@ -133,10 +133,15 @@ public static class ContentCheck
             foreach (var word in Enum.GetValues<WordIDs>())
             {
                 want++;
-                if (TextTables.All.TryGetValue(language, out var texts) && texts.TryGetValue(word, out var s) && !string.IsNullOrWhiteSpace(s)) have++;
+                if (TextTables.All.TryGetValue(language, out var texts) && texts.TryGetValue(word, out var s) && !string.IsNullOrWhiteSpace(s))
+                {
+                    have++;
+                    // Buttons show their texts in capitals: a build whose casing knew only ASCII would show them half done.
+                    if (TextCase.Upper(s, language).Any(char.IsLower)) problems.Add($"capitals of text {word} in {language}");
+                }
                 else problems.Add($"text {word} in {language}");
             }
-        output.WriteLine($"texts: {have} of {want} ({Enum.GetValues<WordIDs>().Length} words in {Enum.GetValues<SupportedLanguages>().Length} languages)");
+        output.WriteLine($"texts: {have} of {want} ({Enum.GetValues<WordIDs>().Length} words in {Enum.GetValues<SupportedLanguages>().Length} languages), each in capitals too");
     }
 
     /// <summary>Checks that the fonts draw every character given to the atlas; returns the fonts in the atlas's order.</summary>
