@@ -10,8 +10,8 @@ internal static class LevelFrames
     /// <summary>Seconds of the level left to settle first: loading, the camera's opening move, the walk to the start point.</summary>
     private const double Settle = 4;
 
-    /// <summary>Frames per second and processor milliseconds per frame.</summary>
-    public static (double Fps, double CpuMs) Measure(int level, double seconds)
+    /// <summary>Frames per second, processor milliseconds per frame, and of those the game thread's.</summary>
+    public static (double Fps, double CpuMs, double MainMs) Measure(int level, double seconds)
     {
         ContentSetup.RegisterAll();
         var world = new World { TargetFrameRate = 0 };

@@ -6,7 +6,8 @@ using Raylib_cs;
 using Color = Fernhollow.Engine.Color;
 using Mesh = Fernhollow.Engine.Mesh;
 
-// Frames per second, and processor time per frame (the software GL's threads included), of 300 lit
+// Frames per second, and processor time per frame (the software GL's threads included, and apart the
+// game thread's, which sends all the drawing alone), of 300 lit
 // models drawn by the game's renderer (sky, fog, shadows, edge smoothing, UI, onto the window when it
 // is the canvas's size) against a bare raylib loop drawing the same meshes with raylib's default
 // shader straight to the window, with none of those; with --levels, also the game's own levels as
@@ -26,8 +27,8 @@ for (int i = 0; i < args.Length; i++)
 
 foreach (int level in levels)
 {
-    var (fps, cpu) = LevelFrames.Measure(level, seconds);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: {fps:0} fps, {cpu:0.0} ms cpu/frame (1280x720)"));
+    var (fps, cpu, main) = LevelFrames.Measure(level, seconds);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: {fps:0} fps, {cpu:0.0} ms cpu/frame, {main:0.0} of them on the game thread (1280x720)"));
 }
 
 const int Models = 300, Warmup = 30;
@@ -38,7 +39,7 @@ var bare = MeasureBare(placements, seconds);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"renderer {renderer.Fps:0} fps, bare raylib {bare.Fps:0} fps, ratio {renderer.Fps / bare.Fps:0.00} ({Models} lit models, 1280x720)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"cpu per frame: renderer {renderer.CpuMs:0.0} ms, bare raylib {bare.CpuMs:0.0} ms"));
+    $"cpu per frame: renderer {renderer.CpuMs:0.0} ms ({renderer.MainMs:0.0} on the game thread), bare raylib {bare.CpuMs:0.0} ms ({bare.MainMs:0.0})"));
 return 0;
 
 static List<(Mesh Mesh, Matrix4x4 Place, Color Color)> Layout(int count)
@@ -58,7 +59,7 @@ static List<(Mesh Mesh, Matrix4x4 Place, Color Color)> Layout(int count)
 
 static (Vector3 Position, Vector3 Target) View() => (new Vector3(0, 14, -14), new Vector3(0, 0, 10));
 
-static (double Fps, double CpuMs) MeasureRenderer(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> placements, double seconds)
+static (double Fps, double CpuMs, double MainMs) MeasureRenderer(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> placements, double seconds)
 {
     var world = new World { TargetFrameRate = 0 };
     var s = world.Rendering.Settings;
@@ -103,7 +104,7 @@ static (double Fps, double CpuMs) MeasureRenderer(List<(Mesh Mesh, Matrix4x4 Pla
     return clock.Read();
 }
 
-static unsafe (double Fps, double CpuMs) MeasureBare(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> placements, double seconds)
+static unsafe (double Fps, double CpuMs, double MainMs) MeasureBare(List<(Mesh Mesh, Matrix4x4 Place, Color Color)> placements, double seconds)
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Error);
     Raylib.InitWindow(1280, 720, "bare raylib");
