@@ -96,8 +96,9 @@ public abstract class Collider : Component, IContactVolume<Collider, Shape3D>
         motion = sweptMin = sweptMax = default;
         if (!step.Begin(IsLive)) return false;
         var t = Transform;
+        var then = shape.Center;
         if (step.ShapeStale(t.Version, _settingsVersion)) shape = BuildShape(t.Position, t.Rotation, t.LossyScale);
-        motion = step.Path(shape.Center);
+        motion = step.Path(then, shape.Center);
         sweptMin = Vector3.Min(shape.Min, shape.Min + motion);
         sweptMax = Vector3.Max(shape.Max, shape.Max + motion);
         return step.Join(GameObject, twoD: false);

@@ -78,8 +78,9 @@ public abstract class Collider2D : Component, IContactVolume<Collider2D, Shape2D
     {
         motion = sweptMin = sweptMax = default;
         if (!step.Begin(IsLive)) return false;
+        var then = shape.Center;
         if (step.ShapeStale(Transform.Version, _settingsVersion)) shape = Shape;
-        motion = step.Path(new Vector3(shape.Center, 0));
+        motion = step.Path(new Vector3(then, 0), new Vector3(shape.Center, 0));
         var moved = new Vector2(motion.X, motion.Y);
         sweptMin = new Vector3(Vector2.Min(shape.Min, shape.Min + moved), 0);
         sweptMax = new Vector3(Vector2.Max(shape.Max, shape.Max + moved), 0);

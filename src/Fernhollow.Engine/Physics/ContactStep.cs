@@ -4,8 +4,8 @@ namespace Fernhollow.Engine;
 
 /// <summary>
 /// What a contact volume, 2D or 3D, carries from one fixed step to the next besides its shape: whether it has
-/// a path to sweep and where that path starts, whether its listeners are set up, which versions of its
-/// transform and settings its shape was built from, and whether it stood still since the last step.
+/// a path to sweep (from where its shape stood at the last step), whether its listeners are set up, which
+/// versions of its transform and settings its shape was built from, and whether it stood still since the last step.
 /// The tracker keeps it beside the shape, so a step writes nothing to the collider: in a large world
 /// every collider written is memory moved once more.
 /// </summary>
@@ -13,7 +13,6 @@ internal struct ContactStep
 {
     private bool _ready, _hasPath, _wasLive, _hasShape, _changed;
     private int _transformVersion, _settingsVersion;
-    private Vector3 _lastCenter;
 
     /// <summary>Took part in the previous step too and has not moved or changed since.</summary>
     public bool Still { get; private set; }
@@ -46,12 +45,11 @@ internal struct ContactStep
         return _changed;
     }
 
-    /// <summary>The motion since the previous step toward where the centre stood then (zero on a new path); notes the centre for the next.</summary>
-    public Vector3 Path(Vector3 center)
+    /// <summary>The motion since the previous step, from the centre now toward the centre then (zero on a new path).</summary>
+    public Vector3 Path(Vector3 then, Vector3 now)
     {
-        var motion = _hasPath ? _lastCenter - center : Vector3.Zero;
+        var motion = _hasPath ? then - now : Vector3.Zero;
         _hasPath = true;
-        _lastCenter = center;
         return motion;
     }
 

@@ -39,13 +39,11 @@ internal interface IContactVolume<T, TShape> where T : class where TShape : stru
 /// <para>
 /// Each step reads every volume once, in the order they were added, which is about the order they lie in
 /// memory: read in sweep order instead, thousands of volumes spread over the heap cost a cache miss each.
-/// All the sweep and the pair tests need goes into two lists side by side in sweep order, so they read them
-/// front to back and never go back to the volumes: the swept boxes the sweep passes over, small so the
-/// sweep reads little, and beside them the shapes, motions and ids only the pairs whose boxes meet read.
-/// Kept on the volumes, by the time the sweep came to them the shapes of a large world had left the cache,
-/// and the few pairs whose boxes meet each cost a miss or two. What a volume carries from step to step
-/// (where its path starts, what its shape was built from) sits beside its shape too, so a step writes
-/// nothing to the volumes.
+/// All the sweep and the pair tests need (swept box, shape, motion, id) goes into the volume's entry in the
+/// sorted list, so they read one array front to back and never go back to the volumes. Kept apart, by the
+/// time the sweep came to them the shapes of a large world had left the cache, and the few pairs whose boxes
+/// meet each cost a miss or two. What a volume carries from step to step (whether it has a path, what its
+/// shape was built from) sits in its entry too, so a step writes nothing to the volumes.
 /// </para>
 /// </summary>
 internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<T, TShape> where TShape : struct
@@ -72,27 +70,18 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     }
 
     /// <summary>
-    /// A volume in sweep order: its slot (its place in the list of volumes), its extent along the sweep axis
-    /// and its swept box, all the sweep reads of every volume it passes; idle ones sort last.
+    /// A volume in sweep order: its slot (its place in the list of volumes) and id, its extent along the sweep
+    /// axis and its swept box, then its shape and motion this step, and what it carries to the next step; idle ones sort last.
     /// </summary>
     private struct Entry
     {
         public float Min, Max;
-        public int Slot;
+        public int Slot, Id;
         public bool Live, Still, Trigger;
-        public GameObject Owner;
-        public Vector3 Low, High;
-    }
-
-    /// <summary>
-    /// What the pair tests read of a volume whose swept box meets another's, at the same place in sweep order
-    /// as its <see cref="Entry"/>: its id, shape and motion this step, and what the volume carries to the next step.
-    /// </summary>
-    private struct Detail
-    {
-        public int Id;
         /// <summary>The contact this volume last met as the first of the pair in sweep order; a guess checked against its key.</summary>
         public int Recent;
+        public GameObject Owner;
+        public Vector3 Low, High;
         public Vector3 Motion;
         public TShape Shape;
         public ContactStep Step;
@@ -111,7 +100,6 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     private readonly List<int> _position = new();
     private readonly List<int> _newSlot = new();
     private readonly List<Entry> _entries = new();
-    private readonly List<Detail> _details = new();
     // By contact, side by side: who takes part, and the marks each step writes.
     private readonly List<Pair> _pairs = new();
     private readonly List<Mark> _marks = new();
@@ -126,8 +114,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     {
         volume.ContactId = _nextId++;
         _position.Add(_entries.Count);
-        _entries.Add(new Entry { Slot = _volumes.Count, Owner = volume.Owner, Min = float.PositiveInfinity, Max = float.PositiveInfinity });
-        _details.Add(new Detail { Id = volume.ContactId });
+        _entries.Add(new Entry { Slot = _volumes.Count, Id = volume.ContactId, Owner = volume.Owner, Min = float.PositiveInfinity, Max = float.PositiveInfinity });
         _volumes.Add(volume);
     }
 
@@ -143,17 +130,16 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         _exits.Clear();
 
         var entries = CollectionsMarshal.AsSpan(_entries);
-        var details = CollectionsMarshal.AsSpan(_details);
         var position = CollectionsMarshal.AsSpan(_position);
-        if (BeginStep(entries, details))
+        if (BeginStep(entries))
         {
             // A new axis: every extent is read again and the list sorted afresh.
             for (int i = 0; i < entries.Length; i++) SetExtent(ref entries[i], _axis);
-            entries.Sort(details, new ByMin());
+            entries.Sort(new ByMin());
             for (int i = 0; i < entries.Length; i++) position[entries[i].Slot] = i;
         }
-        else SortByMin(entries, details, position);
-        FindOverlaps(entries, details);
+        else SortByMin(entries, position);
+        FindOverlaps(entries);
         CollectEnded();
         if (_removed > 0) ForgetRemoved();
 
@@ -177,7 +163,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     }
 
     /// <summary>Takes every volume's pose for this step, in the order they were added, and picks the sweep axis; true when the axis changed.</summary>
-    private bool BeginStep(Span<Entry> entries, Span<Detail> details)
+    private bool BeginStep(Span<Entry> entries)
     {
         Span<double> sum = stackalloc double[3], squares = stackalloc double[3];
         sum.Clear(); squares.Clear();
@@ -188,13 +174,11 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         for (int slot = 0; slot < volumes.Length; slot++)
         {
             var v = volumes[slot];
-            int at = position[slot];
-            ref var e = ref entries[at];
-            ref var d = ref details[at];
-            e.Live = v.BeginStep(ref d.Step, ref d.Shape, out d.Motion, out e.Low, out e.High);
+            ref var e = ref entries[position[slot]];
+            e.Live = v.BeginStep(ref e.Step, ref e.Shape, out e.Motion, out e.Low, out e.High);
             // Took part in the previous step too and has not moved or changed since: two such volumes touch
             // now exactly when they touched then, so the sweep skips the pair.
-            e.Still = e.Live && d.Step.Still;
+            e.Still = e.Live && e.Step.Still;
             SetExtent(ref e, _axis);
             if (!e.Live)
             {
@@ -234,32 +218,29 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
     }
 
     /// <summary>Insertion sort of a nearly sorted list, keeping each slot's place up to date as entries move.</summary>
-    private static void SortByMin(Span<Entry> entries, Span<Detail> details, Span<int> position)
+    private static void SortByMin(Span<Entry> entries, Span<int> position)
     {
         for (int i = 1; i < entries.Length; i++)
         {
             if (entries[i - 1].Min <= entries[i].Min) continue;
             var e = entries[i];
-            var d = details[i];
             int j = i - 1;
             while (j >= 0 && entries[j].Min > e.Min)
             {
                 entries[j + 1] = entries[j];
-                details[j + 1] = details[j];
                 position[entries[j + 1].Slot] = j + 1;
                 j--;
             }
             entries[j + 1] = e;
-            details[j + 1] = d;
             position[e.Slot] = j + 1;
         }
     }
 
-    private void FindOverlaps(Span<Entry> entries, Span<Detail> details)
+    private void FindOverlaps(Span<Entry> entries)
     {
         for (int i = 0; i < entries.Length; i++)
         {
-            ref readonly var ea = ref entries[i];
+            ref var ea = ref entries[i];
             if (!ea.Live) break;
             float max = ea.Max;
             for (int j = i + 1; j < entries.Length; j++)
@@ -270,20 +251,18 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
                 if (!ea.Trigger && !eb.Trigger) continue;
                 if (ReferenceEquals(ea.Owner, eb.Owner)) continue;
                 if (!BoxesOverlap(ea, eb)) continue;
-                ref var da = ref details[i];
-                ref readonly var db = ref details[j];
                 // Volumes that met nowhere on their paths neither begin a contact nor keep one (touching where
                 // they stand is touching on the path too), so most near misses need no look in the pair table.
-                bool standing = T.Overlap(da.Shape, db.Shape);
-                if (!standing && !T.MetOnPath(da.Shape, db.Shape, da.Motion - db.Motion)) continue;
-                long key = ContactPairKey.Of(da.Id, db.Id);
+                bool standing = T.Overlap(ea.Shape, eb.Shape);
+                if (!standing && !T.MetOnPath(ea.Shape, eb.Shape, ea.Motion - eb.Motion)) continue;
+                long key = ContactPairKey.Of(ea.Id, eb.Id);
                 var marks = CollectionsMarshal.AsSpan(_marks);
                 // The volume's recent contact spares most looks in the pair table: in a large world the table's
                 // spots lie all over memory, while the marks are small enough to stay in the cache.
-                int index = da.Recent;
+                int index = ea.Recent;
                 if ((uint)index < (uint)marks.Length && marks[index].Key == key || _pairIndex.TryGetValue(key, out index))
                 {
-                    da.Recent = index;
+                    ea.Recent = index;
                     // An ongoing contact lasts while the volumes overlap where they stand now.
                     if (standing)
                     {
@@ -295,7 +274,7 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
                 {
                     var a = _volumes[ea.Slot];
                     var b = _volumes[eb.Slot];
-                    da.Recent = _pairs.Count;
+                    ea.Recent = _pairs.Count;
                     _pairIndex.Set(key, _pairs.Count);
                     _pairs.Add(new Pair { A = a, B = b, SlotA = ea.Slot, SlotB = eb.Slot });
                     _marks.Add(new Mark { Key = key, Seen = _stamp, Standing = standing });
@@ -356,7 +335,6 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
         _position.RemoveRange(kept, removed);
 
         var entries = CollectionsMarshal.AsSpan(_entries);
-        var details = CollectionsMarshal.AsSpan(_details);
         var newSlot = CollectionsMarshal.AsSpan(_newSlot);
         var position = CollectionsMarshal.AsSpan(_position);
         kept = 0;
@@ -365,13 +343,11 @@ internal sealed class ContactTracker<T, TShape> where T : class, IContactVolume<
             int slot = newSlot[entries[i].Slot];
             if (slot < 0) continue;
             entries[kept] = entries[i];
-            details[kept] = details[i];
             entries[kept].Slot = slot;
             position[slot] = kept;
             kept++;
         }
         _entries.RemoveRange(kept, _entries.Count - kept);
-        _details.RemoveRange(kept, _details.Count - kept);
 
         var pairs = CollectionsMarshal.AsSpan(_pairs);
         for (int i = 0; i < pairs.Length; i++)

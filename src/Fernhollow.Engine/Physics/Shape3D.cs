@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Fernhollow.Engine;
 
@@ -6,17 +7,23 @@ namespace Fernhollow.Engine;
 /// The world-space form of a 3D collider: an oriented box, or a capsule around a segment.
 /// A sphere is a capsule whose segment has no length, so three collider kinds need only three pair tests.
 /// </summary>
+[StructLayout(LayoutKind.Explicit)]
 internal struct Shape3D
 {
-    // What every pair test reads comes first, and all a sphere or capsule needs: a test of two of them
-    // reads one cache line of each.
-    public bool IsBox;
-    public Vector3 Min, Max;
-    public Vector3 P0, P1;
-    public float Radius;
-    public Vector3 Center;
-    public Vector3 AxisX, AxisY, AxisZ;
-    public Vector3 Extents;
+    // A capsule's segment and a box's first two axes share their place, as no shape is both: the contact
+    // step keeps a shape for every volume and writes it each time the volume moves, so in a large world
+    // every byte of it is memory moved. What a sphere or capsule needs comes first.
+    [FieldOffset(0)] public bool IsBox;
+    [FieldOffset(4)] public float Radius;
+    [FieldOffset(8)] public Vector3 Min;
+    [FieldOffset(20)] public Vector3 Max;
+    [FieldOffset(32)] public Vector3 Center;
+    [FieldOffset(44)] public Vector3 P0;
+    [FieldOffset(56)] public Vector3 P1;
+    [FieldOffset(44)] public Vector3 AxisX;
+    [FieldOffset(56)] public Vector3 AxisY;
+    [FieldOffset(68)] public Vector3 AxisZ;
+    [FieldOffset(80)] public Vector3 Extents;
 
     public static Shape3D Box(Vector3 center, Quaternion rotation, Vector3 extents)
     {
@@ -63,7 +70,8 @@ internal struct Shape3D
     public readonly Shape3D Shifted(Vector3 d)
     {
         var s = this;
-        s.Center += d; s.P0 += d; s.P1 += d; s.Min += d; s.Max += d;
+        s.Center += d; s.Min += d; s.Max += d;
+        if (!s.IsBox) { s.P0 += d; s.P1 += d; }
         return s;
     }
 
