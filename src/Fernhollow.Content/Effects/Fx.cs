@@ -72,6 +72,19 @@ public static class Fx
     /// </summary>
     public static ObjectTemplate Fanfare { get; } = new("Fanfare", CreateFanfare);
 
+    /// <summary>
+    /// Builds a level's bursts ahead, as many of each as play at once, so the first stars and foods of the
+    /// first level played make no more garbage than the later ones.
+    /// </summary>
+    public static void PrepareForLevel()
+    {
+        StarBurst.Prepare(3);
+        FoodSparkles.Prepare(2);
+        Splash.Prepare(1);
+        Dust.Prepare(2);
+        Confetti.Prepare(1);
+    }
+
     private static GameObject Burst(string name, float lifetime, ParticleSystem system)
     {
         var o = new GameObject(name);

@@ -1,3 +1,4 @@
+using Fernhollow.Content.Effects;
 using System.Numerics;
 using Fernhollow.Content.Levels;
 using Fernhollow.Content.Sprites;
@@ -36,6 +37,7 @@ public sealed class GameScene : ISceneBuilder
         coins.AddComponent(new AudioSource { Clip = LevelSounds.Get("coin") });
         var coinSound = coins.AddComponent<CoinSound>();
 
+        Fx.PrepareForLevel();
         var controls = BuildControls(out var buts, out var starBox);
         var pause = BuildPauseScreen(out var menuButs, out var pauseButtons);
         var end = BuildEndScreen(buts, out var victory, out var resultStars, out var filler);

@@ -54,6 +54,31 @@ public sealed class ObjectTemplate
         return obj;
     }
 
+    /// <summary>
+    /// Builds trees of a reused template ahead, at a scene's load, until <paramref name="count"/> wait to be
+    /// used: the first bursts of a level then cost no more than the later ones. The trees are kept as built,
+    /// never woken (no Awake, no sound), with room for their particles; they can be taken from the next frame on.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        if (!Reuse) throw new InvalidOperationException($"template {Name} is not reused, so nothing built ahead would be kept");
+        var world = World.Current;
+        for (int waiting = world.Pool.Waiting(this); waiting < count; waiting++)
+        {
+            world.BeginBatch();
+            try
+            {
+                int removalsBefore = world.TimedRemovalCount;
+                var obj = _build();
+                ReuseRecord.Note(this, obj, world.TimedRemovalsSince(removalsBefore));
+                foreach (var particles in obj.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.KeepRoomAhead();
+                // Removed inside the batch that built it, the tree is never woken: it goes straight to the pool.
+                world.DestroyImmediate(obj);
+            }
+            finally { world.EndBatch(); }
+        }
+    }
+
     private GameObject Build(World world)
     {
         if (!Reuse) return _build();

@@ -33,6 +33,15 @@ internal sealed class TemplatePool
         _settling.Clear();
     }
 
+    /// <summary>Trees of the template removed and not yet taken again, settled or about to be.</summary>
+    public int Waiting(ObjectTemplate template)
+    {
+        int settling = 0;
+        foreach (var root in _settling)
+            if (root.Reuse!.Template == template) settling++;
+        return settling + (_free.TryGetValue(template, out var stack) ? stack.Count : 0);
+    }
+
     public GameObject? Take(ObjectTemplate template)
         => _free.TryGetValue(template, out var stack) && stack.Count > 0 ? stack.Pop() : null;
 }

@@ -56,6 +56,9 @@ public sealed class ParticleSystem : Behaviour, IReusable
         if (PlayOnAwake) Play();
     }
 
+    /// <summary>Puts by an array of this system's size for when it wakes, so its first play finds one (a tree built ahead).</summary>
+    internal void KeepRoomAhead() => GameObject.World.Rendering.ReturnParticles(new Particle[MaxParticles]);
+
     protected override void OnDestroy()
     {
         var rendering = GameObject.World.Rendering;

@@ -98,6 +98,37 @@ public class TemplateReuseTests
         Assert.Equal(1, world.Objects.Count(o => o == again));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)] // the builder asks for a timed removal, which must not reach the kept tree before it plays
+    public void Trees_built_ahead_wait_unwoken_and_are_the_ones_handed_out_first(float lifetime)
+    {
+        var world = new World();
+        var template = SparkTemplate(lifetime);
+        template.Prepare(2);
+        template.Prepare(2); // two wait already: no more are built
+        Assert.DoesNotContain(world.Objects, o => o.Name == "Spark" && !o.IsDestroyed);
+        for (int i = 0; i < 30; i++) world.RunFrame(Frame);
+
+        var first = template.Instantiate();
+        var second = template.Instantiate();
+        var third = template.Instantiate();
+        var sparks = new[] { first, second }.Select(o => o.GetComponent<Spark>()!).ToList();
+        // Built ahead, never woken: each wakes only now, as a new one, and plays from its Awake.
+        Assert.All(sparks, s => Assert.Equal(new[] { "awake" }, s.Log));
+        Assert.All(new[] { first, second }, o => Assert.Equal(5, o.GetComponent<ParticleSystem>()!.Live.Length));
+        Assert.Equal(3, new[] { first, second, third }.Distinct().Count());
+        Assert.Equal(0, world.Pool.Waiting(template));
+        if (lifetime > 0f)
+        {
+            for (int i = 0; i < 14; i++) world.RunFrame(Frame);
+            Assert.False(first.IsDestroyed);
+            for (int i = 0; i < 3; i++) world.RunFrame(Frame);
+            Assert.True(first.IsDestroyed && second.IsDestroyed);
+        }
+        Assert.Throws<InvalidOperationException>(() => new ObjectTemplate("once", () => new GameObject("once")).Prepare(1));
+    }
+
     [Fact]
     public void The_builder_s_timed_removal_is_asked_again_for_every_reuse()
     {
