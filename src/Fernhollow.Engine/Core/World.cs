@@ -329,20 +329,22 @@ public sealed class World
         }
         obj.IsDestroyed = true;
         for (int i = 0; i < comps.Count; i++) { comps[i].IsDestroyed = true; comps[i].OnRemovedInternal(); }
-        if (_byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+        // It leaves its tag's list at the next compaction, as it leaves every other list: searches pass over
+        // removed objects, and taken out here one by one, a level's thousands of objects sharing a tag would
+        // each search and move the rest of the list.
         if (obj.Reuse is { } record) Pool.Retire(obj, record);
     }
 
     private void ProcessRemovals()
     {
+        // Those still to come are closed up in one walk, as many may come due in one frame.
+        int waiting = 0;
         for (int i = 0; i < _destroyLater.Count; i++)
         {
-            if (Clock.GameTime >= _destroyLater[i].due - 1e-9)
-            {
-                MarkForDestroy(_destroyLater[i].obj);
-                _destroyLater.RemoveAt(i); i--;
-            }
+            if (Clock.GameTime >= _destroyLater[i].due - 1e-9) MarkForDestroy(_destroyLater[i].obj);
+            else _destroyLater[waiting++] = _destroyLater[i];
         }
+        _destroyLater.RemoveRange(waiting, _destroyLater.Count - waiting);
         if (_componentsToDestroy.Count > 0)
         {
             // Swapped for the spare list: components marked by these removals go in the next frame.
@@ -392,6 +394,7 @@ public sealed class World
         _lateUpdate.RemoveAll(b => b.IsDestroyed);
         _pendingStart.RemoveAll(b => b.IsDestroyed);
         _destroyLater.RemoveAll(d => d.obj.IsDestroyed);
+        foreach (var list in _byTag.Values) list.RemoveAll(o => o.IsDestroyed);
         Pool.Settle();
     }
 

@@ -77,6 +77,41 @@ public class SceneTests
         Assert.False(a);
     }
 
+    [Fact]
+    public void A_tag_finds_the_live_ones_of_many_objects_sharing_it_as_they_are_removed_in_turn()
+    {
+        var world = new World();
+        var objects = Enumerable.Range(0, 300).Select(i => new GameObject("p" + i) { Tag = "Player" }).ToList();
+        for (int i = 0; i < 300; i += 2) GameObject.Destroy(objects[i]);
+        world.DestroyImmediate(objects[1]);
+        // Taken now, its place in the list is not yet closed up.
+        Assert.DoesNotContain(objects[1], GameObject.FindGameObjectsWithTag("Player"));
+        world.RunFrame(0);
+        var left = Enumerable.Range(0, 300).Where(i => i % 2 == 1 && i != 1).Select(i => objects[i]);
+        Assert.Equal(left, GameObject.FindGameObjectsWithTag("Player"));
+        Assert.Same(objects[3], GameObject.FindWithTag("Player"));
+        objects[3].Tag = "Other";
+        Assert.Same(objects[5], GameObject.FindWithTag("Player"));
+        Assert.Equal(new[] { objects[3] }, GameObject.FindGameObjectsWithTag("Other"));
+    }
+
+    [Fact]
+    public void Timed_removals_each_take_effect_at_the_end_of_the_frame_their_time_comes_many_in_one_frame()
+    {
+        var world = new World();
+        // Delays repeat, so several come due in each frame, and come in no order of their due times.
+        var delays = Enumerable.Range(0, 60).Select(i => 0.05f + i * 37 % 60 / 40f).ToArray();
+        var objects = delays.Select((d, i) => new GameObject("t" + i)).ToArray();
+        for (int i = 0; i < objects.Length; i++) GameObject.Destroy(objects[i], delays[i]);
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            world.RunFrame(1 / 30.0);
+            double now = world.Clock.GameTime;
+            for (int i = 0; i < objects.Length; i++)
+                Assert.True(objects[i].IsDestroyed == now >= delays[i] - 1e-6, $"frame {frame}: t{i} (delay {delays[i]}) destroyed {objects[i].IsDestroyed}");
+        }
+    }
+
     private sealed class LastWords : Behaviour
     {
         protected override void OnDestroy() => GameObject.AddComponent<Probe>();

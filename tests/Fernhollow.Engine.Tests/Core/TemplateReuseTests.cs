@@ -74,7 +74,8 @@ public class TemplateReuseTests
         Assert.False(again.IsDestroyed);
         Assert.Equal(new Vector3(0, 7, 0), again.Transform.Position);
         Assert.Equal(("Spark", "Fx"), (again.Name, again.Tag));
-        Assert.Same(again, GameObject.FindWithTag("Fx"));
+        Assert.Equal(new[] { again }, GameObject.FindGameObjectsWithTag("Fx"));
+        Assert.DoesNotContain(again, GameObject.FindGameObjectsWithTag("Untagged"));
         Assert.Equal(new Vector3(1, 2, 3), glow.LocalPosition);
         Assert.Equal(Vector3.One, glow.LocalScale);
         Assert.True(glow.GameObject.ActiveSelf);
