@@ -27,6 +27,12 @@ public class Breakable : Behaviour
     public event Action<Breakable>? BeforeListeners;
     public event Action<Breakable>? Broken;
 
+    // Its pieces are built as it wakes, with its level, rather than in the middle of play at the first break.
+    protected override void Awake()
+    {
+        if (brokenPieces.Length == 0) Shatter.ReadyCubePieces(piecesPerSide);
+    }
+
     public void Break()
     {
         if (IsBroken || IsDestroyed) return;

@@ -22,6 +22,9 @@ public class Destructible : Behaviour
     /// <summary>Raised once, right after the pieces are thrown.</summary>
     public event Action<Destructible>? Shattered;
 
+    // Its pieces are built as it wakes, with its level, rather than in the middle of play at the first break.
+    protected override void Awake() => Shatter.ReadyCubePieces(piecesPerSide);
+
     /// <summary>Takes <paramref name="amount"/> off the health; at 0 or below the object shatters at once.</summary>
     public void castDamage(float amount)
     {

@@ -9,7 +9,7 @@ namespace Fernhollow.Engine;
 internal static class Shatter
 {
     /// <summary>A thrown piece: made once and used again for every piece of every break after it.</summary>
-    private static readonly ObjectTemplate Piece = new("piece", () =>
+    internal static readonly ObjectTemplate Piece = new("piece", () =>
     {
         var piece = new GameObject("piece");
         piece.AddComponent<MeshRenderer>();
@@ -78,6 +78,13 @@ internal static class Shatter
                     r.Material = material;
                     Throw(piece, centre, area, speed, lifetime, piece.Transform.LocalScale.Y * 0.5f);
                 }
+    }
+
+    /// <summary>Builds ahead, unwoken, the pieces of one break into <paramref name="perSide"/> cubes a side, if fewer wait.</summary>
+    public static void ReadyCubePieces(int perSide)
+    {
+        perSide = Math.Max(1, perSide);
+        Piece.Prepare(perSide * perSide * perSide);
     }
 
     private static Material PieceMaterial(string name, Color color)

@@ -81,9 +81,13 @@ public class BreakableTests
     public void A_crate_without_food_bursts_without_releasing_anything()
     {
         var (world, _, b) = Crate();
+        // Its cubes were built as it woke, and wait out of sight for the break.
+        int waiting = world.Pool.Waiting(Shatter.Piece);
+        Assert.True(waiting >= 8, $"{waiting} pieces wait");
         b.Break();
         Assert.Null(GameObject.Find("Food"));
         Assert.Equal(8, b.PiecesSeenAtRelease); // no templates: cubes in its colour
+        Assert.Equal(waiting - 8, world.Pool.Waiting(Shatter.Piece));
     }
 
     [Fact]

@@ -108,6 +108,19 @@ public class DestructibleTests
     }
 
     [Fact]
+    public void A_wall_s_pieces_are_built_unseen_as_it_wakes_and_its_break_throws_those()
+    {
+        var (world, _, d) = Wall();
+        // Built with the wall, kept out of the world until the break: none is drawn or moves before it.
+        Assert.Empty(Props.Pieces(world));
+        int waiting = world.Pool.Waiting(Shatter.Piece);
+        Assert.True(waiting >= 27, $"{waiting} pieces wait");
+        d.castDamage(100);
+        Assert.Equal(27, Props.Pieces(world).Count);
+        Assert.Equal(waiting - 27, world.Pool.Waiting(Shatter.Piece));
+    }
+
+    [Fact]
     public void A_second_wall_s_pieces_are_the_first_wall_s_used_again_and_fly_as_new_ones()
     {
         var (world, _, first) = Wall();
