@@ -55,6 +55,12 @@ public sealed class DinoController : Behaviour, IPlayerDino
     /// </summary>
     private Meeting? _meeting;
     private bool _finished;
+    /// <summary>
+    /// Walks to food or a shark asked for, and walks done. The player goes on only once every walk asked
+    /// for is done, and walks take their turn in the order asked: two walks at once, or the route's own
+    /// walk beside one, would pull the player two ways and leave it stuck between them.
+    /// </summary>
+    private int _walksAsked, _walksDone;
 
     private sealed class Meeting(PointController? point)
     {
@@ -409,8 +415,8 @@ public sealed class DinoController : Behaviour, IPlayerDino
         RotationPoint = NextPoint;
     }
 
-    /// <summary>Held by something other than a walk of its own: a meeting, or the finish.</summary>
-    private bool StillHeld => _meeting != null || _finished;
+    /// <summary>Held by a meeting, the finish, or a walk of its own not yet done.</summary>
+    private bool StillHeld => _meeting != null || _finished || _walksDone != _walksAsked;
 
     public void HitMammoth(bool Damage) => anim?.Play(Damage ? "Damage" : "Mammoth Shake");
 
@@ -433,6 +439,29 @@ public sealed class DinoController : Behaviour, IPlayerDino
     }
 
     public IEnumerator MoveToTarget(GameObject GoToPos)
+    {
+        int turn = _walksAsked++;
+        try
+        {
+            if (turn != _walksDone)
+            {
+                while (turn != _walksDone) yield return null;
+                anim?.Play("Run");
+                SetIdle(false);
+            }
+            var walk = WalkAndBite(GoToPos);
+            while (walk.MoveNext()) yield return walk.Current;
+        }
+        finally
+        {
+            // Even a walk cut short gives up its turn, so none after it waits for ever.
+            _walksDone++;
+            // A walk to food that carried the player into a meeting leaves it held there.
+            MiniGame = StillHeld;
+        }
+    }
+
+    private IEnumerator WalkAndBite(GameObject GoToPos)
     {
         var meeting = _meeting;
         var target = GoToPos.Transform;
@@ -467,8 +496,6 @@ public sealed class DinoController : Behaviour, IPlayerDino
         }
         if (starManager != null) StartCoroutine(StarAudio());
         Destroy(GoToPos);
-        // A walk to food that carried the player into a meeting leaves it held there.
-        MiniGame = StillHeld;
     }
 
     /// <summary>
@@ -582,7 +609,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
         {
             // A mechanism carried the player here: whatever held it is over.
             _meeting = null;
-            MiniGame = _finished;
+            MiniGame = StillHeld;
             AllowBack = false;
             NextPoint = route.myID + 1;
             RotationPoint = NextPoint;
