@@ -2,7 +2,8 @@
 # The level pilot over the whole game, as CI runs it after the tests: as a restless child with a few
 # fixed seeds, headless, where every level must still reach its end screen; and in a window for the
 # levels whose tap targets move (the circling shark, the looping flyer), plainly and as a restless child.
-# The runs go side by side; each prints its lines, and the script fails if any run does.
+# Seeds that once left a child stuck in a level play that level again. The runs go side by side; each
+# prints its lines, and the script fails if any run does.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -20,6 +21,8 @@ run() {
 }
 
 for seed in 11 23 37; do run "mash-$seed" dotnet "$exe" --headless --pilot all --mash "$seed"; done
+# level:seed — 8:5151 tapped the drifting fruit on the way into the roared shark's meeting.
+for stuck in 8:5151; do run "stuck-${stuck/:/-}" dotnet "$exe" --headless --pilot "${stuck%%:*}" --mash "${stuck##*:}"; done
 for level in 8 17; do
   run "window-$level" "${window[@]}" dotnet "$exe" --pilot "$level"
   run "window-$level-mash" "${window[@]}" dotnet "$exe" --pilot "$level" --mash 5
