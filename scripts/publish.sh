@@ -31,8 +31,8 @@ for rid in $rids; do
   name="fernhollow-trails-$version-$rid"
   app="$work/$rid/$name"
   # The build for this machine's own system is compiled to native code whole (native AOT): no JIT and
-  # no IL travel with it, so it starts sooner and holds about 35 MB less while playing. Another system's
-  # build cannot be linked here: it is compiled ahead with ReadyToRun instead, the JIT standing by.
+  # no IL travel with it, so it starts sooner and holds about 30 MB less than a ReadyToRun build. Another
+  # system's build cannot be linked here: it is compiled ahead with ReadyToRun instead, the JIT standing by.
   # Either way partial trimming leaves out the unused parts of the runtime's own libraries (those made
   # to be trimmed) and keeps the game's assemblies whole, so nothing the game reaches by name goes missing.
   icon=()
