@@ -1,5 +1,5 @@
-using Fernhollow.Content.Effects;
 using System.Numerics;
+using Fernhollow.Content.Effects;
 using Fernhollow.Content.Levels;
 using Fernhollow.Content.Sprites;
 using Fernhollow.Engine;
