@@ -449,8 +449,7 @@ public sealed class DinoController : Behaviour, IPlayerDino
                 anim?.Play("Run");
                 SetIdle(false);
             }
-            var walk = WalkAndBite(GoToPos);
-            while (walk.MoveNext()) yield return walk.Current;
+            yield return WalkAndBite(GoToPos);
         }
         finally
         {
